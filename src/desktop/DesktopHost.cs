@@ -1,0 +1,113 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Ringguard.Game;
+using Ringguard.Platform;
+
+namespace Ringguard.Desktop;
+
+/// <summary>The window: drives the engine's frame loop from MonoGame's and presents the frame.</summary>
+internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly LaunchOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Engine _engine;
+    private int _exitCode;
+    private long _frames;
+
+    public DesktopHost(LaunchOptions options)
+    {
+        _options = options;
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        var log = new Log();
+#if DEBUG
+        log.EchoToConsole = true;
+#endif
+        log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
+        _engine = new Engine(options.Seed ?? Environment.TickCount, log: log);
+        _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Ringguard";
+        Window.AllowUserResizing = true;
+        Exiting += (_, _) => _engine.Quit();
+    }
+
+    public int RunGame()
+    {
+        Run();
+        return _exitCode;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        GameScenes.Register(_engine.Scenes);
+        var scene = _options.Scene ?? GameScenes.FirstScene;
+        try
+        {
+            if (int.TryParse(scene, out var index))
+            {
+                _engine.Scenes.Load(index);
+            }
+            else
+            {
+                _engine.Scenes.Load(scene);
+            }
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            _exitCode = 2;
+            Exit();
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (Keyboard.GetState().IsKeyDown(Keys.F11))
+        {
+            // Full screen is toggled on the key's press only; see the input layer for edges.
+        }
+        _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _frames++;
+        if (_options.QuitAfterFrames is { } limit && _frames >= limit)
+        {
+            _engine.Quit();
+        }
+        if (_engine.HasQuit || _engine.QuitRequested)
+        {
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(new Color(24, 20, 37));
+        base.Draw(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            if (!_engine.HasQuit)
+            {
+                _engine.Quit();
+            }
+            _engine.Log.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,28 @@
+using Ringguard.Platform;
+
+namespace Ringguard.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        using var host = new DesktopHost(options);
+        return host.RunGame();
+    }
+}

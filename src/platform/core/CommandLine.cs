@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Ringguard.Platform;
+
+/// <summary>What the command line asked of this launch.</summary>
+public sealed record LaunchOptions
+{
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int? QuitAfterFrames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Frames { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Raised for an argument the game does not understand; the host prints it with the usage and exits with 2.</summary>
+public sealed class CommandLineException : Exception
+{
+    public CommandLineException(string message)
+        : base(message)
+    {
+    }
+}
+
+/// <summary>The one place where launch arguments are read.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "Usage: Ringguard [options]\n" +
+        "  --seed N               seed of the random source (a run with the same seed and inputs replays)\n" +
+        "  --scene NAME|INDEX     scene to open first\n" +
+        "  --data-dir PATH        folder of the saved game and the log (also RINGGUARD_DATA_DIR)\n" +
+        "  --quit-after-frames N  quit cleanly after N frames\n" +
+        "  --screenshot FILE      save a PNG of the last frame and quit (with --frames)\n" +
+        "  --frames N             frames to run before the screenshot (default 60)\n" +
+        "  --help                 show this text";
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string Value()
+            {
+                if (inline != null)
+                {
+                    return inline;
+                }
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new CommandLineException($"{arg} needs a value.");
+                }
+                return args[++i];
+            }
+            options = arg switch
+            {
+                "--seed" => options with { Seed = Integer(arg, Value(), allowNegative: true) },
+                "--scene" => options with { Scene = NonEmpty(arg, Value()) },
+                "--data-dir" => options with { DataDir = NonEmpty(arg, Value()) },
+                "--quit-after-frames" => options with { QuitAfterFrames = Integer(arg, Value(), allowNegative: false) },
+                "--screenshot" => options with { Screenshot = NonEmpty(arg, Value()) },
+                "--frames" => options with { Frames = Integer(arg, Value(), allowNegative: false) },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
+            };
+        }
+        return options;
+    }
+
+    private static int Integer(string name, string text, bool allowNegative)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new CommandLineException($"{name} expects a whole number, not '{text}'.");
+        }
+        if (!allowNegative && value < 0)
+        {
+            throw new CommandLineException($"{name} must not be negative.");
+        }
+        return value;
+    }
+
+    private static string NonEmpty(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new CommandLineException($"{name} needs a value.");
+        }
+        return text;
+    }
+}

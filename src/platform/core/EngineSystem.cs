@@ -1,0 +1,23 @@
+namespace Ringguard.Platform;
+
+/// <summary>
+/// A service that plugs into the frame loop at fixed points (physics, drawing, audio).
+/// Systems run in the order they were added.
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>After the physics ticks of one fixed step: step the world and deliver its contacts.</summary>
+    public virtual void PhysicsStep(float fixedDeltaTime)
+    {
+    }
+
+    /// <summary>After the late frame ticks, before the end-of-frame destroys.</summary>
+    public virtual void LateFrame()
+    {
+    }
+
+    /// <summary>At the very end of the frame, after destroys and scene changes.</summary>
+    public virtual void EndFrame()
+    {
+    }
+}
