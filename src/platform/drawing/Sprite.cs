@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Ringguard.Platform;
+
+/// <summary>
+/// A picture: a rectangle of a texture atlas with a pivot and a pixels-per-unit scale.
+/// Its <see cref="Id"/> is derived from its stable name, so it is the same on every launch
+/// and can be stored in saved data.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, int atlas, int x, int y, int width, int height, Vector2 pivot, float pixelsPerUnit = 16f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+        Id = StableId(name);
+        Atlas = atlas;
+        X = x;
+        Y = y;
+        Width = width;
+        Height = height;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>Stable name ("enemy/slime/walk0").</summary>
+    public string Name { get; }
+
+    /// <summary>Stable identity derived from the name.</summary>
+    public int Id { get; }
+
+    /// <summary>Index of the texture atlas holding the pixels.</summary>
+    public int Atlas { get; }
+
+    public int X { get; }
+
+    public int Y { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Pivot as a fraction of the rectangle, (0, 0) bottom-left, (0.5, 0.5) centre.</summary>
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    /// <summary>32-bit FNV-1a of the UTF-8 name: stable across launches, runtimes and machines.</summary>
+    public static int StableId(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var b in System.Text.Encoding.UTF8.GetBytes(name))
+        {
+            hash ^= b;
+            hash *= 16777619u;
+        }
+        // 0 is kept for "no picture" in saved data.
+        return hash == 0 ? 1 : unchecked((int)hash);
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Every sprite of the game by identity and by name; refuses two names with one identity.</summary>
+public sealed class SpriteRegistry
+{
+    private readonly Dictionary<int, Sprite> _byId = new();
+    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+
+    public int Count => _byId.Count;
+
+    public IEnumerable<Sprite> All => _byId.Values;
+
+    public void Register(Sprite sprite)
+    {
+        if (_byName.TryGetValue(sprite.Name, out var sameName))
+        {
+            if (!ReferenceEquals(sameName, sprite))
+            {
+                throw new InvalidOperationException($"Two sprites are named '{sprite.Name}'.");
+            }
+            return;
+        }
+        if (_byId.TryGetValue(sprite.Id, out var other))
+        {
+            throw new InvalidOperationException(
+                $"Sprites '{other.Name}' and '{sprite.Name}' have the same identity {sprite.Id}; rename one.");
+        }
+        _byId[sprite.Id] = sprite;
+        _byName[sprite.Name] = sprite;
+    }
+
+    /// <summary>The sprite with this identity, or null (0 and unknown identities read as none).</summary>
+    public Sprite? Find(int id) => _byId.TryGetValue(id, out var s) ? s : null;
+
+    public Sprite? Find(string name) => _byName.TryGetValue(name, out var s) ? s : null;
+}
