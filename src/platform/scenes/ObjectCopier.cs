@@ -241,13 +241,15 @@ internal static class ValueCopier<T>
             var method = typeof(ValueCopier<T>).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
             return (Func<T, CopyContext, T>)method.CreateDelegate(typeof(Func<T, CopyContext, T>));
         }
-        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
-        {
-            return RecordCopier<T>.Copy;
-        }
         if (type.IsInterface || type == typeof(object))
         {
             return (v, c) => (T)c.MapAny(v)!;
+        }
+        // Only the game's own records: the runtime library marks many of its classes serialisable too.
+        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false)
+            && type.Assembly != typeof(object).Assembly && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            return RecordCopier<T>.Copy;
         }
         // Pictures, clips, materials, curves and other assets are shared between copies.
         return static (v, _) => v;

@@ -1,0 +1,87 @@
+using Ringguard.Platform;
+using Xunit;
+
+namespace Ringguard.Tests.Runtime;
+
+public sealed class RandomAndCommandLineTests
+{
+    [Fact]
+    public void The_same_seed_replays_the_same_draws()
+    {
+        var a = new RandomSource(42);
+        var b = new RandomSource(42);
+        for (var i = 0; i < 1000; i++)
+        {
+            Assert.Equal(a.Range(0, 100), b.Range(0, 100));
+            Assert.Equal(a.Value, b.Value);
+        }
+        Assert.NotEqual(new RandomSource(1).NextUInt(), new RandomSource(2).NextUInt());
+    }
+
+    [Theory]
+    [InlineData(2, 5)]
+    [InlineData(4, 7)]
+    [InlineData(-3, 0)]
+    public void Integer_ranges_exclude_the_upper_bound_and_reach_every_other_value(int min, int max)
+    {
+        var random = new RandomSource(3);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++)
+        {
+            var v = random.Range(min, max);
+            Assert.InRange(v, min, max - 1);
+            seen.Add(v);
+        }
+        Assert.Equal(max - min, seen.Count);
+        Assert.Equal(3, random.Range(3, 3));
+    }
+
+    [Fact]
+    public void Float_draws_stay_in_their_closed_range_and_disc_points_in_the_disc()
+    {
+        var random = new RandomSource(9);
+        for (var i = 0; i < 5000; i++)
+        {
+            Assert.InRange(random.Range(-2f, 2f), -2f, 2f);
+            Assert.InRange(random.Value, 0f, 1f);
+            Assert.True(random.InsideUnitCircle.LengthSquared() <= 1f);
+        }
+    }
+
+    [Fact]
+    public void Launch_options_are_read_in_both_forms()
+    {
+        var o = CommandLine.Parse(new[] { "--seed", "-5", "--scene=GamePlay", "--quit-after-frames", "3", "--data-dir", "profile" });
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal("GamePlay", o.Scene);
+        Assert.Equal(3, o.QuitAfterFrames);
+        Assert.Equal("profile", o.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--seed", "ten")]
+    [InlineData("--quit-after-frames", "-1")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--scene", null)]
+    public void Bad_arguments_are_refused_with_a_message(string name, string? value)
+    {
+        var args = value == null ? new[] { name } : new[] { name, value };
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void The_data_folder_prefers_the_command_line_then_the_environment_then_xdg()
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/p" };
+        Assert.Equal(Path.GetFullPath("cli"), DataFolder.Resolve("cli", k => env.GetValueOrDefault(k)));
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(Path.Combine("/xdg", "Ringguard"), DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
+            env.Remove("XDG_DATA_HOME");
+            Assert.Equal(Path.Combine("/home/p", ".local", "share", "Ringguard"), DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
+        }
+        env[DataFolder.EnvironmentVariable] = "/profile";
+        Assert.Equal(Path.GetFullPath("/profile"), DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
+    }
+}

@@ -1,0 +1,164 @@
+using Ringguard.Platform;
+using Ringguard.Platform.Testing;
+using Xunit;
+
+namespace Ringguard.Tests.Runtime;
+
+public sealed class RoutineTests
+{
+    private readonly TestGame _game = new() { FrameTime = 0.1f };
+
+    private sealed class Blinker : Component
+    {
+        public float Seconds = 0.5f;
+        public List<double> Steps = new();
+        public RoutineHandle Handle;
+
+        public void Begin() => Handle = StartRoutine(Run());
+
+        private IEnumerator<Wait> Run()
+        {
+            Steps.Add(Clock.Time);
+            yield return Wait.ForSeconds(Seconds);
+            Steps.Add(Clock.Time);
+        }
+    }
+
+    [Fact]
+    public void A_routine_runs_its_first_step_at_once_and_resumes_after_its_wait()
+    {
+        var b = _game.Create<Blinker>();
+        b.Begin();
+        Assert.Single(b.Steps);
+
+        _game.Frames(4);
+        Assert.Single(b.Steps);
+        _game.Frame();
+        Assert.Equal(2, b.Steps.Count);
+        Assert.Equal(0.5, b.Steps[1], 3);
+        Assert.False(b.Handle.IsRunning);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_routines_for_good()
+    {
+        var b = _game.Create<Blinker>();
+        b.Begin();
+        _game.Frames(2);
+        b.SceneObject.SetActive(false);
+        _game.Frames(3);
+        b.SceneObject.SetActive(true);
+        _game.Frames(10);
+
+        Assert.Single(b.Steps);
+        Assert.False(b.Handle.IsRunning);
+    }
+
+    [Fact]
+    public void Routines_stand_still_while_the_time_scale_is_zero()
+    {
+        var b = _game.Create<Blinker>();
+        b.Begin();
+        _game.Frames(3);
+        _game.Clock.TimeScale = 0;
+        _game.Frames(50);
+        Assert.Single(b.Steps);
+
+        _game.Clock.TimeScale = 1;
+        _game.Frames(2);
+        Assert.Equal(2, b.Steps.Count);
+    }
+
+    private sealed class Repeater : Component
+    {
+        public int Cycles;
+
+        protected override void OnStart() => StartRoutine(Cycle());
+
+        // Each cycle hands over to a fresh routine of itself, the game's own way of repeating.
+        private IEnumerator<Wait> Cycle()
+        {
+            yield return Wait.ForSeconds(1f);
+            Cycles++;
+            StartRoutine(Cycle());
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_starts_a_fresh_one_repeats_without_piling_up()
+    {
+        var r = _game.Create<Repeater>();
+        _game.Frames(101);
+        Assert.Equal(10, r.Cycles);
+        Assert.Equal(1, _game.Engine.RunningRoutines);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public List<long> Frames = new();
+
+        public void Begin() => StartRoutine(Run());
+
+        private IEnumerator<Wait> Run()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Frames.Add(Engine!.Clock.FrameCount);
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_frame_wait_resumes_on_each_following_frame()
+    {
+        var f = _game.Create<FrameCounter>();
+        f.Begin();
+        Assert.Single(f.Frames);
+        _game.Frame();
+        Assert.Equal(2, f.Frames.Count);
+        _game.Frame();
+        Assert.Equal(3, f.Frames.Count);
+        Assert.Equal(f.Frames[1] + 1, f.Frames[2]);
+        _game.Frames(3);
+        Assert.Equal(3, f.Frames.Count);
+    }
+
+    [Fact]
+    public void A_stopped_routine_never_steps_again_and_its_handle_says_so()
+    {
+        var b = _game.Create<Blinker>();
+        b.Begin();
+        b.StopRoutine(b.Handle);
+        _game.Frames(10);
+        Assert.Single(b.Steps);
+        Assert.False(b.Handle.IsRunning);
+    }
+
+    private sealed class Thrower : Component
+    {
+        public int After;
+
+        public void Begin() => StartRoutine(Run());
+
+        private IEnumerator<Wait> Run()
+        {
+            yield return Wait.ForSeconds(0.1f);
+            throw new IndexOutOfRangeException("no such clip");
+#pragma warning disable CS0162 // unreachable on purpose: the step after the fault must never run
+            After++;
+#pragma warning restore CS0162
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_throws_ends_and_the_fault_is_logged()
+    {
+        _game.FailOnException = false;
+        var t = _game.Create<Thrower>();
+        t.Begin();
+        _game.Frames(5);
+        Assert.Single(_game.Faults);
+        Assert.Equal(0, _game.Engine.RunningRoutines);
+    }
+}
