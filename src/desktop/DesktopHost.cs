@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Ringguard.Game;
 using Ringguard.Platform;
+using System.Runtime.InteropServices;
 
 namespace Ringguard.Desktop;
 
@@ -41,6 +41,20 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.Title = "Ringguard";
         Window.AllowUserResizing = true;
         Exiting += (_, _) => _engine.Quit();
+        // Ctrl+C in a terminal and a polite kill quit like the window's close button: components hear it.
+        _signals = new[]
+        {
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+        };
+    }
+
+    private readonly PosixSignalRegistration[] _signals;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _engine.Post(_engine.Quit);
     }
 
     public int RunGame()
@@ -75,10 +89,6 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (Keyboard.GetState().IsKeyDown(Keys.F11))
-        {
-            // Full screen is toggled on the key's press only; see the input layer for edges.
-        }
         _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _frames++;
         if (_options.QuitAfterFrames is { } limit && _frames >= limit)
@@ -105,6 +115,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             if (!_engine.HasQuit)
             {
                 _engine.Quit();
+            }
+            foreach (var signal in _signals)
+            {
+                signal.Dispose();
             }
             _engine.Log.Dispose();
         }

@@ -22,6 +22,8 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // Our own handlers turn Ctrl+C and SIGTERM into a clean quit; SDL's would swallow Ctrl+C.
+        Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
         using var host = new DesktopHost(options);
         return host.RunGame();
     }

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Ringguard.Tests.Desktop;
+
+/// <summary>Starts the built game executable for window tests and collects what it printed.</summary>
+public static class DesktopProcess
+{
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public const string NoDisplay = "needs a display: run under xvfb-run (the CI script does)";
+
+    /// <summary>The game's entry assembly built in the same configuration as the tests.</summary>
+    public static string GameAssembly()
+    {
+        var here = AppContext.BaseDirectory;
+        var configuration = new DirectoryInfo(here).Parent!.Name;
+        var dir = new DirectoryInfo(here);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ringguard.sln")))
+        {
+            dir = dir.Parent;
+        }
+        if (dir == null)
+        {
+            throw new InvalidOperationException("The repository root (Ringguard.sln) was not found above the test binaries.");
+        }
+        var path = Path.Combine(dir.FullName, "src", "desktop", "bin", configuration, "net10.0", "Ringguard.Desktop.dll");
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("Build the solution first: the game executable is missing.", path);
+        }
+        return path;
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, null, args);
+
+    /// <summary>Runs the game; <paramref name="whileRunning"/> is called every 100 ms until it returns true.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(GameAssembly());
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var deadline = DateTime.UtcNow + timeout;
+        var acted = whileRunning == null;
+        while (!acted && !process.HasExited && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            acted = whileRunning!();
+        }
+        if (!process.WaitForExit(deadline - DateTime.UtcNow < TimeSpan.Zero ? TimeSpan.Zero : deadline - DateTime.UtcNow))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static string TempDataDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ringguard-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+
+namespace Ringguard.Tests.Desktop;
+
+/// <summary>
+/// Presses a window's close button the way a window manager does: a WM_DELETE_WINDOW client
+/// message. Under a bare X server there is no window manager, so tests send it themselves.
+/// </summary>
+internal static partial class X11Window
+{
+    private const int ClientMessage = 33;
+    private const long NoEventMask = 0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XClientMessageEvent
+    {
+        public int type;
+        public nuint serial;
+        public int send_event;
+        public nint display;
+        public nuint window;
+        public nuint message_type;
+        public int format;
+        public nint l0, l1, l2, l3, l4;
+        // The XEvent union is 24 longs; pad so XSendEvent never reads past our struct.
+        public nint p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(nint display, nuint window, out nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(nint data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, nuint window, int propagate, long mask, ref XClientMessageEvent e);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+
+    /// <summary>Sends a close request to the first window titled <paramref name="title"/>; false if none exists yet.</summary>
+    public static bool RequestClose(string title)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            throw new InvalidOperationException("Cannot open the X display.");
+        }
+        try
+        {
+            var window = Find(display, XDefaultRootWindow(display), title);
+            if (window == 0)
+            {
+                return false;
+            }
+            var e = new XClientMessageEvent
+            {
+                type = ClientMessage,
+                window = window,
+                message_type = XInternAtom(display, "WM_PROTOCOLS", 0),
+                format = 32,
+                l0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", 0),
+            };
+            XSendEvent(display, window, 0, NoEventMask, ref e);
+            XFlush(display);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static nuint Find(nint display, nuint window, string title)
+    {
+        if (XFetchName(display, window, out var name) != 0 && name != 0)
+        {
+            var text = Marshal.PtrToStringUTF8(name);
+            XFree(name);
+            if (text == title)
+            {
+                return window;
+            }
+        }
+        if (XQueryTree(display, window, out _, out _, out var children, out var count) == 0)
+        {
+            return 0;
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                var found = Find(display, child, title);
+                if (found != 0)
+                {
+                    return found;
+                }
+            }
+        }
+        finally
+        {
+            if (children != 0)
+            {
+                XFree(children);
+            }
+        }
+        return 0;
+    }
+}
