@@ -105,14 +105,7 @@ public sealed class Engine
             {
                 Lifecycle.RunStarts();
                 PhysicsTicks.Apply();
-                for (var i = 0; i < PhysicsTicks.Count; i++)
-                {
-                    var c = PhysicsTicks[i];
-                    if (PhysicsTicks.Wants(c))
-                    {
-                        Guard(c, static comp => comp.OnPhysicsTick(), "physics tick");
-                    }
-                }
+                RunTicks<PhysicsTick>(PhysicsTicks);
                 for (var s = 0; s < _systems.Count; s++)
                 {
                     GuardSystem(_systems[s], Clock.FixedDeltaTime);
@@ -122,27 +115,13 @@ public sealed class Engine
 
             Lifecycle.RunStarts();
             FrameTicks.Apply();
-            for (var i = 0; i < FrameTicks.Count; i++)
-            {
-                var c = FrameTicks[i];
-                if (FrameTicks.Wants(c))
-                {
-                    Guard(c, static comp => comp.OnFrame(), "frame tick");
-                }
-            }
+            RunTicks<FrameTick>(FrameTicks);
 
             Routines.Step();
 
             Lifecycle.RunStarts();
             LateTicks.Apply();
-            for (var i = 0; i < LateTicks.Count; i++)
-            {
-                var c = LateTicks[i];
-                if (LateTicks.Wants(c))
-                {
-                    Guard(c, static comp => comp.OnLateFrame(), "late frame tick");
-                }
-            }
+            RunTicks<LateTick>(LateTicks);
             for (var s = 0; s < _systems.Count; s++)
             {
                 var system = _systems[s];
@@ -179,6 +158,66 @@ public sealed class Engine
         {
             Clock.EndFrame();
             InFrame = false;
+        }
+    }
+
+    private interface ITick
+    {
+        static abstract void Call(Component c);
+
+        static abstract string Name { get; }
+    }
+
+    private struct FrameTick : ITick
+    {
+        public static void Call(Component c) => c.OnFrame();
+
+        public static string Name => "frame tick";
+    }
+
+    private struct LateTick : ITick
+    {
+        public static void Call(Component c) => c.OnLateFrame();
+
+        public static string Name => "late frame tick";
+    }
+
+    private struct PhysicsTick : ITick
+    {
+        public static void Call(Component c) => c.OnPhysicsTick();
+
+        public static string Name => "physics tick";
+    }
+
+    /// <summary>
+    /// Calls one kind of tick on every listed component; specialised per kind by the JIT. The guard
+    /// sits around the whole walk, not each call: a fault logs, skips that component and the walk
+    /// resumes after it.
+    /// </summary>
+    private void RunTicks<TTick>(TickList list)
+        where TTick : struct, ITick
+    {
+        var i = 0;
+        var count = list.Count;
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var c = list[i];
+                    if (list.Wants(c))
+                    {
+                        TTick.Call(c);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var c = list[i];
+                Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}' failed in its {TTick.Name}", e);
+                i++;
+            }
         }
     }
 

@@ -39,6 +39,7 @@ internal sealed class TickList
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Wants(Component c) => (c.TickWanted & _bit) != 0;
 
     /// <summary>Folds in pending changes; the order of the remaining entries is kept.</summary>
@@ -83,5 +84,9 @@ internal sealed class TickList
         }
     }
 
-    public Component this[int index] => _items[index];
+    public Component this[int index]
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => _items[index];
+    }
 }

@@ -7,7 +7,6 @@ internal sealed class Routine
     public Component? Owner;
     public IEnumerator<Wait>? Body;
     public double WakeTime;
-    public long Order;
     public long LastStepFrame = -1;
     public int Generation;
     public bool Done;

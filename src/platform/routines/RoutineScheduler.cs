@@ -1,18 +1,29 @@
 namespace Ringguard.Platform;
 
 /// <summary>
-/// Steps timed routines once per frame, after the frame ticks. Time waits sit in a heap ordered by
-/// wake time then by the order they began waiting; frame waits in a list. Nothing runs at time scale 0.
+/// Steps timed routines once per frame, after the frame ticks. Time waits are grouped in buckets of
+/// equal wake time (routines started together wake together, so a crowd costs one heap entry), the
+/// buckets sit in a heap by wake time, and a bucket keeps the order its routines began waiting.
+/// Frame waits sit in a list. Nothing runs at time scale 0.
 /// </summary>
 internal sealed class RoutineScheduler
 {
     private readonly Engine _engine;
     private readonly Stack<Routine> _free = new();
-    private Routine[] _heap = new Routine[256];
+    private Bucket[] _heap = new Bucket[64];
     private int _heapCount;
+    private readonly Dictionary<double, Bucket> _buckets = new();
+    private readonly Stack<Bucket> _freeBuckets = new();
+    private Bucket? _lastBucket;
+
+    private sealed class Bucket
+    {
+        public double WakeTime;
+        public bool Live;
+        public readonly List<Routine> Items = new();
+    }
     private List<Routine> _nextFrame = new();
     private List<Routine> _stepping = new();
-    private long _order;
     private int _live;
 
     public RoutineScheduler(Engine engine)
@@ -108,21 +119,30 @@ internal sealed class RoutineScheduler
 
         while (_heapCount > 0 && _heap[0].WakeTime <= now)
         {
-            var r = Pop();
-            r.Queued = false;
-            if (r.Done)
+            var bucket = Pop();
+            _buckets.Remove(bucket.WakeTime);
+            bucket.Live = false;
+            var items = bucket.Items;
+            for (var i = 0; i < items.Count; i++)
             {
-                Recycle(r);
-                continue;
+                var r = items[i];
+                r.Queued = false;
+                if (r.Done)
+                {
+                    Recycle(r);
+                    continue;
+                }
+                if (r.LastStepFrame == frame)
+                {
+                    // A zero wait taken during this very step: resume next frame, never twice in one frame.
+                    r.Queued = true;
+                    _nextFrame.Add(r);
+                    continue;
+                }
+                Resume(r);
             }
-            if (r.LastStepFrame == frame)
-            {
-                // A zero wait taken during this very step: resume next frame, never twice in one frame.
-                r.Queued = true;
-                _nextFrame.Add(r);
-                continue;
-            }
-            Resume(r);
+            items.Clear();
+            _freeBuckets.Push(bucket);
         }
     }
 
@@ -162,15 +182,22 @@ internal sealed class RoutineScheduler
         else
         {
             r.WakeTime = _engine.Clock.Time + Math.Max(0f, wait.Seconds);
-            r.Order = _order++;
-            Push(r);
+            // Routines woken together mostly wait again together: try the last bucket before the map.
+            var bucket = _lastBucket;
+            if ((bucket == null || bucket.WakeTime != r.WakeTime || !bucket.Live) && !_buckets.TryGetValue(r.WakeTime, out bucket))
+            {
+                bucket = _freeBuckets.Count > 0 ? _freeBuckets.Pop() : new Bucket();
+                bucket.WakeTime = r.WakeTime;
+                bucket.Live = true;
+                _buckets[r.WakeTime] = bucket;
+                Push(bucket);
+            }
+            _lastBucket = bucket;
+            bucket.Items.Add(r);
         }
     }
 
-    private static bool Before(Routine a, Routine b) =>
-        a.WakeTime < b.WakeTime || (a.WakeTime == b.WakeTime && a.Order < b.Order);
-
-    private void Push(Routine r)
+    private void Push(Bucket b)
     {
         if (_heapCount == _heap.Length)
         {
@@ -180,17 +207,17 @@ internal sealed class RoutineScheduler
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (!Before(r, _heap[parent]))
+            if (_heap[parent].WakeTime <= b.WakeTime)
             {
                 break;
             }
             _heap[i] = _heap[parent];
             i = parent;
         }
-        _heap[i] = r;
+        _heap[i] = b;
     }
 
-    private Routine Pop()
+    private Bucket Pop()
     {
         var top = _heap[0];
         var last = _heap[--_heapCount];
@@ -206,8 +233,8 @@ internal sealed class RoutineScheduler
                     break;
                 }
                 var right = left + 1;
-                var child = right < _heapCount && Before(_heap[right], _heap[left]) ? right : left;
-                if (!Before(_heap[child], last))
+                var child = right < _heapCount && _heap[right].WakeTime < _heap[left].WakeTime ? right : left;
+                if (_heap[child].WakeTime >= last.WakeTime)
                 {
                     break;
                 }

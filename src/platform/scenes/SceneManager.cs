@@ -149,7 +149,7 @@ public sealed class SceneManager
             load.Progress = (float)(0.9 * share);
             if (share >= 1 && load.Prepared == null)
             {
-                load.Prepared = _engine.Guarded(() => Prepare(load.Entry), $"loading scene '{load.Entry.Name}'");
+                load.Prepared = PrepareGuarded(load.Entry);
                 if (load.Prepared == null)
                 {
                     // The build failed: the load is abandoned and the current scene stays.
@@ -181,12 +181,16 @@ public sealed class SceneManager
         var prepared = _pendingPrepared;
         _pending = null;
         _pendingPrepared = null;
-        prepared ??= _engine.Guarded(() => Prepare(entry), $"loading scene '{entry.Name}'");
+        prepared ??= PrepareGuarded(entry);
         if (prepared != null)
         {
             Activate(prepared);
         }
     }
+
+    // Kept apart so that the closure is only made on the rare frame that changes scene.
+    private Scene? PrepareGuarded(SceneEntry entry) =>
+        _engine.Guarded(() => Prepare(entry), $"loading scene '{entry.Name}'");
 
     private static Scene Prepare(SceneEntry entry)
     {
