@@ -1,4 +1,5 @@
 using Ringguard.Platform;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.Desktop;
 
@@ -22,7 +23,16 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        using var host = new DesktopHost(options);
+        // One running game per saved game: a second one would overwrite the first one's progress.
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldElsewhereMessage);
+            Console.Error.WriteLine($"(data folder: {dataDir})");
+            return 3;
+        }
+        using var host = new DesktopHost(options, folderLock);
         return host.RunGame();
     }
 }

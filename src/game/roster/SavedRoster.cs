@@ -9,6 +9,9 @@ namespace Ringguard.Game;
 /// </summary>
 public static class SavedRoster
 {
+    /// <summary>The one short notice the home screen shows when <see cref="PreferenceStore.HasKeptAside"/> is true.</summary>
+    public const string KeptAsideNotice = "Your old save could not be read. It was kept aside and the game started fresh.";
+
     /// <summary>Each character's first two locked skills move to the end of its owned skills, in order.</summary>
     public static void PrepareFirstRun(characters roster)
     {

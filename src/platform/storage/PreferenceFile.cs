@@ -43,7 +43,7 @@ internal static class PreferenceFile
         {
             if (entries[i].IsText)
             {
-                json.WriteString(entries[i].Key, entries[i].Text);
+                json.WriteString(entries[i].Key, entries[i].Encoded);
             }
         }
         json.WriteEndObject();

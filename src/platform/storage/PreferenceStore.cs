@@ -126,7 +126,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         CheckThread();
-        Set(PreferenceEntry.String(key, value));
+        Set(new PreferenceEntry { Key = key, IsText = true, Text = value });
     }
 
     private void Set(PreferenceEntry entry)
@@ -139,12 +139,12 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
             {
                 return;
             }
-            _entries[at] = entry;
+            _entries[at] = entry.IsText ? PreferenceEntry.String(entry.Key, entry.Text!) : entry;
         }
         else
         {
             _index[entry.Key] = _entries.Count;
-            _entries.Add(entry);
+            _entries.Add(entry.IsText ? PreferenceEntry.String(entry.Key, entry.Text!) : entry);
         }
         _dirty = true;
     }
