@@ -50,6 +50,19 @@ public sealed class RosterDocumentTests
     }
 
     [Fact]
+    public void Pictures_survive_a_restart_because_identities_come_from_the_sprites_names()
+    {
+        var text = RosterDocument.Write(TwoCharacters());
+        // A later launch loads its own sprite objects, under the same names.
+        var relaunched = new Ringguard.Platform.SpriteRegistry();
+        var face = new Ringguard.Platform.Sprite(KnightFace.Name, 3, 0, 0, 16, 16, System.Numerics.Vector2.Zero);
+        relaunched.Register(face);
+        Assert.True(RosterDocument.TryRead(text, relaunched, out var read, out _));
+        Assert.Same(face, read.characterList[0].Portrait);
+        Assert.Null(read.characterList[0].Gameplay);
+    }
+
+    [Fact]
     public void Every_read_record_is_its_own_even_when_the_written_lists_shared_one()
     {
         var shared = Skill("Slice", 1, 5, 10, 20);
