@@ -115,36 +115,38 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     }
 
     /// <summary>Stores an integer, replacing any value of either kind.</summary>
-    public void SetInt(string key, int value)
-    {
-        CheckThread();
-        Set(PreferenceEntry.Integer(key, value));
-    }
+    public void SetInt(string key, int value) => Set(key, value, null);
 
     /// <summary>Stores a string, replacing any value of either kind.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        CheckThread();
-        Set(new PreferenceEntry { Key = key, IsText = true, Text = value });
+        Set(key, 0, value);
     }
 
-    private void Set(PreferenceEntry entry)
+    private void Set(string key, int number, string? text)
     {
-        ArgumentNullException.ThrowIfNull(entry.Key);
-        if (_index.TryGetValue(entry.Key, out var at))
+        ArgumentNullException.ThrowIfNull(key);
+        CheckThread();
+        var known = _index.TryGetValue(key, out var at);
+        if (known)
         {
             var old = _entries[at];
-            if (old.IsText == entry.IsText && old.Number == entry.Number && string.Equals(old.Text, entry.Text, StringComparison.Ordinal))
+            if (old.IsText == (text != null) && old.Number == number && string.Equals(old.Text, text, StringComparison.Ordinal))
             {
+                // Writing what is already stored is not a change: a bank restoring its balance costs no write.
                 return;
             }
-            _entries[at] = entry.IsText ? PreferenceEntry.String(entry.Key, entry.Text!) : entry;
+        }
+        var entry = text == null ? PreferenceEntry.Integer(key, number) : PreferenceEntry.String(key, text);
+        if (known)
+        {
+            _entries[at] = entry;
         }
         else
         {
-            _index[entry.Key] = _entries.Count;
-            _entries.Add(entry.IsText ? PreferenceEntry.String(entry.Key, entry.Text!) : entry);
+            _index[key] = _entries.Count;
+            _entries.Add(entry);
         }
         _dirty = true;
     }
