@@ -126,6 +126,26 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_that_changes_an_integer_allocates_nothing_on_the_main_thread()
+    {
+        var store = Open();
+        store.SetString("Data", new string('x', 5000) + "\"quoted\"");
+        for (var i = 0; i < 10; i++)
+        {
+            store.SetInt("Coin", i);
+            store.Commit();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            store.SetInt("Coin", 100 + i);
+            store.Commit();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, store.StatesCommitted);
+    }
+
+    [Fact]
     public void What_a_component_saves_on_the_quit_notification_is_on_disk_when_the_game_has_quit()
     {
         var game = new TestGame();

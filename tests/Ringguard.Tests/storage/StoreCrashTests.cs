@@ -50,7 +50,6 @@ public sealed class StoreCrashTests : IDisposable
         var watch = Stopwatch.StartNew();
         var last = 0;
         var interruptedWrites = 0;
-        var advanced = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
             using (var child = StartChild("write"))
@@ -80,12 +79,11 @@ public sealed class StoreCrashTests : IDisposable
             {
                 Assert.False(store.HasKey(CrashChild.PayloadKey));
             }
-            advanced += counter - last;
             last = counter;
         }
         Assert.Empty(_folder.Files("*.unreadable-*"));
         Assert.True(last > 0, "no state ever reached the disk");
-        _output.WriteLine($"{Kills} kills in {watch.Elapsed.TotalSeconds:F1} s; final counter {last} ({advanced} states); " +
+        _output.WriteLine($"{Kills} kills in {watch.Elapsed.TotalSeconds:F1} s; the stored counter reached {last}; " +
             $"{interruptedWrites} kills left a half-written temporary file");
     }
 
