@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Ringguard.Game;
 using Ringguard.Platform;
 using System.Runtime.InteropServices;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.Desktop;
 
@@ -15,13 +16,14 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Engine _engine;
+    private readonly PreferenceStore _preferences;
     private int _exitCode;
     private long _frames;
 
-    public DesktopHost(LaunchOptions options)
+    public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
     {
         _options = options;
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        var dataDir = folderLock.Folder;
         var log = new Log();
 #if DEBUG
         log.EchoToConsole = true;
@@ -29,6 +31,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
         _engine = new Engine(options.Seed ?? Environment.TickCount, log: log);
         _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
+        // Commits the changes of each frame at its end and flushes after the quit notification.
+        _preferences = PreferenceStore.Open(folderLock, _engine.Log);
+        _engine.AddSystem(_preferences);
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -120,6 +125,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 signal.Dispose();
             }
+            // Quit already flushed; this writes anything set after it and stops the writer.
+            _preferences.Dispose();
             _engine.Log.Dispose();
         }
         base.Dispose(disposing);

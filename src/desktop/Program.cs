@@ -1,4 +1,5 @@
 using Ringguard.Platform;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.Desktop;
 
@@ -24,7 +25,16 @@ internal static class Program
         }
         // Our own handlers turn Ctrl+C and SIGTERM into a clean quit; SDL's would swallow Ctrl+C.
         Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
-        using var host = new DesktopHost(options);
+        // One running game per saved game: a second one would overwrite the first one's progress.
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldElsewhereMessage);
+            Console.Error.WriteLine($"(data folder: {dataDir})");
+            return 3;
+        }
+        using var host = new DesktopHost(options, folderLock);
         return host.RunGame();
     }
 }

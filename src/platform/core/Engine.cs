@@ -252,6 +252,18 @@ public sealed class Engine
         // Every component that was created hears it, active or not: it is the last chance to save.
         NotifyQuit(Scenes.Active);
         NotifyQuit(Scenes.Survivors);
+        for (var s = 0; s < _systems.Count; s++)
+        {
+            var system = _systems[s];
+            try
+            {
+                system.AfterQuit();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{system.GetType().Name} failed after the quit notification", e);
+            }
+        }
         Log.Info("Quit");
     }
 

@@ -20,4 +20,9 @@ public abstract class EngineSystem
     public virtual void EndFrame()
     {
     }
+
+    /// <summary>After the quit notification reached every component: the last chance to persist what they saved.</summary>
+    public virtual void AfterQuit()
+    {
+    }
 }

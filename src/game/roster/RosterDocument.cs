@@ -1,0 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+using Ringguard.Platform;
+using Ringguard.Platform.Json;
+
+namespace Ringguard.Game;
+
+/// <summary>The roster as one compact JSON text, the form it takes under "Data".</summary>
+public static class RosterDocument
+{
+    public static string Write(characters roster) => RecordJson.Write(roster);
+
+    /// <summary>
+    /// Parses a roster document into a new roster; sprite identities become the sprites of
+    /// <paramref name="sprites"/> that carry them, or none. False, with the reason, for a text that is not a roster.
+    /// </summary>
+    public static bool TryRead(string text, SpriteRegistry? sprites, [NotNullWhen(true)] out characters? roster, [NotNullWhen(false)] out string? error) =>
+        RecordJson.TryRead(text, sprites, out roster, out error);
+}

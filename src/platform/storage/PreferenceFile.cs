@@ -1,0 +1,170 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Ringguard.Platform.Storage;
+
+/// <summary>
+/// The store's file: <c>{"version":1,"ints":{...},"strings":{...}}</c>, compact UTF-8 JSON.
+/// Reading is strict: anything that is not exactly this shape is unreadable, so a damaged file is
+/// kept aside instead of half-trusted.
+/// </summary>
+internal static class PreferenceFile
+{
+    public const int Version = 1;
+
+    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
+    private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
+    private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
+
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = false,
+        // Saved text stays readable in any language; quotes, backslashes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Writes the entries into <paramref name="json"/> (already pointed at its buffer). Allocates nothing.</summary>
+    public static void Write(Utf8JsonWriter json, List<PreferenceEntry> entries)
+    {
+        json.WriteStartObject();
+        json.WriteNumber(VersionName, Version);
+        json.WriteStartObject(IntsName);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (!entries[i].IsText)
+            {
+                json.WriteNumber(entries[i].Key, entries[i].Number);
+            }
+        }
+        json.WriteEndObject();
+        json.WriteStartObject(StringsName);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].IsText)
+            {
+                json.WriteString(entries[i].Key, entries[i].Encoded);
+            }
+        }
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+    }
+
+    /// <summary>Parses a whole file; on failure <paramref name="reason"/> says why and the entries are left empty.</summary>
+    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason)
+    {
+        entries.Clear();
+        try
+        {
+            reason = Parse(bytes, entries);
+        }
+        catch (JsonException e)
+        {
+            reason = "not valid JSON: " + e.Message;
+        }
+        if (reason.Length > 0)
+        {
+            entries.Clear();
+            return false;
+        }
+        return true;
+    }
+
+    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries)
+    {
+        if (bytes.IsEmpty)
+        {
+            return "the file is empty";
+        }
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            return "the file is not a JSON object";
+        }
+        int? version = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var member = reader.GetString()!;
+            reader.Read();
+            switch (member)
+            {
+                case "version":
+                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var v))
+                    {
+                        return "\"version\" is not an integer";
+                    }
+                    version = v;
+                    break;
+                case "ints":
+                case "strings":
+                    var problem = ReadMap(ref reader, member == "strings", entries);
+                    if (problem.Length > 0)
+                    {
+                        return problem;
+                    }
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        if (reader.TokenType != JsonTokenType.EndObject)
+        {
+            return "the file ends early";
+        }
+        if (reader.Read())
+        {
+            return "there is more after the end of the file's object";
+        }
+        if (version != Version)
+        {
+            return version == null ? "the file has no version" : $"the file has version {version}, this game reads {Version}";
+        }
+        return "";
+    }
+
+    private static string ReadMap(ref Utf8JsonReader reader, bool text, List<PreferenceEntry> entries)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            return text ? "\"strings\" is not an object" : "\"ints\" is not an object";
+        }
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            PreferenceEntry entry;
+            if (text)
+            {
+                if (reader.TokenType != JsonTokenType.String)
+                {
+                    return $"the value of \"{key}\" is not a string";
+                }
+                entry = PreferenceEntry.String(key, reader.GetString()!);
+            }
+            else
+            {
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var number))
+                {
+                    return $"the value of \"{key}\" is not a 32-bit integer";
+                }
+                entry = PreferenceEntry.Integer(key, number);
+            }
+            // A key stored under both kinds keeps the later one, as a later set would.
+            var at = entries.FindIndex(e => e.Key == key);
+            if (at >= 0)
+            {
+                entries[at] = entry;
+            }
+            else
+            {
+                entries.Add(entry);
+            }
+        }
+        return reader.TokenType == JsonTokenType.EndObject ? "" : "the file ends early";
+    }
+
+    /// <summary>A reusable buffer for one serialized state.</summary>
+    public static ArrayBufferWriter<byte> NewBuffer() => new(4096);
+}

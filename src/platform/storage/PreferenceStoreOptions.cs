@@ -1,0 +1,14 @@
+namespace Ringguard.Platform.Storage;
+
+/// <summary>How a <see cref="PreferenceStore"/> meets the disk.</summary>
+public sealed record PreferenceStoreOptions
+{
+    /// <summary>Shortest time between the starts of two writes; changes in between are coalesced. Flush and quit skip it.</summary>
+    public TimeSpan WriteSpacing { get; init; } = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Longest wait for the disk at a flush or at quit.</summary>
+    public TimeSpan FlushTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>The wall clock that names kept-aside files.</summary>
+    public Func<DateTime> UtcNow { get; init; } = static () => DateTime.UtcNow;
+}
