@@ -241,13 +241,14 @@ internal static class ValueCopier<T>
             var method = typeof(ValueCopier<T>).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
             return (Func<T, CopyContext, T>)method.CreateDelegate(typeof(Func<T, CopyContext, T>));
         }
-        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
-        {
-            return RecordCopier<T>.Copy;
-        }
+        // Before the record rule: object itself is marked [Serializable], and a field typed object must be remapped, not replaced.
         if (type.IsInterface || type == typeof(object))
         {
             return (v, c) => (T)c.MapAny(v)!;
+        }
+        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            return RecordCopier<T>.Copy;
         }
         // Pictures, clips, materials, curves and other assets are shared between copies.
         return static (v, _) => v;

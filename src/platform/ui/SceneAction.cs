@@ -8,7 +8,9 @@ namespace Ringguard.Platform.Ui;
 [Serializable]
 public sealed class SceneAction
 {
-    [Authored] private object? _target;
+    // Two typed fields rather than one of type object, so the copier remaps either kind of target.
+    [Authored] private Component? _component;
+    [Authored] private SceneObject? _object;
     [Authored] private Action<object, int>? _call;
     [Authored] private int _argument;
     [Authored] private string _name = "";
@@ -19,13 +21,25 @@ public sealed class SceneAction
 
     public SceneAction(object target, Action<object, int> call, int argument, string name)
     {
-        _target = target;
+        ArgumentNullException.ThrowIfNull(target);
+        if (target is Component c)
+        {
+            _component = c;
+        }
+        else if (target is SceneObject o)
+        {
+            _object = o;
+        }
+        else
+        {
+            throw new ArgumentException("An action's target is a component or a scene object.", nameof(target));
+        }
         _call = call;
         _argument = argument;
         _name = name;
     }
 
-    public object? Target => _target;
+    public object? Target => (object?)_component ?? _object;
 
     public int Argument => _argument;
 
@@ -35,11 +49,12 @@ public sealed class SceneAction
     /// <summary>Calls the operation; an action whose target was destroyed does nothing.</summary>
     public void Invoke()
     {
-        if (_call == null || _target == null || IsGone(_target))
+        var target = Target;
+        if (_call == null || target == null || IsGone(target))
         {
             return;
         }
-        _call(_target, _argument);
+        _call(target, _argument);
     }
 
     private static bool IsGone(object target) => target switch
