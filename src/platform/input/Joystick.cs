@@ -104,6 +104,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         if (_background != null && area != null)
         {
             _background.Anchor = Vector2.Zero;
+            _background.Pivot = new Vector2(0.5f, 0.5f);
             _background.AnchoredPosition = area.CanvasToLocalCorner(_center);
         }
         ShowStick(true);
