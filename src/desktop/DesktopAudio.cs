@@ -1,0 +1,123 @@
+using Microsoft.Xna.Framework.Audio;
+using Ringguard.Platform;
+using Ringguard.Platform.Audio;
+
+namespace Ringguard.Desktop;
+
+/// <summary>
+/// Plays the engine's sound voices on the sound device. Without a device (OpenAL finds none, or runs
+/// its silent driver) the game runs silently: the sources still know what they would be playing.
+/// </summary>
+internal sealed class DesktopAudio : IDisposable
+{
+    private readonly Log _log;
+    private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, SoundEffectInstance> _playing = new();
+    private readonly HashSet<int> _current = new();
+    private readonly List<int> _ended = new();
+    private bool _available;
+
+    public DesktopAudio(Log log)
+    {
+        _log = log;
+        try
+        {
+            SoundEffect.MasterVolume = 1f;
+            _available = true;
+        }
+        catch (Exception e) when (IsMissingDevice(e))
+        {
+            GoSilent(e);
+        }
+    }
+
+    public bool Available => _available;
+
+    /// <summary>Call once per window update, after the engine's frame.</summary>
+    public void Update(AudioSystem audio)
+    {
+        audio.DeviceAvailable = _available;
+        if (!_available)
+        {
+            return;
+        }
+        try
+        {
+            Sync(audio);
+        }
+        catch (Exception e) when (IsMissingDevice(e))
+        {
+            GoSilent(e);
+            audio.DeviceAvailable = false;
+        }
+    }
+
+    private void Sync(AudioSystem audio)
+    {
+        _current.Clear();
+        var voices = audio.Voices;
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var voice = voices[i];
+            _current.Add(voice.Id);
+            if (_playing.TryGetValue(voice.Id, out var instance))
+            {
+                instance.Volume = voice.Volume;
+                continue;
+            }
+            instance = EffectFor(voice.Clip).CreateInstance();
+            instance.IsLooped = voice.Loop;
+            instance.Volume = voice.Volume;
+            instance.Play();
+            _playing[voice.Id] = instance;
+        }
+        _ended.Clear();
+        foreach (var (id, _) in _playing)
+        {
+            if (!_current.Contains(id))
+            {
+                _ended.Add(id);
+            }
+        }
+        foreach (var id in _ended)
+        {
+            var instance = _playing[id];
+            _playing.Remove(id);
+            instance.Stop();
+            instance.Dispose();
+        }
+    }
+
+    private SoundEffect EffectFor(AudioClip clip)
+    {
+        if (!_effects.TryGetValue(clip, out var effect))
+        {
+            effect = new SoundEffect(clip.ToPcm16(), clip.SampleRate, AudioChannels.Mono);
+            _effects[clip] = effect;
+        }
+        return effect;
+    }
+
+    private static bool IsMissingDevice(Exception e) =>
+        e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException { InnerException: NoAudioHardwareException or DllNotFoundException };
+
+    private void GoSilent(Exception e)
+    {
+        _available = false;
+        _log.Warning($"No sound device ({e.GetType().Name}); the game runs silently.");
+    }
+
+    public void Dispose()
+    {
+        foreach (var instance in _playing.Values)
+        {
+            instance.Dispose();
+        }
+        _playing.Clear();
+        foreach (var effect in _effects.Values)
+        {
+            effect.Dispose();
+        }
+        _effects.Clear();
+    }
+}

@@ -1,0 +1,313 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Platform;
+using Ringguard.Platform.Ui;
+using NVector4 = System.Numerics.Vector4;
+
+namespace Ringguard.Desktop;
+
+/// <summary>
+/// Draws the canvases over the world: pictures (with fill amounts), blocks of colour and texts, in
+/// hierarchy order so later siblings lie on top, clipped by masks. Canvas units are mapped to the
+/// screen by a matrix that the host makes with <see cref="CanvasToScreen"/>.
+/// </summary>
+internal sealed class UiDrawer : IDisposable
+{
+    private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+
+    private readonly GraphicsDevice _device;
+    private readonly FontSystem _fonts;
+    private readonly Texture2D _white;
+    private readonly BasicEffect _radialEffect;
+    private readonly VertexPositionColorTexture[] _radial = new VertexPositionColorTexture[3 * RadialSegments];
+    private SpriteBatch _batch = null!;
+    private Func<int, Texture2D?> _atlas = null!;
+    private float _scale;
+    private Matrix _toScreen;
+    private Rectangle _clip;
+
+    private const int RadialSegments = 48;
+
+    public UiDrawer(GraphicsDevice device, string fontPath)
+    {
+        _device = device;
+        _fonts = new FontSystem();
+        _fonts.AddFont(File.ReadAllBytes(fontPath));
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Color.White });
+        _radialEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true };
+    }
+
+    /// <summary>The shipped UI font beside the executable.</summary>
+    public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf");
+
+    /// <summary>
+    /// Canvas units (origin bottom-left, y up) to window pixels (origin top-left, y down) for a canvas
+    /// fitted into <paramref name="playArea"/>, the letterboxed part of the window.
+    /// </summary>
+    public static Matrix CanvasToScreen(Rectangle playArea)
+    {
+        var s = playArea.Width / Canvas.ReferenceWidth;
+        return Matrix.CreateScale(s, -s, 1f) * Matrix.CreateTranslation(playArea.X, playArea.Y + playArea.Height, 0f);
+    }
+
+    /// <summary>
+    /// The largest rectangle of the canvas's proportions centred in a window of this size.
+    /// </summary>
+    public static Rectangle PlayArea(int windowWidth, int windowHeight)
+    {
+        var aspect = Canvas.ReferenceWidth / Canvas.ReferenceHeight;
+        var w = windowWidth;
+        var h = (int)MathF.Round(w / aspect);
+        if (h > windowHeight)
+        {
+            h = windowHeight;
+            w = (int)MathF.Round(h * aspect);
+        }
+        return new Rectangle((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    /// <summary>Draws every active canvas, lowest sort order first. The batch must not be begun.</summary>
+    public void Draw(SpriteBatch batch, UiSystem ui, Func<int, Texture2D?> atlasTexture, Matrix canvasToScreen)
+    {
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            Draw(batch, canvases[i], atlasTexture, canvasToScreen);
+        }
+    }
+
+    /// <summary>Draws one canvas. The batch must not be begun.</summary>
+    public void Draw(SpriteBatch batch, Canvas canvas, Func<int, Texture2D?> atlasTexture, Matrix canvasToScreen)
+    {
+        if (!canvas.IsActiveAndEnabled)
+        {
+            return;
+        }
+        _batch = batch;
+        _atlas = atlasTexture;
+        _toScreen = canvasToScreen;
+        _scale = canvasToScreen.M11;
+        _clip = _device.Viewport.Bounds;
+        Begin(clipped: false);
+        DrawTree(canvas.SceneObject);
+        _batch.End();
+    }
+
+    private void Begin(bool clipped)
+    {
+        if (clipped)
+        {
+            _device.ScissorRectangle = _clip;
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clipped ? Scissored : RasterizerState.CullNone);
+    }
+
+    private void DrawTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        var rt = obj.GetComponent<RectTransform>();
+        var restoreClip = false;
+        var oldClip = _clip;
+        if (rt != null)
+        {
+            var rect = ToScreen(rt.CanvasRect);
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case UiImage { IsActiveAndEnabled: true } image:
+                        DrawImage(image, rect);
+                        break;
+                    case UiText { IsActiveAndEnabled: true } text:
+                        DrawText(text, rect);
+                        break;
+                }
+            }
+            if (obj.GetComponent<UiMask>() is { IsActiveAndEnabled: true })
+            {
+                _batch.End();
+                _clip = Rectangle.Intersect(_clip, rect);
+                Begin(clipped: true);
+                restoreClip = true;
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i]);
+        }
+        if (restoreClip)
+        {
+            _batch.End();
+            _clip = oldClip;
+            Begin(clipped: _clip != _device.Viewport.Bounds);
+        }
+    }
+
+    private Rectangle ToScreen(UiRect r)
+    {
+        var topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), _toScreen);
+        var bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), _toScreen);
+        var x0 = (int)MathF.Round(topLeft.X);
+        var y0 = (int)MathF.Round(topLeft.Y);
+        return new Rectangle(x0, y0, (int)MathF.Round(bottomRight.X) - x0, (int)MathF.Round(bottomRight.Y) - y0);
+    }
+
+    private static Color ToColor(NVector4 c) => Color.FromNonPremultiplied(new Vector4(c.X, c.Y, c.Z, c.W));
+
+    private void DrawImage(UiImage image, Rectangle dest)
+    {
+        var color = ToColor(image.DrawColor);
+        if (color.A == 0 || image.FillAmount <= 0f)
+        {
+            return;
+        }
+        var sprite = image.DrawSprite;
+        var texture = sprite != null ? _atlas(sprite.Atlas) ?? _white : _white;
+        var source = sprite != null && texture != _white
+            ? new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height)
+            : new Rectangle(0, 0, 1, 1);
+        if (image.PreserveAspect && source.Width > 0 && source.Height > 0)
+        {
+            dest = Fit(dest, (float)source.Width / source.Height);
+        }
+        var fill = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when fill < 1f:
+                dest.Width = (int)MathF.Round(dest.Width * fill);
+                source.Width = Math.Max(1, (int)MathF.Round(source.Width * fill));
+                break;
+            case FillMethod.Vertical when fill < 1f:
+                var shownHeight = (int)MathF.Round(dest.Height * fill);
+                dest.Y += dest.Height - shownHeight;
+                dest.Height = shownHeight;
+                var sourceHeight = Math.Max(1, (int)MathF.Round(source.Height * fill));
+                source.Y += source.Height - sourceHeight;
+                source.Height = sourceHeight;
+                break;
+            case FillMethod.Radial360 when fill < 1f:
+                DrawRadial(texture, source, dest, fill, color);
+                return;
+        }
+        _batch.Draw(texture, dest, source, color);
+    }
+
+    private static Rectangle Fit(Rectangle dest, float aspect)
+    {
+        var w = dest.Width;
+        var h = (int)(w / aspect);
+        if (h > dest.Height)
+        {
+            h = dest.Height;
+            w = (int)(h * aspect);
+        }
+        return new Rectangle(dest.X + (dest.Width - w) / 2, dest.Y + (dest.Height - h) / 2, w, h);
+    }
+
+    /// <summary>A pie from twelve o'clock clockwise, drawn as a fan of triangles outside the batch.</summary>
+    private void DrawRadial(Texture2D texture, Rectangle source, Rectangle dest, float fill, Color color)
+    {
+        _batch.End();
+        var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        var center = new Vector2(dest.Center.X, dest.Center.Y);
+        var uvCenter = new Vector2((source.X + source.Width * 0.5f) / texture.Width, (source.Y + source.Height * 0.5f) / texture.Height);
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = MathHelper.TwoPi * fill * i / segments;
+            var a1 = MathHelper.TwoPi * fill * (i + 1) / segments;
+            _radial[3 * i] = new VertexPositionColorTexture(new Vector3(center, 0), color, uvCenter);
+            _radial[3 * i + 1] = Corner(a0, dest, source, texture, color);
+            _radial[3 * i + 2] = Corner(a1, dest, source, texture, color);
+        }
+        var viewport = _device.Viewport;
+        _radialEffect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
+        _radialEffect.View = Matrix.Identity;
+        _radialEffect.World = Matrix.Identity;
+        _radialEffect.Texture = texture;
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.RasterizerState = _clip != viewport.Bounds ? Scissored : RasterizerState.CullNone;
+        foreach (var pass in _radialEffect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _radial, 0, segments);
+        }
+        Begin(clipped: _clip != viewport.Bounds);
+    }
+
+    /// <summary>The point where a ray from the centre at this angle (0 up, clockwise) leaves the rectangle.</summary>
+    private static VertexPositionColorTexture Corner(float angle, Rectangle dest, Rectangle source, Texture2D texture, Color color)
+    {
+        var dx = MathF.Sin(angle);
+        var dy = -MathF.Cos(angle);
+        var t = 1f / MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+        var u = 0.5f + 0.5f * dx * t;
+        var v = 0.5f + 0.5f * dy * t;
+        var position = new Vector3(dest.X + dest.Width * u, dest.Y + dest.Height * v, 0);
+        var uv = new Vector2((source.X + source.Width * u) / texture.Width, (source.Y + source.Height * v) / texture.Height);
+        return new VertexPositionColorTexture(position, color, uv);
+    }
+
+    private void DrawText(UiText text, Rectangle dest)
+    {
+        if (text.Text.Length == 0 || text.DrawColor.W <= 0f)
+        {
+            return;
+        }
+        var pixelSize = MathF.Max(4f, MathF.Round(text.FontSize * _scale));
+        var font = _fonts.GetFont(pixelSize);
+        var size = font.MeasureString(text.Text);
+        var position = Align(text.Alignment, dest, size);
+        if (text.Shadow)
+        {
+            var offset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * _scale;
+            font.DrawText(_batch, text.Text, position + offset, ToColor(text.ShadowColor * new NVector4(1, 1, 1, text.DrawColor.W)));
+        }
+        if (text.Outline)
+        {
+            var w = MathF.Max(1f, text.OutlineWidth * _scale);
+            var outline = ToColor(text.OutlineColor * new NVector4(1, 1, 1, text.DrawColor.W));
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = MathHelper.PiOver4 * i;
+                font.DrawText(_batch, text.Text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w, outline);
+            }
+        }
+        font.DrawText(_batch, text.Text, position, ToColor(text.DrawColor));
+    }
+
+    private static Vector2 Align(TextAlignment alignment, Rectangle dest, Vector2 size)
+    {
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var x = column switch
+        {
+            0 => dest.X,
+            1 => dest.X + (dest.Width - size.X) * 0.5f,
+            _ => dest.Right - size.X,
+        };
+        var y = row switch
+        {
+            0 => dest.Y,
+            1 => dest.Y + (dest.Height - size.Y) * 0.5f,
+            _ => dest.Bottom - size.Y,
+        };
+        // Whole pixels keep the glyphs sharp.
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _white.Dispose();
+        _radialEffect.Dispose();
+    }
+}
