@@ -21,6 +21,8 @@ internal sealed class UiDrawer : IDisposable
     private readonly Texture2D _white;
     private readonly BasicEffect _radialEffect;
     private readonly VertexPositionColorTexture[] _radial = new VertexPositionColorTexture[3 * RadialSegments];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
+    private readonly string[] _single = new string[1];
     private SpriteBatch _batch = null!;
     private Func<int, Texture2D?> _atlas = null!;
     private float _scale;
@@ -264,45 +266,66 @@ internal sealed class UiDrawer : IDisposable
         }
         var pixelSize = MathF.Max(4f, MathF.Round(text.FontSize * _scale));
         var font = _fonts.GetFont(pixelSize);
-        var size = font.MeasureString(text.Text);
-        var position = Align(text.Alignment, dest, size);
-        if (text.Shadow)
+        var lines = LinesOf(text.Text);
+        // Lines are placed by the font's line height, not by their ink, so captions with and
+        // without descenders sit at the same height.
+        var lineHeight = font.LineHeight;
+        var top = Top(text.Alignment, dest, lines.Length * lineHeight);
+        var shadow = text.Shadow ? ToColor(text.ShadowColor * new NVector4(1, 1, 1, text.DrawColor.W)) : Color.Transparent;
+        var outline = text.Outline ? ToColor(text.OutlineColor * new NVector4(1, 1, 1, text.DrawColor.W)) : Color.Transparent;
+        var color = ToColor(text.DrawColor);
+        var shadowOffset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * _scale;
+        var outlineWidth = MathF.Max(1f, text.OutlineWidth * _scale);
+        for (var l = 0; l < lines.Length; l++)
         {
-            var offset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * _scale;
-            font.DrawText(_batch, text.Text, position + offset, ToColor(text.ShadowColor * new NVector4(1, 1, 1, text.DrawColor.W)));
-        }
-        if (text.Outline)
-        {
-            var w = MathF.Max(1f, text.OutlineWidth * _scale);
-            var outline = ToColor(text.OutlineColor * new NVector4(1, 1, 1, text.DrawColor.W));
-            for (var i = 0; i < 8; i++)
+            var line = lines[l];
+            var width = font.MeasureString(line).X;
+            var position = new Vector2(MathF.Round(Left(text.Alignment, dest, width)), MathF.Round(top + l * lineHeight));
+            if (text.Shadow)
             {
-                var angle = MathHelper.PiOver4 * i;
-                font.DrawText(_batch, text.Text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w, outline);
+                font.DrawText(_batch, line, position + shadowOffset, shadow);
             }
+            if (text.Outline)
+            {
+                for (var i = 0; i < 8; i++)
+                {
+                    var angle = MathHelper.PiOver4 * i;
+                    font.DrawText(_batch, line, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, outline);
+                }
+            }
+            font.DrawText(_batch, line, position, color);
         }
-        font.DrawText(_batch, text.Text, position, ToColor(text.DrawColor));
     }
 
-    private static Vector2 Align(TextAlignment alignment, Rectangle dest, Vector2 size)
+    /// <summary>A text's lines, split once per distinct text rather than every frame.</summary>
+    private string[] LinesOf(string text)
     {
-        var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var x = column switch
+        if (text.IndexOf('\n') < 0)
         {
-            0 => dest.X,
-            1 => dest.X + (dest.Width - size.X) * 0.5f,
-            _ => dest.Right - size.X,
-        };
-        var y = row switch
+            _single[0] = text;
+            return _single;
+        }
+        if (!_lines.TryGetValue(text, out var lines))
         {
-            0 => dest.Y,
-            1 => dest.Y + (dest.Height - size.Y) * 0.5f,
-            _ => dest.Bottom - size.Y,
-        };
-        // Whole pixels keep the glyphs sharp.
-        return new Vector2(MathF.Round(x), MathF.Round(y));
+            lines = text.Split('\n');
+            _lines.AddOrUpdate(text, lines);
+        }
+        return lines;
     }
+
+    private static float Left(TextAlignment alignment, Rectangle dest, float width) => ((int)alignment % 3) switch
+    {
+        0 => dest.X,
+        1 => dest.X + (dest.Width - width) * 0.5f,
+        _ => dest.Right - width,
+    };
+
+    private static float Top(TextAlignment alignment, Rectangle dest, float height) => ((int)alignment / 3) switch
+    {
+        0 => dest.Y,
+        1 => dest.Y + (dest.Height - height) * 0.5f,
+        _ => dest.Bottom - height,
+    };
 
     public void Dispose()
     {
