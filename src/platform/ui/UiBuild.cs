@@ -14,6 +14,13 @@ public static class UiBuild
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        // The canvas's own UI rectangle, for code that reads the canvas size from it.
+        obj.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = Vector2.Zero;
+        });
         return obj;
     }
 

@@ -21,6 +21,7 @@ public sealed class LayoutTests
         icon.Transform.LocalScale = new Vector3(2, 2, 1);
 
         Assert.Equal(new UiRect(40, 40, 1000, 200), bar.CanvasRect);
+        Assert.Equal(new UiRect(0, 0, 1080, 1920), canvas.GetComponent<RectTransform>()!.CanvasRect);
         // Pivot at the icon's top-right corner, 10 units in from the bar's top-right; scaled about the pivot.
         Assert.Equal(new UiRect(1040 - 10 - 200, 240 - 10 - 100, 200, 100), icon.CanvasRect);
     }
