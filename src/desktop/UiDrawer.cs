@@ -266,7 +266,7 @@ internal sealed class UiDrawer : IDisposable
         }
         var pixelSize = MathF.Max(4f, MathF.Round(text.FontSize * _scale));
         var font = _fonts.GetFont(pixelSize);
-        var lines = LinesOf(text.Text);
+        var lines = text.Wrap ? Wrapped(text, font, dest.Width, pixelSize) : LinesOf(text.Text);
         // Lines are placed by the font's line height, not by their ink, so captions with and
         // without descenders sit at the same height.
         var lineHeight = font.LineHeight;
@@ -311,6 +311,50 @@ internal sealed class UiDrawer : IDisposable
             _lines.AddOrUpdate(text, lines);
         }
         return lines;
+    }
+
+    private sealed class WrapCache
+    {
+        public string Text = "";
+        public int Width = -1;
+        public float Size;
+        public string[] Lines = Array.Empty<string>();
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiText, WrapCache> _wrapped = new();
+
+    /// <summary>The text broken between words to fit the width; worked out again only when the text, width or size changes.</summary>
+    private string[] Wrapped(UiText text, DynamicSpriteFont font, int width, float size)
+    {
+        var cache = _wrapped.GetOrCreateValue(text);
+        if (ReferenceEquals(cache.Text, text.Text) && cache.Width == width && cache.Size == size)
+        {
+            return cache.Lines;
+        }
+        var lines = new List<string>();
+        foreach (var paragraph in text.Text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && font.MeasureString(candidate).X > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            lines.Add(line);
+        }
+        cache.Text = text.Text;
+        cache.Width = width;
+        cache.Size = size;
+        cache.Lines = lines.ToArray();
+        return cache.Lines;
     }
 
     private static float Left(TextAlignment alignment, Rectangle dest, float width) => ((int)alignment % 3) switch

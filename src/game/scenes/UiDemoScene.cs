@@ -122,7 +122,7 @@ public static class UiDemoScene
         var card = UiBuild.Rect(panel.SceneObject, "Card", UiBuild.Center, Vector2.Zero, new Vector2(800, 600));
         UiBuild.Image(card, Plum);
         UiBuild.Text(UiBuild.Rect(card.SceneObject, "Heading", UiBuild.Top, new Vector2(0, -40), new Vector2(760, 100)), "Ayarlar", 80, Gold);
-        UiBuild.Text(UiBuild.Rect(card.SceneObject, "Body", UiBuild.Center, new Vector2(0, 20), new Vector2(760, 200)), "Müzik ve efekt sesi\nçok yakında burada olacak.", 44, Ink);
+        UiBuild.Text(UiBuild.Rect(card.SceneObject, "Body", UiBuild.Center, new Vector2(0, 20), new Vector2(700, 240)), "Müzik ve efekt sesinin ayarları çok yakında burada olacak; şimdilik Kapat düğmesine bas.", 44, Ink).Wrap = true;
         var close = UiBuild.Button(UiBuild.Rect(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(340, 120)), "Kapat", Coral, Ink, 52);
         close.OnClick.Add(controller, static (c, n) => c.OpenClosePanel(n), 0, "OpenClosePanel").Add(controller, static c => c.PlayClick(), "PlayClick");
     }

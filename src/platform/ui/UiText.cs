@@ -17,7 +17,8 @@ public enum TextAlignment
 }
 
 /// <summary>
-/// A text label. Size is the line height in canvas units; lines break only at '\n'.
+/// A text label. Size is the line height in canvas units; lines break at '\n' and, with
+/// <see cref="Wrap"/>, between words where a line would overflow the rectangle.
 /// Labels do not take the pointer unless asked, so a label on a button leaves the press to the button.
 /// </summary>
 public sealed class UiText : Graphic
@@ -28,6 +29,7 @@ public sealed class UiText : Graphic
     [Authored] private bool _outline;
     [Authored] private Vector4 _outlineColor = new(0, 0, 0, 1);
     [Authored] private float _outlineWidth = 3f;
+    [Authored] private bool _wrap;
     [Authored] private bool _shadow;
     [Authored] private Vector4 _shadowColor = new(0, 0, 0, 0.5f);
     [Authored] private Vector2 _shadowOffset = new(4f, -4f);
@@ -40,6 +42,9 @@ public sealed class UiText : Graphic
     public float FontSize { get => _fontSize; set => _fontSize = value; }
 
     public TextAlignment Alignment { get => _alignment; set => _alignment = value; }
+
+    /// <summary>Break lines between words to fit the rectangle's width.</summary>
+    public bool Wrap { get => _wrap; set => _wrap = value; }
 
     public bool Outline { get => _outline; set => _outline = value; }
 
