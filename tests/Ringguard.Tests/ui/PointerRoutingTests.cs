@@ -124,6 +124,27 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void The_mouse_over_a_button_shows_its_hover_look_until_it_leaves()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        var button = Button(canvas, "Play", Vector2.Zero, target, 2);
+        game.Frame();
+        var ui = game.Engine.Ui();
+
+        ui.QueueMove(UiSystem.MousePointer, new Vector2(540, 960));
+        game.Frame();
+        Assert.Equal(ControlState.Hover, button.State);
+        Assert.Equal(button.HoverColor, button.TargetGraphic!.Tint);
+
+        ui.QueueMove(UiSystem.MousePointer, new Vector2(540, 100));
+        game.Frame();
+        Assert.Equal(ControlState.Normal, button.State);
+        Assert.Equal(button.NormalColor, button.TargetGraphic.Tint);
+    }
+
+    [Fact]
     public void Drags_and_the_release_go_to_the_receiver_that_was_pressed_and_the_wheel_to_the_one_under_the_mouse()
     {
         using var game = new TestGame();
