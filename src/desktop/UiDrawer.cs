@@ -180,6 +180,11 @@ internal sealed class UiDrawer : IDisposable
         {
             dest = Fit(dest, (float)source.Width / source.Height);
         }
+        if (image.UvRect != new UiRect(0, 0, 1, 1) && image.FillMethod == FillMethod.None && image.UvRect.Width > 0 && image.UvRect.Height > 0)
+        {
+            DrawRepeated(texture, source, dest, image.UvRect, color);
+            return;
+        }
         var fill = image.FillAmount;
         switch (image.FillMethod)
         {
@@ -200,6 +205,38 @@ internal sealed class UiDrawer : IDisposable
                 return;
         }
         _batch.Draw(texture, dest, source, color);
+    }
+
+    /// <summary>
+    /// A window onto the picture repeated without end, drawn as the pieces of whole repeats it
+    /// covers, so a picture inside an atlas repeats without sampling its neighbours.
+    /// </summary>
+    private void DrawRepeated(Texture2D texture, Rectangle source, Rectangle dest, UiRect uv, Color color)
+    {
+        var u0 = uv.X;
+        var u1 = uv.XMax;
+        var v0 = uv.Y;
+        var v1 = uv.YMax;
+        for (var cu = MathF.Floor(u0); cu < u1; cu++)
+        {
+            var a0 = MathF.Max(u0, cu);
+            var a1 = MathF.Min(u1, cu + 1);
+            for (var cv = MathF.Floor(v0); cv < v1; cv++)
+            {
+                var b0 = MathF.Max(v0, cv);
+                var b1 = MathF.Min(v1, cv + 1);
+                var from = new Rectangle(
+                    source.X + (int)MathF.Round((a0 - cu) * source.Width),
+                    source.Y + (int)MathF.Round((1 - (b1 - cv)) * source.Height),
+                    Math.Max(1, (int)MathF.Round((a1 - a0) * source.Width)),
+                    Math.Max(1, (int)MathF.Round((b1 - b0) * source.Height)));
+                var x0 = dest.X + (int)MathF.Round((a0 - u0) / uv.Width * dest.Width);
+                var x1 = dest.X + (int)MathF.Round((a1 - u0) / uv.Width * dest.Width);
+                var y0 = dest.Y + (int)MathF.Round((v1 - b1) / uv.Height * dest.Height);
+                var y1 = dest.Y + (int)MathF.Round((v1 - b0) / uv.Height * dest.Height);
+                _batch.Draw(texture, new Rectangle(x0, y0, x1 - x0, y1 - y0), from, color);
+            }
+        }
     }
 
     private static Rectangle Fit(Rectangle dest, float aspect)
