@@ -31,6 +31,11 @@ public sealed class PointerRoutingTests
         public void OnScroll(PointerEvent p) => Events.Add($"wheel {p.ScrollDelta.Y}");
     }
 
+    private sealed class Holder : Component
+    {
+        public object? Payload;
+    }
+
     private static readonly Vector4 Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
     private static void Tap(TestGame game, Vector2 at)
@@ -203,5 +208,18 @@ public sealed class PointerRoutingTests
         Assert.Empty(own.Calls);
         Assert.Equal(new[] { "ChangeLevel(5)" }, outside.Calls);
         Assert.Same(copiedButton.SceneObject.GetComponent<UiImage>(), copiedButton.TargetGraphic);
+    }
+
+    [Fact]
+    public void A_field_typed_object_is_pointed_into_the_copy_rather_than_replaced()
+    {
+        using var game = new TestGame();
+        var template = game.Create("Template");
+        var inner = template.AddComponent<Target>();
+        template.AddComponent<Holder>(h => h.Payload = inner);
+
+        var copy = game.Engine.Copy(template);
+
+        Assert.Same(copy.GetComponent<Target>(), copy.GetComponent<Holder>()!.Payload);
     }
 }
