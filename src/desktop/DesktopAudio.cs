@@ -12,7 +12,8 @@ internal sealed class DesktopAudio : IDisposable
 {
     private readonly Log _log;
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, SoundEffectInstance> _playing = new();
+    private readonly Dictionary<int, (AudioClip Clip, SoundEffectInstance Instance)> _playing = new();
+    private readonly Dictionary<AudioClip, Stack<SoundEffectInstance>> _spare = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _current = new();
     private readonly List<int> _ended = new();
     private bool _available;
@@ -60,16 +61,16 @@ internal sealed class DesktopAudio : IDisposable
         {
             var voice = voices[i];
             _current.Add(voice.Id);
-            if (_playing.TryGetValue(voice.Id, out var instance))
+            if (_playing.TryGetValue(voice.Id, out var playing))
             {
-                instance.Volume = voice.Volume;
+                playing.Instance.Volume = voice.Volume;
                 continue;
             }
-            instance = EffectFor(voice.Clip).CreateInstance();
+            var instance = Rent(voice.Clip);
             instance.IsLooped = voice.Loop;
             instance.Volume = voice.Volume;
             instance.Play();
-            _playing[voice.Id] = instance;
+            _playing[voice.Id] = (voice.Clip, instance);
         }
         _ended.Clear();
         foreach (var (id, _) in _playing)
@@ -81,11 +82,22 @@ internal sealed class DesktopAudio : IDisposable
         }
         foreach (var id in _ended)
         {
-            var instance = _playing[id];
+            var (clip, instance) = _playing[id];
             _playing.Remove(id);
             instance.Stop();
-            instance.Dispose();
+            // Kept for the clip's next voice: steady firing makes no new device objects.
+            _spare[clip].Push(instance);
         }
+    }
+
+    private SoundEffectInstance Rent(AudioClip clip)
+    {
+        if (!_spare.TryGetValue(clip, out var spare))
+        {
+            spare = new Stack<SoundEffectInstance>();
+            _spare[clip] = spare;
+        }
+        return spare.Count > 0 ? spare.Pop() : EffectFor(clip).CreateInstance();
     }
 
     private SoundEffect EffectFor(AudioClip clip)
@@ -109,11 +121,19 @@ internal sealed class DesktopAudio : IDisposable
 
     public void Dispose()
     {
-        foreach (var instance in _playing.Values)
+        foreach (var (_, instance) in _playing.Values)
         {
             instance.Dispose();
         }
         _playing.Clear();
+        foreach (var spare in _spare.Values)
+        {
+            foreach (var instance in spare)
+            {
+                instance.Dispose();
+            }
+        }
+        _spare.Clear();
         foreach (var effect in _effects.Values)
         {
             effect.Dispose();
