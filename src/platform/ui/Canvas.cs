@@ -12,7 +12,20 @@ public sealed class Canvas : Component
 
     [Authored] private int _sortOrder;
 
-    public int SortOrder { get => _sortOrder; set => _sortOrder = value; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            if (IsActiveAndEnabled && Engine is { } engine)
+            {
+                // Re-insert to keep the drawing and hit-testing order.
+                engine.Ui().Unregister(this);
+                engine.Ui().Register(this);
+            }
+        }
+    }
 
     public float Width => ReferenceWidth;
 

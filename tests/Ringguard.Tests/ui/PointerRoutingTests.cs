@@ -70,6 +70,24 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void A_canvas_of_higher_sort_order_lies_on_top_whatever_the_order_of_creation()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var popup = UiBuild.Canvas(game.Scene, "Popup", sortOrder: 5);
+        Button(popup, "Ok", Vector2.Zero, target, 1);
+        var hud = UiBuild.Canvas(game.Scene, "Hud");
+        Button(hud, "Pause", Vector2.Zero, target, 2);
+        game.Frame();
+
+        Tap(game, new Vector2(540, 960));
+        hud.GetComponent<Canvas>()!.SortOrder = 10;
+        Tap(game, new Vector2(540, 960));
+
+        Assert.Equal(new[] { "ChangeLevel(1)", "ChangeLevel(2)" }, target.Calls);
+    }
+
+    [Fact]
     public void A_shown_panel_covers_the_buttons_behind_it_and_a_hidden_one_does_not()
     {
         using var game = new TestGame();
