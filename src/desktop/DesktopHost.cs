@@ -19,6 +19,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly PreferenceStore _preferences;
     private int _exitCode;
     private long _frames;
+    private readonly DesktopInput _input = new();
+    private DesktopAudio? _audio;
+    private SpriteBatch? _uiBatch;
+    private UiDrawer? _uiDrawer;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
     {
@@ -71,6 +75,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        _audio = new DesktopAudio(_engine.Log);
+        _uiBatch = new SpriteBatch(GraphicsDevice);
+        _uiDrawer = new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath);
         GameScenes.Register(_engine.Scenes);
         var scene = _options.Scene ?? GameScenes.FirstScene;
         try
@@ -94,7 +101,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _input.Update(_engine.Input(), _engine.Ui(), PlayArea, IsActive);
         _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _audio?.Update(_engine.Audio());
         _frames++;
         if (_options.QuitAfterFrames is { } limit && _frames >= limit)
         {
@@ -110,13 +119,24 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(new Color(24, 20, 37));
+        if (_uiDrawer != null && _uiBatch != null)
+        {
+            // Atlas textures come with the world drawing; until then pictures draw as blocks of colour.
+            _uiDrawer.Draw(_uiBatch, _engine.Ui(), static _ => null, UiDrawer.CanvasToScreen(PlayArea));
+        }
         base.Draw(gameTime);
     }
+
+    /// <summary>The letterboxed part of the window that shows the portrait canvas.</summary>
+    private Rectangle PlayArea => UiDrawer.PlayArea(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
+            _uiDrawer?.Dispose();
+            _uiBatch?.Dispose();
+            _audio?.Dispose();
             if (!_engine.HasQuit)
             {
                 _engine.Quit();

@@ -11,5 +11,6 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(0, FirstScene, static _ => { });
+        scenes.Register(90, Scenes.UiDemoScene.Name, Scenes.UiDemoScene.Build);
     }
 }

@@ -100,6 +100,18 @@ public sealed class Engine
             PumpPosted();
             Delays.RunDue(Clock.Real.NowMilliseconds);
             Scenes.UpdateLoads();
+            for (var s = 0; s < _systems.Count; s++)
+            {
+                var system = _systems[s];
+                try
+                {
+                    system.FrameStart();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{system.GetType().Name} failed at the start of the frame", e);
+                }
+            }
 
             while (Clock.TryBeginFixedStep())
             {

@@ -6,6 +6,11 @@ namespace Ringguard.Platform;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>At the start of the frame, after posted work and background loads, before any tick: input arrives here.</summary>
+    public virtual void FrameStart()
+    {
+    }
+
     /// <summary>After the physics ticks of one fixed step: step the world and deliver its contacts.</summary>
     public virtual void PhysicsStep(float fixedDeltaTime)
     {

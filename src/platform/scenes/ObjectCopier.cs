@@ -241,6 +241,7 @@ internal static class ValueCopier<T>
             var method = typeof(ValueCopier<T>).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
             return (Func<T, CopyContext, T>)method.CreateDelegate(typeof(Func<T, CopyContext, T>));
         }
+        // Before the record rule: object itself is marked [Serializable], and a field typed object must be remapped, not replaced.
         if (type.IsInterface || type == typeof(object))
         {
             return (v, c) => (T)c.MapAny(v)!;

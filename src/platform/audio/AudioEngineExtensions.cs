@@ -1,0 +1,18 @@
+using Ringguard.Platform.Audio;
+
+namespace Ringguard.Platform;
+
+/// <summary>Reaches the engine's sound voices, adding them on first use.</summary>
+public static class AudioEngineExtensions
+{
+    public static AudioSystem Audio(this Engine engine)
+    {
+        var audio = engine.GetSystem<AudioSystem>();
+        if (audio == null)
+        {
+            audio = new AudioSystem(engine);
+            engine.AddSystem(audio);
+        }
+        return audio;
+    }
+}

@@ -1,0 +1,18 @@
+using Ringguard.Platform.Input;
+
+namespace Ringguard.Platform;
+
+/// <summary>Reaches the engine's keyboard and gamepad state, adding it on first use.</summary>
+public static class InputEngineExtensions
+{
+    public static InputSystem Input(this Engine engine)
+    {
+        var input = engine.GetSystem<InputSystem>();
+        if (input == null)
+        {
+            input = new InputSystem();
+            engine.AddSystem(input);
+        }
+        return input;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Ringguard.Platform.Input;
+
+/// <summary>
+/// Keyboard and gamepad state for the frame. The device layer writes what it sees between frames;
+/// at the start of each frame that becomes the frame's state, so "went down this frame" holds for
+/// exactly one engine frame whatever the window's update rate.
+/// </summary>
+public sealed class InputSystem : EngineSystem
+{
+    /// <summary>Name of the raw horizontal axis: -1 for left or A, 1 for right or D.</summary>
+    public const string Horizontal = "Horizontal";
+
+    /// <summary>Name of the raw vertical axis: -1 for down or S, 1 for up or W.</summary>
+    public const string Vertical = "Vertical";
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _fed = new bool[KeyCount];
+    private readonly bool[] _current = new bool[KeyCount];
+    private readonly bool[] _previous = new bool[KeyCount];
+    private Vector2 _fedStick;
+
+    /// <summary>The gamepad's left stick for this frame, each axis -1 to 1, y up.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Device side: the key is held (true) or not.</summary>
+    public void SetKey(Key key, bool down) => _fed[(int)key] = down;
+
+    /// <summary>Device side: releases every key, e.g. when the window loses focus.</summary>
+    public void ReleaseAllKeys() => Array.Clear(_fed);
+
+    /// <summary>Device side: the gamepad's left stick, y up; zero without a gamepad.</summary>
+    public void SetGamepadStick(Vector2 stick) => _fedStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+
+    public override void FrameStart()
+    {
+        Array.Copy(_current, _previous, KeyCount);
+        Array.Copy(_fed, _current, KeyCount);
+        GamepadStick = _fedStick;
+    }
+
+    /// <summary>The key is held this frame.</summary>
+    public bool GetKey(Key key) => _current[(int)key];
+
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => _current[(int)key] && !_previous[(int)key];
+
+    /// <summary>The key came up this frame.</summary>
+    public bool GetKeyUp(Key key) => !_current[(int)key] && _previous[(int)key];
+
+    /// <summary>A raw keyboard axis, unsmoothed: -1, 0 or 1. Opposite keys held together cancel.</summary>
+    public float GetAxisRaw(string axis)
+    {
+        if (axis == Horizontal)
+        {
+            return Axis(Key.Right, Key.D, Key.Left, Key.A);
+        }
+        if (axis == Vertical)
+        {
+            return Axis(Key.Up, Key.W, Key.Down, Key.S);
+        }
+        throw new ArgumentException($"Input axis '{axis}' is not set up.", nameof(axis));
+    }
+
+    /// <summary>
+    /// What a stick would read on a desktop: the gamepad's left stick when it is pushed, otherwise
+    /// the arrow and WASD keys. Each axis -1 to 1, y up.
+    /// </summary>
+    public Vector2 DesktopStick
+    {
+        get
+        {
+            if (GamepadStick.LengthSquared() > GamepadRestZone * GamepadRestZone)
+            {
+                return GamepadStick;
+            }
+            return new Vector2(GetAxisRaw(Horizontal), GetAxisRaw(Vertical));
+        }
+    }
+
+    // Worn sticks rest a little off centre; below this the pad counts as untouched.
+    private const float GamepadRestZone = 0.15f;
+
+    private float Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var value = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt))
+        {
+            value += 1f;
+        }
+        if (GetKey(negative) || GetKey(negativeAlt))
+        {
+            value -= 1f;
+        }
+        return value;
+    }
+}

@@ -1,0 +1,18 @@
+using Ringguard.Platform.Ui;
+
+namespace Ringguard.Platform;
+
+/// <summary>Reaches the engine's UI event system, adding it on first use.</summary>
+public static class UiEngineExtensions
+{
+    public static UiSystem Ui(this Engine engine)
+    {
+        var ui = engine.GetSystem<UiSystem>();
+        if (ui == null)
+        {
+            ui = new UiSystem(engine);
+            engine.AddSystem(ui);
+        }
+        return ui;
+    }
+}

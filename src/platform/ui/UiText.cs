@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Ringguard.Platform.Ui;
+
+/// <summary>Where a text sits in its rectangle.</summary>
+public enum TextAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>
+/// A text label. Size is the line height in canvas units; lines break at '\n' and, with
+/// <see cref="Wrap"/>, between words where a line would overflow the rectangle.
+/// Labels do not take the pointer unless asked, so a label on a button leaves the press to the button.
+/// </summary>
+public sealed class UiText : Graphic
+{
+    [Authored] private string _text = "";
+    [Authored] private float _fontSize = 48f;
+    [Authored] private TextAlignment _alignment = TextAlignment.MiddleCenter;
+    [Authored] private bool _outline;
+    [Authored] private Vector4 _outlineColor = new(0, 0, 0, 1);
+    [Authored] private float _outlineWidth = 3f;
+    [Authored] private bool _wrap;
+    [Authored] private bool _shadow;
+    [Authored] private Vector4 _shadowColor = new(0, 0, 0, 0.5f);
+    [Authored] private Vector2 _shadowOffset = new(4f, -4f);
+
+    public UiText() => RaycastTarget = false;
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>Line height in canvas units.</summary>
+    public float FontSize { get => _fontSize; set => _fontSize = value; }
+
+    public TextAlignment Alignment { get => _alignment; set => _alignment = value; }
+
+    /// <summary>Break lines between words to fit the rectangle's width.</summary>
+    public bool Wrap { get => _wrap; set => _wrap = value; }
+
+    public bool Outline { get => _outline; set => _outline = value; }
+
+    public Vector4 OutlineColor { get => _outlineColor; set => _outlineColor = value; }
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float OutlineWidth { get => _outlineWidth; set => _outlineWidth = value; }
+
+    public bool Shadow { get => _shadow; set => _shadow = value; }
+
+    public Vector4 ShadowColor { get => _shadowColor; set => _shadowColor = value; }
+
+    /// <summary>Shadow offset in canvas units (y up).</summary>
+    public Vector2 ShadowOffset { get => _shadowOffset; set => _shadowOffset = value; }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Ringguard.Platform;
+using Ringguard.Platform.Testing;
+using Ringguard.Platform.Ui;
+using Xunit;
+
+namespace Ringguard.Tests.Ui;
+
+public sealed class PointerRoutingTests
+{
+    /// <summary>A stand-in for a game component whose operations controls are bound to.</summary>
+    private sealed class Target : Component
+    {
+        public readonly List<string> Calls = new();
+
+        public void ChangeLevel(int scene) => Calls.Add($"ChangeLevel({scene})");
+
+        public void Resume() => Calls.Add("Resume");
+    }
+
+    private sealed class Dragger : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IScrollHandler
+    {
+        public readonly List<string> Events = new();
+
+        public void OnPointerDown(PointerEvent p) => Events.Add($"down {p.Position.X},{p.Position.Y}");
+
+        public void OnDrag(PointerEvent p) => Events.Add($"drag {p.Position.X},{p.Position.Y}");
+
+        public void OnPointerUp(PointerEvent p) => Events.Add($"up {p.Position.X},{p.Position.Y}");
+
+        public void OnScroll(PointerEvent p) => Events.Add($"wheel {p.ScrollDelta.Y}");
+    }
+
+    private sealed class Holder : Component
+    {
+        public object? Payload;
+    }
+
+    private static readonly Vector4 Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    private static void Tap(TestGame game, Vector2 at)
+    {
+        var ui = game.Engine.Ui();
+        ui.QueuePress(0, at);
+        ui.QueueRelease(0, at);
+        game.Frame();
+    }
+
+    private static UiButton Button(SceneObject parent, string name, Vector2 position, Target target, int scene)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(parent, name, UiBuild.Center, position, new Vector2(300, 120)), name, Grey, Vector4.One);
+        button.OnClick.Add(target, static (t, n) => t.ChangeLevel(n), scene);
+        return button;
+    }
+
+    [Fact]
+    public void A_tap_goes_to_the_topmost_button_under_the_pointer()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        Button(canvas, "Below", Vector2.Zero, target, 1);
+        Button(canvas, "Above", new Vector2(100, 0), target, 2);
+        game.Frame();
+
+        Tap(game, new Vector2(540 + 60, 960));   // where both overlap
+        Tap(game, new Vector2(540 - 120, 960));  // only the lower one
+
+        Assert.Equal(new[] { "ChangeLevel(2)", "ChangeLevel(1)" }, target.Calls);
+    }
+
+    [Fact]
+    public void A_canvas_of_higher_sort_order_lies_on_top_whatever_the_order_of_creation()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var popup = UiBuild.Canvas(game.Scene, "Popup", sortOrder: 5);
+        Button(popup, "Ok", Vector2.Zero, target, 1);
+        var hud = UiBuild.Canvas(game.Scene, "Hud");
+        Button(hud, "Pause", Vector2.Zero, target, 2);
+        game.Frame();
+
+        Tap(game, new Vector2(540, 960));
+        hud.GetComponent<Canvas>()!.SortOrder = 10;
+        Tap(game, new Vector2(540, 960));
+
+        Assert.Equal(new[] { "ChangeLevel(1)", "ChangeLevel(2)" }, target.Calls);
+    }
+
+    [Fact]
+    public void A_shown_panel_covers_the_buttons_behind_it_and_a_hidden_one_does_not()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        Button(canvas, "Play", Vector2.Zero, target, 2);
+        var panel = UiBuild.Panel(canvas, "PausePanel", new Vector4(0, 0, 0, 0.6f));
+        game.Frame();
+
+        Tap(game, new Vector2(540, 960));
+        Assert.Empty(target.Calls);
+
+        panel.SceneObject.SetActive(false);
+        Tap(game, new Vector2(540, 960));
+        Assert.Equal(new[] { "ChangeLevel(2)" }, target.Calls);
+    }
+
+    [Fact]
+    public void A_caption_on_a_button_leaves_the_press_to_the_button_and_a_disabled_button_does_nothing()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        var button = Button(canvas, "Play", Vector2.Zero, target, 3);
+        button.OnClick.Add(target, static t => t.Resume());
+        game.Frame();
+
+        Tap(game, new Vector2(540, 960));
+        Assert.Equal(new[] { "ChangeLevel(3)", "Resume" }, target.Calls);
+
+        button.Interactable = false;
+        Tap(game, new Vector2(540, 960));
+        Assert.Equal(2, target.Calls.Count);
+        Assert.Equal(ControlState.Disabled, button.State);
+        Assert.Equal(button.DisabledColor, ((UiImage)button.TargetGraphic!).Tint);
+    }
+
+    [Fact]
+    public void A_press_shows_the_pressed_look_and_a_release_elsewhere_is_no_click()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        var button = Button(canvas, "Play", Vector2.Zero, target, 2);
+        game.Frame();
+        var ui = game.Engine.Ui();
+
+        ui.QueuePress(0, new Vector2(540, 960));
+        game.Frame();
+        Assert.Equal(ControlState.Pressed, button.State);
+
+        ui.QueueMove(0, new Vector2(540, 200));
+        ui.QueueRelease(0, new Vector2(540, 200));
+        game.Frame();
+        Assert.Equal(ControlState.Normal, button.State);
+        Assert.Empty(target.Calls);
+    }
+
+    [Fact]
+    public void The_mouse_over_a_button_shows_its_hover_look_until_it_leaves()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        var button = Button(canvas, "Play", Vector2.Zero, target, 2);
+        game.Frame();
+        var ui = game.Engine.Ui();
+
+        ui.QueueMove(UiSystem.MousePointer, new Vector2(540, 960));
+        game.Frame();
+        Assert.Equal(ControlState.Hover, button.State);
+        Assert.Equal(button.HoverColor, button.TargetGraphic!.Tint);
+
+        ui.QueueMove(UiSystem.MousePointer, new Vector2(540, 100));
+        game.Frame();
+        Assert.Equal(ControlState.Normal, button.State);
+        Assert.Equal(button.NormalColor, button.TargetGraphic.Tint);
+    }
+
+    [Fact]
+    public void Drags_and_the_release_go_to_the_receiver_that_was_pressed_and_the_wheel_to_the_one_under_the_mouse()
+    {
+        using var game = new TestGame();
+        var canvas = UiBuild.Canvas(game.Scene);
+        var area = UiBuild.Rect(canvas, "Area", UiBuild.Center, Vector2.Zero, new Vector2(400, 400));
+        var dragger = area.SceneObject.AddComponent<Dragger>();
+        game.Frame();
+        var ui = game.Engine.Ui();
+
+        ui.QueuePress(0, new Vector2(540, 960));
+        ui.QueueMove(0, new Vector2(540, 1000));
+        ui.QueueMove(0, new Vector2(540, 1500)); // far outside: still this drag
+        ui.QueueRelease(0, new Vector2(540, 1500));
+        ui.QueueWheel(new Vector2(540, 960), new Vector2(0, 120));
+        ui.QueueWheel(new Vector2(100, 100), new Vector2(0, 120)); // over nothing
+        game.Frame();
+
+        Assert.Equal(new[] { "down 540,960", "drag 540,1000", "drag 540,1500", "up 540,1500", "wheel 120" }, dragger.Events);
+    }
+
+    [Fact]
+    public void Content_outside_a_clipping_viewport_takes_no_pointer()
+    {
+        using var game = new TestGame();
+        var target = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        var viewport = UiBuild.Rect(canvas, "Viewport", UiBuild.Center, Vector2.Zero, new Vector2(600, 300));
+        viewport.SceneObject.AddComponent<UiMask>();
+        Button(viewport.SceneObject, "Inside", Vector2.Zero, target, 1);
+        Button(viewport.SceneObject, "Outside", new Vector2(0, 400), target, 2);
+        game.Frame();
+
+        Tap(game, new Vector2(540, 960 + 400));
+        Tap(game, new Vector2(540, 960));
+
+        Assert.Equal(new[] { "ChangeLevel(1)" }, target.Calls);
+    }
+
+    [Fact]
+    public void A_copied_template_calls_its_own_copy_and_keeps_targets_outside_the_template()
+    {
+        using var game = new TestGame();
+        var outside = game.Create<Target>("GameManager");
+        var canvas = UiBuild.Canvas(game.Scene);
+        var row = UiBuild.Rect(canvas, "Row", UiBuild.Center, Vector2.Zero, new Vector2(600, 120));
+        var own = row.SceneObject.AddComponent<Target>();
+        var button = Button(row.SceneObject, "Upgrade", Vector2.Zero, own, 4);
+        button.OnClick.Add(outside, static (t, n) => t.ChangeLevel(n), 5);
+
+        var copy = game.Engine.Copy(row.SceneObject);
+        var copiedButton = copy.GetComponentInChildren<UiButton>()!;
+        copiedButton.Click();
+
+        var copiedOwn = copy.GetComponent<Target>()!;
+        Assert.Equal(new[] { "ChangeLevel(4)" }, copiedOwn.Calls);
+        Assert.Empty(own.Calls);
+        Assert.Equal(new[] { "ChangeLevel(5)" }, outside.Calls);
+        Assert.Same(copiedButton.SceneObject.GetComponent<UiImage>(), copiedButton.TargetGraphic);
+    }
+
+    [Fact]
+    public void A_field_typed_object_is_pointed_into_the_copy_rather_than_replaced()
+    {
+        using var game = new TestGame();
+        var template = game.Create("Template");
+        var inner = template.AddComponent<Target>();
+        template.AddComponent<Holder>(h => h.Payload = inner);
+
+        var copy = game.Engine.Copy(template);
+
+        Assert.Same(copy.GetComponent<Target>(), copy.GetComponent<Holder>()!.Payload);
+    }
+}
