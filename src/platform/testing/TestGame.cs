@@ -137,11 +137,19 @@ public sealed class TestGame : IDisposable
             $"The engine logged {faults.Length} fault(s); first: {faults[0].Message}", faults[0].Exception);
     }
 
+    /// <summary>Quits and unloads every scene, so that objects of this game read as gone to whatever kept them.</summary>
     public void Dispose()
     {
         if (!Engine.HasQuit)
         {
             Engine.Quit();
+        }
+        foreach (var scene in new[] { Engine.Scenes.Active, Engine.Scenes.Survivors })
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                Engine.DestroyNow(root);
+            }
         }
         Engine.Log.Dispose();
     }

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Ringguard.Platform;
+using Ringguard.Platform.Ui;
+
+namespace Ringguard.Game;
+
+/// <summary>The coin balance: shown on a label and written to the store under "Coin" on every change.</summary>
+public sealed class CoinManager : Component
+{
+    public static CoinManager? instance;
+
+    public int COİN;
+    public UiText? CoinText;
+    public SceneObject? MoneyPanel;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        COİN = GameServices.Store(Engine!).GetInt(SaveKeys.Coin);
+        setCoinText();
+        Log.Info(COİN.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void setCoinText()
+    {
+        if (CoinText != null)
+        {
+            CoinText.Text = COİN.ToString(CultureInfo.InvariantCulture);
+        }
+        GameServices.Store(Engine!).SetInt(SaveKeys.Coin, COİN);
+    }
+
+    public void AddMoney(int money)
+    {
+        COİN += money;
+        setCoinText();
+    }
+
+    /// <summary>Takes coins without a floor: the spending screens check the stored balance first.</summary>
+    public void TakeMoney(int money)
+    {
+        COİN -= money;
+        setCoinText();
+    }
+
+    public void OpenClosePanel(int value)
+    {
+        if (MoneyPanel == null)
+        {
+            return;
+        }
+        if (value == 1)
+        {
+            MoneyPanel.SetActive(true);
+        }
+        else if (value == 0)
+        {
+            MoneyPanel.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Ringguard.Game;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Testing;
+using Ringguard.Platform.Ui;
+using Xunit;
+
+namespace Ringguard.Tests.Game;
+
+[Collection(GameCollection.Name)]
+public sealed class CoinManagerTests : IDisposable
+{
+    private readonly TestGame _game = new();
+    private readonly PreferenceStore _store = PreferenceStore.InMemory();
+
+    public CoinManagerTests() => _game.Engine.AddSystem(_store);
+
+    public void Dispose() => _game.Dispose();
+
+    private (CoinManager Bank, UiText Label) Bank()
+    {
+        var label = _game.Create("coins").AddComponent<UiText>(t => t.Text = "authored");
+        var bank = _game.Create<CoinManager>("bank", b => b.CoinText = label);
+        _game.Frame();
+        return (bank, label);
+    }
+
+    [Fact]
+    public void A_first_start_shows_zero_and_stores_zero()
+    {
+        var (_, label) = Bank();
+        Assert.Equal("0", label.Text);
+        Assert.True(_store.HasKey(SaveKeys.Coin));
+        Assert.Equal(0, _store.GetInt(SaveKeys.Coin, -1));
+    }
+
+    [Theory]
+    [InlineData(10, 3, 0, "13")]
+    [InlineData(20, 0, 30, "-10")]
+    [InlineData(0, 500, 0, "500")]
+    public void Every_change_shows_and_stores_the_whole_balance(int start, int add, int take, string shown)
+    {
+        _store.SetInt(SaveKeys.Coin, start);
+        var (bank, label) = Bank();
+        bank.AddMoney(add);
+        bank.TakeMoney(take);
+        Assert.Equal(shown, label.Text);
+        Assert.Equal(int.Parse(shown), _store.GetInt(SaveKeys.Coin));
+        Assert.Same(bank, CoinManager.instance);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_money_panel_opens_on_one_and_closes_on_zero(int value, bool shown)
+    {
+        var (bank, _) = Bank();
+        var panel = _game.Create("panel", active: !shown);
+        bank.MoneyPanel = panel;
+        bank.OpenClosePanel(value);
+        Assert.Equal(shown, panel.ActiveSelf);
+        bank.OpenClosePanel(2);
+        Assert.Equal(shown, panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_random_arena_point_never_leaves_the_arena()
+    {
+        var skills = _game.Create<SkillManager>("skills");
+        for (var i = 0; i < 5000; i++)
+        {
+            var p = skills.RandomPos();
+            Assert.InRange(p.X, -22.6f, 22.6f);
+            Assert.InRange(p.Y, -22.3f, 22.3f);
+        }
+        Assert.Same(skills, SkillManager.instance);
+    }
+}
