@@ -8,12 +8,11 @@ public sealed class Enable : Component
     /// <summary>Seconds of game time the object stays on per activation.</summary>
     public float timer = 0.43f;
 
-    // Deactivation stops the routine, so an early switch-off cancels the pending step.
-    protected override void OnActivate() => StartRoutine(SwitchOff());
+    private readonly TimedStep _step = new();
+    private Action? _switchOff;
 
-    private IEnumerator<Wait> SwitchOff()
-    {
-        yield return Wait.ForSeconds(timer);
-        SceneObject.SetActive(false);
-    }
+    // Deactivation stops the routine, so an early switch-off cancels the pending step; the body is
+    // reused because pooled popups come and go many times a second.
+    protected override void OnActivate() =>
+        StartRoutine(_step.Restart(timer, _switchOff ??= () => SceneObject.SetActive(false)));
 }

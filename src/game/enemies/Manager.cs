@@ -1,0 +1,27 @@
+using Ringguard.Platform;
+
+namespace Ringguard.Game;
+
+/// <summary>
+/// A plain spawner without waves: every <see cref="timer"/> seconds a marker at a random point,
+/// releasing whatever kind and number the marker already holds.
+/// </summary>
+public sealed class Manager : Component
+{
+    public float height = 44.6f;
+    public float weight = 45.2f;
+    public float timer;
+
+    protected override void OnStart() => StartRoutine(Spawner());
+
+    private IEnumerator<Wait> Spawner()
+    {
+        yield return Wait.ForSeconds(timer);
+        var x = Random.Range(-weight / 2f, weight / 2f);
+        var y = Random.Range(-height / 2f, height / 2f);
+        var marker = ObjectPool.instance!.GetPooledObject(SpawnManager.MarkerId);
+        marker.Transform.Position = new(x, y, 0);
+        marker.SetActive(true);
+        StartRoutine(Spawner());
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Ringguard.Platform;
+using Ringguard.Platform.Ui;
+
+namespace Ringguard.Game;
+
+/// <summary>
+/// Places a spawn marker at a random point of the spawn rectangle every <see cref="timer"/> seconds,
+/// counts kills, advances the waves with them and summons the boss when the run clock ends.
+/// </summary>
+public sealed class SpawnManager : Component
+{
+    /// <summary>Pool identifier of the spawn marker and of the boss.</summary>
+    public const int MarkerId = 1;
+    public const int BossId = 33;
+
+    public static SpawnManager? instance;
+
+    public float killCounter;
+    public float height;
+    public float weight;
+    public bool spawn = true;
+    public float timer;
+    public UiText? killText;
+    public List<Wave> wave = new();
+    public int waveID;
+
+    protected override void OnStart()
+    {
+        instance = this;
+        StartRoutine(Spawner());
+    }
+
+    private IEnumerator<Wait> Spawner()
+    {
+        yield return Wait.ForSeconds(timer);
+        // The switch is looked at only here, once per wait: off means spawning is over for the run.
+        if (!spawn)
+        {
+            yield break;
+        }
+        var x = Random.Range(-weight / 2f, weight / 2f);
+        var y = Random.Range(-height / 2f, height / 2f);
+        var marker = ObjectPool.instance!.GetPooledObject(MarkerId);
+        var current = wave[waveID];
+        var entry = current.Enemys[Random.Range(0, current.Enemys.Count)];
+        var spawner = marker.GetComponent<EnemySpawner>()!;
+        spawner.CurrentEnemyID = entry.enemyOPIndex;
+        spawner.enemyAmount = Random.Range(entry.minSpawnAmount, entry.maxSpawAmount);
+        Log.Info(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
+        marker.Transform.Position = new(x, y, 0);
+        marker.SetActive(true);
+        StartRoutine(Spawner());
+    }
+
+    public void EnemyKilled()
+    {
+        killCounter += 1;
+        if (killText != null)
+        {
+            killText.Text = ((int)killCounter).ToString(CultureInfo.InvariantCulture);
+        }
+        if (waveID + 1 < wave.Count && killCounter >= wave[waveID + 1].killCountForStart)
+        {
+            waveID++;
+        }
+    }
+
+    /// <summary>One marker that releases the boss a second later; ignores the switch.</summary>
+    public void SpawnBoss()
+    {
+        var x = Random.Range(-weight / 2f, weight / 2f);
+        var y = Random.Range(-height / 2f, height / 2f);
+        var marker = ObjectPool.instance!.GetPooledObject(MarkerId);
+        var spawner = marker.GetComponent<EnemySpawner>()!;
+        spawner.CurrentEnemyID = BossId;
+        spawner.enemyAmount = 1;
+        Log.Info("Boss Spawnlandı");
+        marker.Transform.Position = new(x, y, 0);
+        marker.SetActive(true);
+    }
+
+    public void SetSpawnStatue(bool newStatue) => spawn = newStatue;
+}
