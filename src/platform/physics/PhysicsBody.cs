@@ -50,7 +50,7 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>Linear damping per second: the velocity shrinks by 1 / (1 + step × drag) each step.</summary>
+    /// <summary>Linear damping per second: each step keeps 1 - step × drag of the velocity (none below 0).</summary>
     public float LinearDrag
     {
         get => _linearDrag;
