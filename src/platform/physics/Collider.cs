@@ -89,6 +89,51 @@ public abstract class Collider : Component
     /// <summary>True while the collider takes part in contacts and raycasts.</summary>
     public bool IsLive => Activated && !IsRemoved;
 
+    private int _receiverMask;
+    private int _seenOwnCount = -1;
+    private int _seenBodyCount = -1;
+    private SceneObject? _seenBodyObject;
+
+    /// <summary>
+    /// The contact callbacks the components that hear this collider override. Looked at again
+    /// whenever the number of components on those objects changes.
+    /// </summary>
+    internal int ReceiverMask()
+    {
+        var own = SceneObject;
+        var bodyObject = AttachedBody?.SceneObject;
+        if (bodyObject == own)
+        {
+            bodyObject = null;
+        }
+        var bodyCount = bodyObject?.ComponentList.Count ?? 0;
+        if (own.ComponentList.Count == _seenOwnCount && bodyObject == _seenBodyObject && bodyCount == _seenBodyCount)
+        {
+            return _receiverMask;
+        }
+        var mask = MaskOf(own);
+        if (bodyObject != null)
+        {
+            mask |= MaskOf(bodyObject);
+        }
+        _receiverMask = mask;
+        _seenOwnCount = own.ComponentList.Count;
+        _seenBodyObject = bodyObject;
+        _seenBodyCount = bodyCount;
+        return mask;
+    }
+
+    private static int MaskOf(SceneObject obj)
+    {
+        var mask = 0;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            mask |= ContactCallbacks.Of(components[i]);
+        }
+        return mask;
+    }
+
     /// <summary>Builds the shape in the local space of the body that carries it.</summary>
     internal abstract Shape BuildShape(Vector2 center, float rotationRadians, Vector3 scale);
 

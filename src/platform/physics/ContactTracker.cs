@@ -38,6 +38,8 @@ internal sealed class ContactTracker
         public Vector2 P1;
     }
 
+    private const int TriggerKinds = ContactCallbacks.TriggerBegin | ContactCallbacks.TriggerStay | ContactCallbacks.TriggerEnd;
+
     private readonly Dictionary<long, int> _index = new(1024);
     private readonly Collision _collision = new();
     private readonly Log _log;
@@ -73,6 +75,13 @@ internal sealed class ContactTracker
             {
                 continue;
             }
+            var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+            // Pairs nobody listens to are not tracked: most of a crowd's contacts are enemies pressing on enemies.
+            var heard = first.ReceiverMask() | second.ReceiverMask();
+            if ((heard & (trigger ? TriggerKinds : ContactCallbacks.CollisionBegin)) == 0)
+            {
+                continue;
+            }
             var swapped = first.SimId > second.SimId;
             var a = swapped ? second : first;
             var b = swapped ? first : second;
@@ -87,7 +96,6 @@ internal sealed class ContactTracker
                 }
                 continue;
             }
-            var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
             AddPair(key, a, b, trigger);
             if (trigger)
             {

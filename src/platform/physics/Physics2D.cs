@@ -78,10 +78,10 @@ public sealed partial class Physics2D : EngineSystem
     /// <summary>Physics steps run so far.</summary>
     public long Steps { get; private set; }
 
-    /// <summary>Time spent inside the physics library's own world step, summed over all steps.</summary>
+    /// <summary>Time spent inside the physics library's world step and its contact search, summed over all steps.</summary>
     public TimeSpan LibraryStepTime => Stopwatch.GetElapsedTime(0, _libraryTicks);
 
-    /// <summary>Bytes the physics library allocated inside its world steps, summed over all steps.</summary>
+    /// <summary>Bytes the physics library allocated inside its world steps and contact searches, summed over all steps.</summary>
     public long LibraryAllocatedBytes { get; private set; }
 
     private long _libraryTicks;
@@ -198,7 +198,11 @@ public sealed partial class Physics2D : EngineSystem
             // all of them is the same result for a fraction of the cost of a search per body.
             var body = lastMoved.Body;
             var p = body.Position;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
             body.SetTransform(ref p, body.Rotation);
+            _libraryTicks += Stopwatch.GetTimestamp() - start;
+            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
     }
 
