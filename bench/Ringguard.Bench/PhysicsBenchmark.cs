@@ -93,6 +93,7 @@ public static class PhysicsReport
         Console.WriteLine($"  of which the library's world step and contact search: {libraryTime.TotalMilliseconds / MeasuredSteps:F3} ms/step, {libraryBytes / (double)MeasuredSteps:F0} B/step");
         Console.WriteLine($"  our layer and components outside it: {(layerBytes - libraryBytes) / (double)MeasuredSteps:F0} B/step");
         Console.WriteLine($"Raw: the library's world step and contact search: {rawWorldTime.TotalMilliseconds / MeasuredSteps:F3} ms/step, {rawWorldBytes / (double)MeasuredSteps:F0} B/step");
+        Console.WriteLine($"An empty engine frame, for comparison: {EmptyFrameBytes():F0} B/step");
         Console.WriteLine($"Ratio layer/raw (median): {layerMedian / rawMedian:F3}");
         Console.WriteLine($"Touching pairs now: {layer.Physics.TouchingPairs}; ray hits layer {layer.RayHits}, raw {raw.RayHits}");
         layer.Dispose();
@@ -106,6 +107,22 @@ public static class PhysicsReport
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         return elapsed;
+    }
+
+    /// <summary>What the engine's frame allocates with no physics and no objects at all.</summary>
+    private static double EmptyFrameBytes()
+    {
+        using var game = new Ringguard.Platform.Testing.TestGame(CrowdSettings.Seed);
+        for (var i = 0; i < WarmUpSteps; i++)
+        {
+            game.Engine.Step(CrowdSettings.StepSeconds);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            game.Engine.Step(CrowdSettings.StepSeconds);
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredSteps;
     }
 
     private static double Median(double[] values)
