@@ -130,4 +130,24 @@ public sealed class BodyMotionTests
 
         Assert.True(Vector2.Distance(a.Position2(), b.Position2()) > 0.9f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_continuous_body_cannot_pass_through_a_thin_wall_at_speed(bool continuous)
+    {
+        using var game = new TestGame(seed: 1);
+        game.Fixed("Wall", new Vector2(3f, 0f), new Vector2(0.1f, 10f));
+        var shot = game.Body("Shot", Vector2.Zero, radius: 0.05f);
+        var ears = shot.AddComponent<ContactRecorder>();
+        var body = shot.GetComponent<PhysicsBody>()!;
+        body.Continuous = continuous;
+        // 8 units per 0.02 s step: far more than the wall is thick.
+        body.Velocity = new Vector2(400f, 0f);
+
+        game.Frames(5, Step);
+
+        Assert.Equal(continuous, shot.Transform.Position.X < 3f);
+        Assert.Equal(continuous, ears.Heard.Contains("collision Wall"));
+    }
 }
