@@ -15,29 +15,29 @@ public sealed class GameSounds
     {
         Shot = Effect("sfx/shot", 0.14f, b =>
         {
-            Tone(b, 0f, 0.05f, 0f, 0f, Wave.Noise, 0.5f);
-            Tone(b, 0f, 0.14f, 900f, 180f, Wave.Square, 0.45f);
+            Tone(b, 0f, 0.05f, 0f, 0f, Waveform.Noise, 0.5f);
+            Tone(b, 0f, 0.14f, 900f, 180f, Waveform.Square, 0.45f);
         });
         Hit = Effect("sfx/hit", 0.12f, b =>
         {
-            Tone(b, 0f, 0.06f, 0f, 0f, Wave.Noise, 0.6f);
-            Tone(b, 0f, 0.12f, 180f, 60f, Wave.Sine, 0.9f);
+            Tone(b, 0f, 0.06f, 0f, 0f, Waveform.Noise, 0.6f);
+            Tone(b, 0f, 0.12f, 180f, 60f, Waveform.Sine, 0.9f);
         });
         CrateBreak = Effect("sfx/crate", 0.4f, b =>
         {
-            Tone(b, 0f, 0.18f, 0f, 0f, Wave.Noise, 0.7f);
-            Tone(b, 0.06f, 0.2f, 0f, 0f, Wave.Noise, 0.5f);
-            Tone(b, 0.15f, 0.25f, 0f, 0f, Wave.Noise, 0.35f);
-            Tone(b, 0f, 0.3f, 140f, 70f, Wave.Triangle, 0.7f);
+            Tone(b, 0f, 0.18f, 0f, 0f, Waveform.Noise, 0.7f);
+            Tone(b, 0.06f, 0.2f, 0f, 0f, Waveform.Noise, 0.5f);
+            Tone(b, 0.15f, 0.25f, 0f, 0f, Waveform.Noise, 0.35f);
+            Tone(b, 0f, 0.3f, 140f, 70f, Waveform.Triangle, 0.7f);
         });
         Coin = Effect("sfx/coin", 0.3f, b =>
         {
-            Tone(b, 0f, 0.08f, Note(14), Note(14), Wave.Square, 0.35f);
-            Tone(b, 0.07f, 0.23f, Note(19), Note(19), Wave.Square, 0.35f);
+            Tone(b, 0f, 0.08f, Note(14), Note(14), Waveform.Square, 0.35f);
+            Tone(b, 0.07f, 0.23f, Note(19), Note(19), Waveform.Square, 0.35f);
         });
-        Click = Effect("sfx/click", 0.04f, b => Tone(b, 0f, 0.04f, 1600f, 1200f, Wave.Sine, 0.6f, attack: 0.001f));
-        HomeMusic = Music("music/home", 96f, new[] { 0, 3, 7, 10, 8, 7, 3, 5 }, new[] { -24, -24, -19, -19, -21, -21, -17, -17 }, lead: Wave.Triangle);
-        RunMusic = Music("music/run", 140f, new[] { 0, 7, 12, 7, 3, 10, 15, 10 }, new[] { -24, -24, -24, -24, -21, -21, -19, -19 }, lead: Wave.Square);
+        Click = Effect("sfx/click", 0.04f, b => Tone(b, 0f, 0.04f, 1600f, 1200f, Waveform.Sine, 0.6f, attack: 0.001f));
+        HomeMusic = Music("music/home", 96f, new[] { 0, 3, 7, 10, 8, 7, 3, 5 }, new[] { -24, -24, -19, -19, -21, -21, -17, -17 }, lead: Waveform.Triangle);
+        RunMusic = Music("music/run", 140f, new[] { 0, 7, 12, 7, 3, 10, 15, 10 }, new[] { -24, -24, -24, -24, -21, -21, -19, -19 }, lead: Waveform.Square);
     }
 
     /// <summary>The sounds, made on first use and shared from then on.</summary>
@@ -67,7 +67,7 @@ public sealed class GameSounds
     }
 
     /// <summary>Two bars of eighth-note arpeggio over a bass line, four bass notes to a bar, played twice.</summary>
-    private static AudioClip Music(string name, float bpm, int[] arpeggio, int[] bass, Wave lead)
+    private static AudioClip Music(string name, float bpm, int[] arpeggio, int[] bass, Waveform lead)
     {
         var beat = 60f / bpm;
         var bars = 4;
@@ -83,10 +83,10 @@ public sealed class GameSounds
         for (var i = 0; i < bars * 4; i++)
         {
             var note = bass[i % bass.Length];
-            Tone(buffer, i * beat, beat * 0.9f, Note(note), Note(note), Wave.Sine, 0.45f, attack: 0.01f);
+            Tone(buffer, i * beat, beat * 0.9f, Note(note), Note(note), Waveform.Sine, 0.45f, attack: 0.01f);
             if (i % 2 == 1)
             {
-                Tone(buffer, i * beat, 0.05f, 0f, 0f, Wave.Noise, 0.12f);
+                Tone(buffer, i * beat, 0.05f, 0f, 0f, Waveform.Noise, 0.12f);
             }
         }
         return new AudioClip(name, Soften(buffer));

@@ -7,7 +7,7 @@ internal static class SoundSynth
 {
     public const int Rate = AudioClip.DefaultSampleRate;
 
-    public enum Wave
+    public enum Waveform
     {
         Sine,
         Square,
@@ -19,7 +19,7 @@ internal static class SoundSynth
     /// Adds a tone sliding from one pitch to another into the buffer, starting at a time, with a
     /// linear attack and an exponential-looking decay to silence at its end.
     /// </summary>
-    public static void Tone(float[] into, float start, float seconds, float fromHz, float toHz, Wave wave, float volume, float attack = 0.005f)
+    public static void Tone(float[] into, float start, float seconds, float fromHz, float toHz, Waveform wave, float volume, float attack = 0.005f)
     {
         var first = (int)(start * Rate);
         var count = (int)(seconds * Rate);
@@ -34,14 +34,14 @@ internal static class SoundSynth
         }
     }
 
-    public static float Sample(Wave wave, double phase, int index)
+    public static float Sample(Waveform wave, double phase, int index)
     {
         var p = (float)(phase - Math.Floor(phase));
         return wave switch
         {
-            Wave.Sine => MathF.Sin(p * MathF.Tau),
-            Wave.Square => p < 0.5f ? 0.6f : -0.6f,
-            Wave.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
+            Waveform.Sine => MathF.Sin(p * MathF.Tau),
+            Waveform.Square => p < 0.5f ? 0.6f : -0.6f,
+            Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
             _ => Hash(index),
         };
     }

@@ -47,6 +47,7 @@ public abstract class Component
     internal int TickListed;
     internal List<Routine>? Routines;
     internal ComponentType? TypeInfo;
+    internal int ContactCallbackMask = -1;
 
     internal ComponentType Info => TypeInfo ??= ComponentType.Of(GetType());
 
@@ -83,6 +84,26 @@ public abstract class Component
 
     /// <summary>Every fixed physics step (none while the time scale is 0).</summary>
     protected internal virtual void OnPhysicsTick()
+    {
+    }
+
+    /// <summary>A trigger collider on this object (or on a collider this object's body carries) started to overlap <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerBegin(Collider other)
+    {
+    }
+
+    /// <summary>Every physics step after the first while a trigger overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>A trigger overlap ended; not delivered to an object that was switched off.</summary>
+    protected internal virtual void OnTriggerEnd(Collider other)
+    {
+    }
+
+    /// <summary>Two solid colliders started touching; the collision data is only valid during the call.</summary>
+    protected internal virtual void OnCollisionBegin(Collision collision)
     {
     }
 

@@ -1,0 +1,258 @@
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Ringguard.Platform;
+
+/// <summary>
+/// Derives contact begins, stays and ends by comparing the pairs touching after a step with those
+/// touching after the one before, then delivers them. Events go out in the world's contact order,
+/// begins and stays first and the ends of the step after them; each event reaches the older
+/// collider's side first. A pair is keyed by the colliders' join ids, so a collider that left and
+/// came back starts new contacts.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private struct Pair
+    {
+        public long Key;
+        public Collider A;
+        public Collider B;
+        public int IdA;
+        public int IdB;
+        public bool Trigger;
+        public int Seen;
+    }
+
+    private struct Event
+    {
+        public int Kind;
+        public Collider A;
+        public Collider B;
+        public int IdA;
+        public int IdB;
+        public int Points;
+        public Vector2 Normal;
+        public Vector2 P0;
+        public Vector2 P1;
+    }
+
+    private const int TriggerKinds = ContactCallbacks.TriggerBegin | ContactCallbacks.TriggerStay | ContactCallbacks.TriggerEnd;
+
+    private readonly Dictionary<long, int> _index = new(1024);
+    private readonly Collision _collision = new();
+    private readonly Log _log;
+    private Pair[] _pairs = new Pair[1024];
+    private int _pairCount;
+    private Event[] _events = new Event[256];
+    private int _eventCount;
+    private int _stamp;
+
+    public ContactTracker(Log log)
+    {
+        _log = log;
+    }
+
+    public int Count => _pairCount;
+
+    public void Collect(World world)
+    {
+        _stamp++;
+        _eventCount = 0;
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head && contact != null; contact = contact.Next)
+        {
+            if (!contact.IsTouching || !contact.Enabled)
+            {
+                continue;
+            }
+            if (contact.FixtureA.Tag is not Collider first || contact.FixtureB.Tag is not Collider second)
+            {
+                continue;
+            }
+            if (!first.IsLive || !second.IsLive)
+            {
+                continue;
+            }
+            var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+            // Pairs nobody listens to are not tracked: most of a crowd's contacts are enemies pressing on enemies.
+            var heard = first.ReceiverMask() | second.ReceiverMask();
+            if ((heard & (trigger ? TriggerKinds : ContactCallbacks.CollisionBegin)) == 0)
+            {
+                continue;
+            }
+            var swapped = first.SimId > second.SimId;
+            var a = swapped ? second : first;
+            var b = swapped ? first : second;
+            var key = ((long)a.SimId << 32) | (uint)b.SimId;
+            if (_index.TryGetValue(key, out var slot))
+            {
+                ref var known = ref _pairs[slot];
+                known.Seen = _stamp;
+                if (known.Trigger)
+                {
+                    Add(ContactCallbacks.TriggerStay, a, b);
+                }
+                continue;
+            }
+            AddPair(key, a, b, trigger);
+            if (trigger)
+            {
+                Add(ContactCallbacks.TriggerBegin, a, b);
+                continue;
+            }
+            contact.GetWorldManifold(out var normal, out FixedArray2<AVector2> points);
+            ref var e = ref Add(ContactCallbacks.CollisionBegin, a, b);
+            // The library's normal points from its first fixture to its second; ours from a to b.
+            var n = swapped ? -normal : normal;
+            e.Normal = new Vector2(n.X, n.Y);
+            e.Points = contact.Manifold.PointCount;
+            e.P0 = new Vector2(points[0].X, points[0].Y);
+            e.P1 = new Vector2(points[1].X, points[1].Y);
+        }
+
+        var w = 0;
+        for (var r = 0; r < _pairCount; r++)
+        {
+            ref var pair = ref _pairs[r];
+            if (pair.Seen != _stamp)
+            {
+                if (pair.Trigger)
+                {
+                    ref var e = ref Add(ContactCallbacks.TriggerEnd, pair.A, pair.B);
+                    e.IdA = pair.IdA;
+                    e.IdB = pair.IdB;
+                }
+                _index.Remove(pair.Key);
+                continue;
+            }
+            if (w != r)
+            {
+                _pairs[w] = pair;
+                _index[pair.Key] = w;
+            }
+            w++;
+        }
+        Array.Clear(_pairs, w, _pairCount - w);
+        _pairCount = w;
+    }
+
+    public void Deliver()
+    {
+        for (var i = 0; i < _eventCount; i++)
+        {
+            ref var e = ref _events[i];
+            var liveA = Same(e.A, e.IdA);
+            var liveB = Same(e.B, e.IdB);
+            if (e.Kind == ContactCallbacks.TriggerEnd)
+            {
+                // An object switched off hears nothing; the one still there hears that it left.
+                if (liveA)
+                {
+                    Side(e.Kind, e.A, e.B, null);
+                }
+                if (liveB && Same(e.B, e.IdB))
+                {
+                    Side(e.Kind, e.B, e.A, null);
+                }
+                continue;
+            }
+            // A callback earlier in this step may have switched either side off: no contact then.
+            if (!liveA || !liveB)
+            {
+                continue;
+            }
+            if (e.Kind == ContactCallbacks.CollisionBegin)
+            {
+                _collision.Set(e.A, e.B, e.Points, -e.Normal, e.P0, e.P1);
+                Side(e.Kind, e.A, e.B, _collision);
+                if (Same(e.B, e.IdB))
+                {
+                    _collision.Set(e.B, e.A, e.Points, e.Normal, e.P0, e.P1);
+                    Side(e.Kind, e.B, e.A, _collision);
+                }
+                continue;
+            }
+            Side(e.Kind, e.A, e.B, null);
+            if (Same(e.B, e.IdB))
+            {
+                Side(e.Kind, e.B, e.A, null);
+            }
+        }
+        Array.Clear(_events, 0, _eventCount);
+        _eventCount = 0;
+    }
+
+    private static bool Same(Collider collider, int id) => collider.IsLive && collider.SimId == id;
+
+    /// <summary>Tells the collider's object, and the object of the body it rides on when that is another one.</summary>
+    private void Side(int kind, Collider own, Collider other, Collision? collision)
+    {
+        var obj = own.SceneObject;
+        Tell(obj, kind, other, collision);
+        var body = own.AttachedBody;
+        if (body != null && body.SceneObject != obj)
+        {
+            Tell(body.SceneObject, kind, other, collision);
+        }
+    }
+
+    private void Tell(SceneObject obj, int kind, Collider other, Collision? collision)
+    {
+        var components = obj.ComponentList;
+        // Switched-off components hear contacts too: only their ticks stop.
+        for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
+        {
+            var c = components[i];
+            if (c.IsRemoved || !c.Created || (ContactCallbacks.Of(c) & kind) == 0)
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case ContactCallbacks.TriggerBegin:
+                        c.OnTriggerBegin(other);
+                        break;
+                    case ContactCallbacks.TriggerStay:
+                        c.OnTriggerStay(other);
+                        break;
+                    case ContactCallbacks.TriggerEnd:
+                        c.OnTriggerEnd(other);
+                        break;
+                    default:
+                        c.OnCollisionBegin(collision!);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"{c.GetType().Name} on '{obj.Name}' failed in its contact callback", ex);
+            }
+        }
+    }
+
+    private void AddPair(long key, Collider a, Collider b, bool trigger)
+    {
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        }
+        _pairs[_pairCount] = new Pair { Key = key, A = a, B = b, IdA = a.SimId, IdB = b.SimId, Trigger = trigger, Seen = _stamp };
+        _index[key] = _pairCount;
+        _pairCount++;
+    }
+
+    private ref Event Add(int kind, Collider a, Collider b)
+    {
+        if (_eventCount == _events.Length)
+        {
+            Array.Resize(ref _events, _events.Length * 2);
+        }
+        ref var e = ref _events[_eventCount++];
+        e = new Event { Kind = kind, A = a, B = b, IdA = a.SimId, IdB = b.SimId };
+        return ref e;
+    }
+}

@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Ringguard.Platform;
+
+/// <summary>
+/// The 2D physics world of one engine: steps on every fixed step after the components' physics
+/// ticks, keeps bodies and their scene objects in step, delivers contacts and answers raycasts.
+/// </summary>
+public sealed partial class Physics2D : EngineSystem
+{
+    internal const float DegToRad = MathF.PI / 180f;
+    internal const float RadToDeg = 180f / MathF.PI;
+
+    private readonly Engine _engine;
+    private readonly World _world;
+    private readonly List<SimBody> _active = new();
+    private readonly List<Component> _pending = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly ContactTracker _contacts;
+    private readonly RayCastReportFixtureDelegate _rayReport;
+    private int _nextSimId;
+    private bool _delivering;
+    private int _filterEpoch;
+
+    private int _rayMask;
+    private Collider? _rayHit;
+    private AVector2 _rayPoint;
+    private AVector2 _rayNormal;
+    private float _rayFraction;
+
+    private Physics2D(Engine engine)
+    {
+        _engine = engine;
+        _world = new World(AVector2.Zero);
+        _contacts = new ContactTracker(engine.Log);
+        _rayReport = ReportRayHit;
+        Layers = new PhysicsLayers();
+        Layers.Changed += RefreshAllFilters;
+    }
+
+    /// <summary>The engine's physics world, created and plugged into the frame on first use.</summary>
+    public static Physics2D For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var physics = engine.GetSystem<Physics2D>();
+        if (physics == null)
+        {
+            physics = new Physics2D(engine);
+            engine.AddSystem(physics);
+        }
+        return physics;
+    }
+
+    public PhysicsLayers Layers { get; }
+
+    /// <summary>Acceleration of every body that uses gravity, in world units per second squared; zero in the arena.</summary>
+    public Vector2 Gravity
+    {
+        get => new(_world.Gravity.X, _world.Gravity.Y);
+        set => _world.Gravity = new AVector2(value.X, value.Y);
+    }
+
+    /// <summary>
+    /// Whether raycasts stop at triggers. Off: a gun's aim ray must see the enemy behind a bullet,
+    /// a pickup or another gun's detection area, which are all triggers.
+    /// </summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Bodies taking part in the simulation (physics bodies and fixed colliders).</summary>
+    public int BodyCount => _active.Count;
+
+    /// <summary>Collider pairs touching or overlapping after the last step.</summary>
+    public int TouchingPairs => _contacts.Count;
+
+    /// <summary>Physics steps run so far.</summary>
+    public long Steps { get; private set; }
+
+    /// <summary>Time spent inside the physics library's world step and its contact search, summed over all steps.</summary>
+    public TimeSpan LibraryStepTime => Stopwatch.GetElapsedTime(0, _libraryTicks);
+
+    /// <summary>Bytes the physics library allocated inside its world steps and contact searches, summed over all steps.</summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
+    private long _libraryTicks;
+
+    public override void PhysicsStep(float fixedDeltaTime)
+    {
+        if (!(fixedDeltaTime > 0))
+        {
+            return;
+        }
+        Flush();
+        SyncFromScene(fixedDeltaTime);
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        _world.Step(fixedDeltaTime);
+        _libraryTicks += Stopwatch.GetTimestamp() - start;
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Steps++;
+
+        WriteBackToScene();
+        _contacts.Collect(_world);
+        _delivering = true;
+        try
+        {
+            _contacts.Deliver();
+        }
+        finally
+        {
+            _delivering = false;
+        }
+        Flush();
+    }
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> for at most
+    /// <paramref name="distance"/> world units; the nearest collider on a layer of <paramref name="mask"/> counts.
+    /// A ray that starts inside a collider does not hit that collider.
+    /// </summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, out RaycastHit hit)
+    {
+        hit = default;
+        FlushIfIdle();
+        var length = direction.Length();
+        if (!(length > 1e-6f) || !(distance > 0))
+        {
+            return false;
+        }
+        var from = new AVector2(origin.X, origin.Y);
+        var to = from + new AVector2(direction.X / length, direction.Y / length) * distance;
+        _rayMask = mask.Value;
+        _rayHit = null;
+        _rayFraction = 1f;
+        _world.RayCast(_rayReport, from, to);
+        var found = _rayHit;
+        _rayHit = null;
+        if (found == null)
+        {
+            return false;
+        }
+        hit = new RaycastHit(found, new Vector2(_rayPoint.X, _rayPoint.Y), new Vector2(_rayNormal.X, _rayNormal.Y), _rayFraction * distance);
+        return true;
+    }
+
+    /// <summary>The nearest collider on the ray, or a hit whose <see cref="RaycastHit.Collider"/> is null.</summary>
+    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask)
+    {
+        Raycast(origin, direction, distance, mask, out var hit);
+        return hit;
+    }
+
+    private float ReportRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider collider || !collider.IsLive)
+        {
+            return -1f;
+        }
+        if ((collider.IsTrigger && !QueriesHitTriggers) || (_rayMask & (1 << collider.SceneObject.Layer)) == 0)
+        {
+            return -1f;
+        }
+        if (_rayHit == null || fraction < _rayFraction)
+        {
+            _rayHit = collider;
+            _rayPoint = point;
+            _rayNormal = normal;
+            _rayFraction = fraction;
+        }
+        return fraction;
+    }
+
+    internal int NextSimId() => ++_nextSimId;
+
+    /// <summary>Code moved objects between steps: bodies jump there before the world steps.</summary>
+    private void SyncFromScene(float dt)
+    {
+        SimBody? lastMoved = null;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var sim = _active[i];
+            if (sim.Transform.Version != sim.SyncedVersion)
+            {
+                Teleport(sim);
+                lastMoved = sim;
+            }
+            if (sim.HasMove)
+            {
+                BeginMove(sim, dt);
+            }
+        }
+        if (lastMoved != null)
+        {
+            // Placing bodies one by one without the contact search and then searching once for
+            // all of them is the same result for a fraction of the cost of a search per body.
+            var body = lastMoved.Body;
+            var p = body.Position;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            body.SetTransform(ref p, body.Rotation);
+            _libraryTicks += Stopwatch.GetTimestamp() - start;
+            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+    }
+
+    private static void BeginMove(SimBody sim, float dt)
+    {
+        var body = sim.Body;
+        // The move is a velocity for exactly this step; drag would shorten it.
+        body.LinearDamping = 0f;
+        body.LinearVelocity = (sim.MoveTarget - body.Position) * (1f / dt);
+    }
+
+    private void WriteBackToScene()
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var sim = _active[i];
+            if (sim.HasMove)
+            {
+                sim.HasMove = false;
+                sim.Body.LinearVelocity = sim.SavedVelocity;
+                sim.Body.LinearDamping = sim.Owner!.LinearDrag;
+            }
+            if (!sim.WritesBack)
+            {
+                continue;
+            }
+            var body = sim.Body;
+            var p = body.Position;
+            var transform = sim.Transform;
+            if (p != sim.LastWritten)
+            {
+                transform.Position = new Vector3(p.X, p.Y, transform.Position.Z);
+                sim.LastWritten = p;
+            }
+            if (!sim.Owner!.FreezeRotation && body.Rotation != sim.LastAngle)
+            {
+                transform.Rotation = body.Rotation * RadToDeg;
+                sim.LastAngle = body.Rotation;
+            }
+            sim.SyncedVersion = transform.Version;
+        }
+    }
+
+    private static void Teleport(SimBody sim)
+    {
+        var transform = sim.Transform;
+        var position = transform.Position;
+        var p = new AVector2(position.X, position.Y);
+        var angle = transform.Rotation * DegToRad;
+        sim.Body.SetTransformIgnoreContacts(ref p, angle);
+        sim.SyncedVersion = transform.Version;
+        sim.LastWritten = p;
+        sim.LastAngle = angle;
+    }
+}

@@ -1,0 +1,44 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Ringguard.Platform;
+
+/// <summary>
+/// One body in the physics world and the scene object it stands for: a physics body component's
+/// body, or the fixed body a collider without a physics body carries itself.
+/// </summary>
+internal sealed class SimBody
+{
+    public SimBody(Body body, Transform transform, PhysicsBody? owner)
+    {
+        Body = body;
+        Transform = transform;
+        Owner = owner;
+    }
+
+    public Body Body { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The component that moves this body, or null for a fixed collider's own body.</summary>
+    public PhysicsBody? Owner { get; }
+
+    /// <summary>True while the body takes part in steps, contacts and raycasts.</summary>
+    public bool Simulated;
+
+    /// <summary>Index in the world's list of simulated bodies, -1 outside it.</summary>
+    public int ActiveIndex = -1;
+
+    /// <summary>The transform version the body last matched; another value means code moved the object.</summary>
+    public int SyncedVersion = int.MinValue;
+
+    public AVector2 LastWritten;
+    public float LastAngle;
+
+    public bool HasMove;
+    public AVector2 MoveTarget;
+    public AVector2 SavedVelocity;
+    public float SavedDamping;
+
+    public bool WritesBack => Owner != null && Owner.Kind != BodyKind.Static;
+}
