@@ -28,6 +28,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private long _drawCalls;
     private long _spritesDrawn;
     private readonly System.Diagnostics.Stopwatch _runWatch = new();
+    private double _stepMs;
+    private double _renderMs;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -130,7 +132,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             _runWatch.Start();
         }
+        var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _frames++;
         if (_options.Screenshot == null && _options.QuitAfterFrames is { } limit && _frames >= limit)
         {
@@ -157,7 +161,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _target?.Dispose();
             _target = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
         }
+        var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Render(_engine, _target);
+        _renderMs += System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
         _drawnFrames++;
         _drawCalls += _renderer.DrawCalls + 1;
         _spritesDrawn += _renderer.SpritesDrawn;
@@ -198,7 +204,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         var seconds = _runWatch.Elapsed.TotalSeconds;
         var line = $"Frames: {_drawnFrames} drawn in {seconds:0.00} s, {_drawnFrames / Math.Max(seconds, 1e-6):0.0} fps, "
-            + $"{(double)_drawCalls / _drawnFrames:0.0} draw calls and {(double)_spritesDrawn / _drawnFrames:0} sprites per frame";
+            + $"{(double)_drawCalls / _drawnFrames:0.0} draw calls and {(double)_spritesDrawn / _drawnFrames:0} sprites per frame; "
+            + $"engine step {_stepMs / Math.Max(1, _frames):0.00} ms, drawing {_renderMs / _drawnFrames:0.00} ms per frame";
         _engine.Log.Info(line);
         Console.WriteLine(line);
     }

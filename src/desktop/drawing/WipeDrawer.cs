@@ -56,8 +56,10 @@ public sealed class WipeDrawer : IDisposable
         _gradient.SetData(pixels);
     }
 
-    /// <summary>The colour of the covered screen.</summary>
-    public Color Color { get; set; } = new(24, 20, 37);
+    /// <summary>The covered screen's colour unless told otherwise: the art's outline tone.</summary>
+    public static readonly Color DefaultColor = new(24, 20, 37);
+
+    public Color Color { get; set; } = DefaultColor;
 
     public void Draw(Material wipe, int width, int height)
     {
