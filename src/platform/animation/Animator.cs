@@ -325,7 +325,13 @@ public sealed class Animator : Component
         }
         for (var i = 0; i < _values.Length; i++)
         {
-            _values[i] = _byName.TryGetValue(_set.ParameterName(i), out var v) && v;
+            var name = _set.ParameterName(i);
+            if (!_byName.TryGetValue(name, out var v))
+            {
+                // Every parameter gets its entry now, so setting one in play never grows the table.
+                _byName[name] = v = false;
+            }
+            _values[i] = v;
         }
     }
 }

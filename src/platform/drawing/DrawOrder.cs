@@ -9,6 +9,9 @@ internal sealed class DrawOrder : IComparer<SpriteRenderer>
 {
     public static readonly DrawOrder Instance = new();
 
+    // Sorting through a cached delegate: the comparer overload of List.Sort makes a new delegate on every call.
+    public static readonly Comparison<SpriteRenderer> Comparison = Instance.Compare;
+
     public int Compare(SpriteRenderer? a, SpriteRenderer? b)
     {
         if (ReferenceEquals(a, b))

@@ -99,7 +99,7 @@ public sealed class DrawWorld : EngineSystem
             }
             _sorted.Add(r);
         }
-        _sorted.Sort(DrawOrder.Instance);
+        _sorted.Sort(DrawOrder.Comparison);
         return _sorted;
     }
 
