@@ -1,9 +1,12 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Ringguard.Game;
+using Ringguard.Game.Content;
 using Ringguard.Platform;
-using System.Runtime.InteropServices;
 using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using System.Runtime.InteropServices;
 
 namespace Ringguard.Desktop;
 
@@ -16,13 +19,25 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Engine _engine;
-    private readonly PreferenceStore _preferences;
+    private readonly List<IScreenLayer> _pendingLayers = new();
     private int _exitCode;
     private long _frames;
+    private FrameRenderer? _renderer;
+    private AtlasTextures? _atlases;
+    private RenderTarget2D? _target;
+    private SpriteBatch? _present;
+    private bool _f11WasDown;
+    private long _drawnFrames;
+    private long _drawCalls;
+    private long _spritesDrawn;
+    private readonly System.Diagnostics.Stopwatch _runWatch = new();
+    private double _stepMs;
+    private double _renderMs;
+    private readonly PreferenceStore _preferences;
     private readonly DesktopInput _input = new();
     private DesktopAudio? _audio;
-    private SpriteBatch? _uiBatch;
-    private UiDrawer? _uiDrawer;
+    private UiLayer? _uiLayer;
+    private readonly PosixSignalRegistration[] _signals;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
     {
@@ -58,12 +73,26 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         };
     }
 
-    private readonly PosixSignalRegistration[] _signals;
-
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         _engine.Post(_engine.Quit);
+    }
+
+    /// <summary>The game's view inside the window, in window pixels.</summary>
+    public Rectangle GameView { get; private set; }
+
+    /// <summary>Adds a layer drawn over the world and under the wipe (the UI drawer).</summary>
+    public void AddScreenLayer(IScreenLayer layer)
+    {
+        if (_renderer != null)
+        {
+            _renderer.AddLayer(layer);
+        }
+        else
+        {
+            _pendingLayers.Add(layer);
+        }
     }
 
     public int RunGame()
@@ -72,12 +101,29 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         return _exitCode;
     }
 
+    protected override void LoadContent()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var art = ArtCatalogue.Shared;
+        _atlases = new AtlasTextures(GraphicsDevice, art.Atlases, art.WhitePixel);
+        _renderer = new FrameRenderer(GraphicsDevice, _atlases);
+        foreach (var layer in _pendingLayers)
+        {
+            _renderer.AddLayer(layer);
+        }
+        _pendingLayers.Clear();
+        _present = new SpriteBatch(GraphicsDevice);
+        _engine.Log.Info(
+            $"Art: {art.Sprites.Count} pictures on {art.Atlases.Count} atlas pages, painted in {art.BuildTime.TotalMilliseconds:0} ms, uploaded in {watch.Elapsed.TotalMilliseconds - art.BuildTime.TotalMilliseconds:0} ms");
+        base.LoadContent();
+    }
+
     protected override void Initialize()
     {
         base.Initialize();
         _audio = new DesktopAudio(_engine.Log);
-        _uiBatch = new SpriteBatch(GraphicsDevice);
-        _uiDrawer = new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath);
+        _uiLayer = new UiLayer(new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath));
+        AddScreenLayer(_uiLayer);
         GameScenes.Register(_engine.Scenes);
         var scene = _options.Scene ?? GameScenes.FirstScene;
         try
@@ -101,11 +147,25 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        _input.Update(_engine.Input(), _engine.Ui(), PlayArea, IsActive);
+        var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (f11 && !_f11WasDown)
+        {
+            _graphics.HardwareModeSwitch = false;
+            _graphics.ToggleFullScreen();
+        }
+        _f11WasDown = f11;
+        if (_frames == 0)
+        {
+            _runWatch.Start();
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        _input.Update(_engine.Input(), _engine.Ui(), Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
+        var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio?.Update(_engine.Audio());
         _frames++;
-        if (_options.QuitAfterFrames is { } limit && _frames >= limit)
+        if (_options.Screenshot == null && _options.QuitAfterFrames is { } limit && _frames >= limit)
         {
             _engine.Quit();
         }
@@ -118,32 +178,85 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Color(24, 20, 37));
-        if (_uiDrawer != null && _uiBatch != null)
+        if (_renderer == null || _present == null)
         {
-            // Atlas textures come with the world drawing; until then pictures draw as blocks of colour.
-            _uiDrawer.Draw(_uiBatch, _engine.Ui(), static _ => null, UiDrawer.CanvasToScreen(PlayArea));
+            base.Draw(gameTime);
+            return;
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        GameView = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_target == null || _target.Width != GameView.Width || _target.Height != GameView.Height)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        _renderer.Render(_engine, _target);
+        _renderMs += System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
+        _drawnFrames++;
+        _drawCalls += _renderer.DrawCalls + 1;
+        _spritesDrawn += _renderer.SpritesDrawn;
+
+        GraphicsDevice.Clear(Color.Black);
+        _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _present.Draw(_target, GameView, Color.White);
+        _present.End();
+
+        if (_options.Screenshot is { } file && _drawnFrames >= (_options.Frames ?? 60))
+        {
+            SaveScreenshot(file);
+            Exit();
         }
         base.Draw(gameTime);
     }
 
-    /// <summary>The letterboxed part of the window that shows the portrait canvas.</summary>
-    private Rectangle PlayArea => UiDrawer.PlayArea(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    private void SaveScreenshot(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        using (var stream = File.Create(file))
+        {
+            _target!.SaveAsPng(stream, _target.Width, _target.Height);
+        }
+        _engine.Log.Info($"Screenshot of frame {_drawnFrames} saved to {file}");
+        Console.WriteLine($"Screenshot saved: {file} ({_target!.Width}x{_target.Height}, frame {_drawnFrames})");
+    }
+
+    private void ReportFrames()
+    {
+        if (_drawnFrames == 0)
+        {
+            return;
+        }
+        var seconds = _runWatch.Elapsed.TotalSeconds;
+        var line = $"Frames: {_drawnFrames} drawn in {seconds:0.00} s, {_drawnFrames / Math.Max(seconds, 1e-6):0.0} fps, "
+            + $"{(double)_drawCalls / _drawnFrames:0.0} draw calls and {(double)_spritesDrawn / _drawnFrames:0} sprites per frame; "
+            + $"engine step {_stepMs / Math.Max(1, _frames):0.00} ms, drawing {_renderMs / _drawnFrames:0.00} ms per frame";
+        _engine.Log.Info(line);
+        Console.WriteLine(line);
+    }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
-            _uiDrawer?.Dispose();
-            _uiBatch?.Dispose();
+            ReportFrames();
+            _uiLayer?.Dispose();
             _audio?.Dispose();
-            if (!_engine.HasQuit)
-            {
-                _engine.Quit();
-            }
             foreach (var signal in _signals)
             {
                 signal.Dispose();
+            }
+            _target?.Dispose();
+            _renderer?.Dispose();
+            _atlases?.Dispose();
+            _present?.Dispose();
+            if (!_engine.HasQuit)
+            {
+                _engine.Quit();
             }
             // Quit already flushed; this writes anything set after it and stops the writer.
             _preferences.Dispose();

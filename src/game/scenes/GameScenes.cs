@@ -1,3 +1,4 @@
+using Ringguard.Game.Demo;
 using Ringguard.Platform;
 
 namespace Ringguard.Game;
@@ -11,6 +12,9 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(0, FirstScene, static _ => { });
-        scenes.Register(90, Scenes.UiDemoScene.Name, Scenes.UiDemoScene.Build);
+        // Drawing showcases, far from the game's own build indices.
+        scenes.Register(90, DemoScenes.Demo, DemoScenes.BuildDemo);
+        scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);
+        scenes.Register(92, Scenes.UiDemoScene.Name, Scenes.UiDemoScene.Build);
     }
 }

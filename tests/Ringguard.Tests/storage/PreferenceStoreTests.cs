@@ -130,10 +130,12 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetString("Data", new string('x', 5000) + "\"quoted\"");
+        // Warm up every buffer the writer rotates through, whatever the machine's load: waiting for each
+        // write makes each buffer carry the large state once before the measurement.
         for (var i = 0; i < 10; i++)
         {
             store.SetInt("Coin", i);
-            store.Commit();
+            store.Flush();
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)

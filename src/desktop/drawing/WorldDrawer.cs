@@ -1,0 +1,165 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Platform;
+
+namespace Ringguard.Desktop;
+
+/// <summary>
+/// Draws a draw world as one camera sees it into the current render target: tiled images in one
+/// wrapping batch, then every sprite renderer back to front with the particle effects merged in
+/// by layer, in one batch that breaks only where the atlas page changes.
+/// </summary>
+public sealed class WorldDrawer
+{
+    private readonly SpriteBatch _batch;
+    private readonly AtlasTextures _atlases;
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly List<TiledImage> _tiled = new();
+    private float _targetHeight;
+    private Camera _camera = null!;
+
+    public WorldDrawer(SpriteBatch batch, AtlasTextures atlases)
+    {
+        _batch = batch;
+        _atlases = atlases;
+    }
+
+    /// <summary>Sprites and particles drawn in the last frame.</summary>
+    public int SpritesDrawn { get; private set; }
+
+    public void Draw(DrawWorld world, Camera camera, int targetWidth, int targetHeight)
+    {
+        _camera = camera;
+        _targetHeight = targetHeight;
+        SpritesDrawn = 0;
+        DrawTiled(world);
+
+        _effects.Clear();
+        for (var i = 0; i < world.Effects.Count; i++)
+        {
+            if (world.Effects[i].AliveCount > 0)
+            {
+                _effects.Add(world.Effects[i]);
+            }
+        }
+        _effects.Sort(static (a, b) => a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer) : a.SortingOrder.CompareTo(b.SortingOrder));
+
+        var sorted = world.SortedRenderers();
+        var halfW = targetWidth * 0.5f;
+        var halfH = targetHeight * 0.5f;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var nextEffect = 0;
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var r = sorted[i];
+            // Effects of layers below this sprite's go first.
+            while (nextEffect < _effects.Count && _effects[nextEffect].SortingLayer < r.SortingLayer)
+            {
+                DrawEffect(_effects[nextEffect++]);
+            }
+            DrawSprite(r, halfW, halfH);
+        }
+        while (nextEffect < _effects.Count)
+        {
+            DrawEffect(_effects[nextEffect++]);
+        }
+        _batch.End();
+    }
+
+    private Vector2 ToTarget(float worldX, float worldY)
+    {
+        var s = _camera.WorldToScreenPoint(new System.Numerics.Vector3(worldX, worldY, 0f));
+        return new Vector2(s.X, _targetHeight - s.Y);
+    }
+
+    private void DrawSprite(SpriteRenderer r, float halfW, float halfH)
+    {
+        var sprite = r.Sprite!;
+        var t = r.Transform;
+        var p = t.Position;
+        var scale = t.LossyScale;
+        var k = _camera.PixelsPerUnit / sprite.PixelsPerUnit;
+        var sx = MathF.Abs(scale.X) * k;
+        var sy = MathF.Abs(scale.Y) * k;
+        var at = ToTarget(p.X, p.Y);
+        // Off-screen sprites cost nothing but this test.
+        var reach = MathF.Max(sprite.Width * sx, sprite.Height * sy);
+        if (at.X < -reach || at.X > halfW * 2f + reach || at.Y < -reach || at.Y > halfH * 2f + reach)
+        {
+            return;
+        }
+        var flipX = r.FlipX ^ (scale.X < 0f);
+        var flipY = r.FlipY ^ (scale.Y < 0f);
+        var ox = sprite.Pivot.X * sprite.Width;
+        var oy = (1f - sprite.Pivot.Y) * sprite.Height;
+        // Mirror about the pivot, as the flip is a mirror of the object, not of the picture's box.
+        if (flipX)
+        {
+            ox = sprite.Width - ox;
+        }
+        if (flipY)
+        {
+            oy = sprite.Height - oy;
+        }
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        var flash = r.Material.Kind == MaterialKind.Flash;
+        var color = flash ? new Color(r.Color.A, r.Color.A, r.Color.A, r.Color.A) : AtlasTextures.Premultiply(r.Color);
+        _batch.Draw(_atlases.Texture(sprite), at, _atlases.Source(sprite, flash), color,
+            -t.Rotation * (MathF.PI / 180f), new Vector2(ox, oy), new Vector2(sx, sy), effects, 0f);
+        SpritesDrawn++;
+    }
+
+    private void DrawEffect(ParticleEffect e)
+    {
+        var sprite = e.Sprite ?? _atlases.WhitePixel;
+        var texture = _atlases.Texture(sprite);
+        var source = _atlases.Source(sprite);
+        var origin = new Vector2(sprite.Width * 0.5f, sprite.Height * 0.5f);
+        var ppu = _camera.PixelsPerUnit;
+        var particles = e.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var size = e.SizeOf(p) * ppu / sprite.Width;
+            _batch.Draw(texture, ToTarget(p.Position.X, p.Position.Y), source, AtlasTextures.Premultiply(e.ColorOf(p)),
+                0f, origin, new Vector2(size, size), SpriteEffects.None, 0f);
+        }
+        SpritesDrawn += particles.Length;
+    }
+
+    private void DrawTiled(DrawWorld world)
+    {
+        if (world.TiledImages.Count == 0)
+        {
+            return;
+        }
+        _tiled.Clear();
+        for (var i = 0; i < world.TiledImages.Count; i++)
+        {
+            if (world.TiledImages[i].Sprite != null)
+            {
+                _tiled.Add(world.TiledImages[i]);
+            }
+        }
+        _tiled.Sort(static (a, b) => a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer) : a.SortingOrder.CompareTo(b.SortingOrder));
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointWrap, DepthStencilState.None, RasterizerState.CullNone);
+        for (var i = 0; i < _tiled.Count; i++)
+        {
+            var img = _tiled[i];
+            var sprite = img.Sprite!;
+            var tex = _atlases.Texture(sprite);
+            var uv = img.UvRect;
+            // Texture y runs up like the world's; the texture's rows run down.
+            var source = new Rectangle(
+                (int)MathF.Round(uv.X * tex.Width), (int)MathF.Round(-(uv.Y + uv.Height) * tex.Height),
+                Math.Max(1, (int)MathF.Round(uv.Width * tex.Width)), Math.Max(1, (int)MathF.Round(uv.Height * tex.Height)));
+            var p = img.Transform.Position;
+            var topLeft = ToTarget(p.X - img.Size.X * 0.5f, p.Y + img.Size.Y * 0.5f);
+            var ppu = _camera.PixelsPerUnit;
+            var scale = new Vector2(img.Size.X * ppu / source.Width, img.Size.Y * ppu / source.Height);
+            _batch.Draw(tex, topLeft, source, AtlasTextures.Premultiply(img.Color), 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+            SpritesDrawn++;
+        }
+        _batch.End();
+    }
+}

@@ -1,0 +1,62 @@
+using Ringguard.Platform;
+
+namespace Ringguard.Game.Content;
+
+/// <summary>Hit sparks, the muzzle flash, the ground shadow and the particle dot.</summary>
+public static class EffectPainter
+{
+    public const int SparkFrames = 4;
+
+    /// <summary>A spark star that bursts and fades over four frames.</summary>
+    public static PixelImage Spark(int frame)
+    {
+        var s = new PixelImage(16, 16);
+        var r = 2 + frame * 2;
+        var core = frame < 2 ? Palette.White : Palette.Gold.Light;
+        var ray = frame < 3 ? Palette.Gold.Mid : Palette.Orange.Mid;
+        for (var d = frame; d <= r && d < 8; d++)
+        {
+            s.Set(8 + d, 8, ray);
+            s.Set(7 - d, 8, ray);
+            s.Set(8, 8 + d, ray);
+            s.Set(8, 7 - d, ray);
+            if (d <= r - 2)
+            {
+                s.Set(8 + d, 8 + d, ray);
+                s.Set(7 - d, 8 + d, ray);
+                s.Set(8 + d, 7 - d, ray);
+                s.Set(7 - d, 7 - d, ray);
+            }
+        }
+        if (frame < 3)
+        {
+            s.FillEllipse(8 - (3 - frame), 8 - (3 - frame), (3 - frame) * 2, (3 - frame) * 2, core);
+        }
+        return s;
+    }
+
+    public static PixelImage MuzzleFlash()
+    {
+        var m = new PixelImage(8, 8);
+        m.FillEllipse(0, 1, 6, 6, Palette.Gold.Light);
+        m.FillRect(5, 3, 3, 2, Palette.White);
+        m.FillEllipse(1, 2, 3, 4, Palette.White);
+        return m;
+    }
+
+    public static PixelImage Shadow()
+    {
+        var s = new PixelImage(12, 4);
+        s.FillEllipse(0, 0, 12, 4, Palette.Shadow);
+        return s;
+    }
+
+    /// <summary>A round dot; particles tint it.</summary>
+    public static PixelImage Dot()
+    {
+        var d = new PixelImage(4, 4);
+        d.FillRect(1, 0, 2, 4, Palette.White);
+        d.FillRect(0, 1, 4, 2, Palette.White);
+        return d;
+    }
+}

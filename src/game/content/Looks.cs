@@ -1,0 +1,29 @@
+namespace Ringguard.Game.Content;
+
+/// <summary>The looks of the game's characters and enemies, in one place so new ones are a few lines.</summary>
+public static class Looks
+{
+    /// <summary>Playable characters, in roster order.</summary>
+    public static readonly CreatureLook[] Heroes =
+    {
+        new("knight", CreatureBody.Biped, Palette.Blue, Palette.Skin, Palette.Grey) { Hair = Palette.Steel },
+        new("ranger", CreatureBody.Biped, Palette.Green, Palette.Skin, Palette.Brown) { Hair = Palette.Orange },
+        new("mage", CreatureBody.Biped, Palette.Purple, Palette.Skin, Palette.Purple) { Hair = Palette.Teal },
+    };
+
+    public static readonly CreatureLook Slime = new("slime", CreatureBody.Blob, Palette.Green, Palette.Green, Palette.Green) { WalkRate = 6f };
+
+    public static readonly CreatureLook Skeleton = new("skeleton", CreatureBody.Biped, Palette.Grey, Palette.Bone, Palette.Bone) { Eye = Palette.Red.Mid };
+
+    public static readonly CreatureLook Bat = new("bat", CreatureBody.Flyer, Palette.Purple, Palette.Purple, Palette.Purple) { Eye = Palette.Gold.Light, WalkRate = 12f };
+
+    public static readonly CreatureLook[] Enemies = { Slime, Skeleton, Bat };
+
+    public static readonly CreatureLook Boss = new("brute", CreatureBody.Biped, Palette.Brown, Palette.Red, Palette.Grey)
+    {
+        Size = 32,
+        Horns = true,
+        Eye = Palette.Gold.Light,
+        WalkRate = 6f,
+    };
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Platform;
+
+namespace Ringguard.Game.Demo;
+
+/// <summary>Scenes that show the drawing: the art set at play, and a swarm of animated sprites.</summary>
+public static class DemoScenes
+{
+    public const string Demo = "DrawDemo";
+    public const string Stress = "DrawStress";
+
+    private const float ArenaHalfWidth = 22.6f;
+    private const float ArenaHalfHeight = 22.3f;
+
+    public static void BuildDemo(Scene scene)
+    {
+        var art = ArtCatalogue.Shared;
+        Arena(scene, art);
+
+        var hero = Creature(scene, art, "Player", art.HeroSets[0], new Vector3(2.5f, 0f, 0f));
+        hero.Tag = "Player";
+        hero.AddComponent<DemoWalker>();
+
+        var rig = CameraRig(scene, art, hero);
+        Showcase(scene, art, rig);
+
+        var effects = Effects(scene, art, rig);
+        Guns(scene, art, hero);
+
+        var kinds = Looks.Enemies;
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI * 2f / 12f;
+            var radius = 5f + i % 3 * 0.8f;
+            var enemy = Creature(scene, art, kinds[i % kinds.Length].Name, art.Set("enemy/" + kinds[i % kinds.Length].Name),
+                new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f));
+            enemy.Tag = "Enemy";
+            enemy.AddComponent<DemoChaser>(c =>
+            {
+                c.Target = hero;
+                c.StopDistance = 1.4f + i % 4 * 0.5f;
+                c.Speed = 0.8f + i % 3 * 0.3f;
+            });
+        }
+        var boss = Creature(scene, art, "Boss", art.Set("boss/" + Looks.Boss.Name), new Vector3(0f, -6f, 0f));
+        boss.Tag = "Enemy";
+        boss.AddComponent<DemoChaser>(c =>
+        {
+            c.Target = hero;
+            c.StopDistance = 3f;
+            c.Speed = 0.6f;
+            c.HitEvery = 3f;
+            c.ShakesCamera = true;
+        });
+
+        for (var i = 0; i < 6; i++)
+        {
+            var coin = Picture(scene, "Coin", art.Sprite("coin/0"), new Vector3(-3f + i * 0.7f, -2.6f + i % 2 * 0.4f, 0f));
+            coin.AddComponent<Animator>(a => a.Set = art.Set("coin"));
+        }
+        Picture(scene, "Crate", art.Sprite("loot/crate"), new Vector3(-3.2f, 2.8f, 0f));
+        Picture(scene, "Chest", art.Sprite("loot/chest"), new Vector3(3.4f, 3.1f, 0f));
+
+        var wipe = scene.CreateObject("Transition");
+        wipe.AddComponent<DemoWipe>(w => w.Material = Material.CreateWipe());
+    }
+
+    public static void BuildStress(Scene scene)
+    {
+        var art = ArtCatalogue.Shared;
+        Arena(scene, art);
+        var camera = scene.CreateObject(Camera.MainCameraName);
+        camera.AddComponent<Camera>();
+        scene.CreateObject("Swarm").AddComponent<DemoSwarm>();
+    }
+
+    private static void Arena(Scene scene, ArtCatalogue art)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.AddComponent<TiledImage>(t =>
+        {
+            t.Sprite = art.Sprite("arena/ground");
+            t.Size = new Vector2(ArenaHalfWidth * 2f, ArenaHalfHeight * 2f);
+            t.TileAtNaturalScale();
+        });
+        Wall(scene, art, new Vector3(0f, ArenaHalfHeight + 0.5f, 0f), new Vector2(ArenaHalfWidth * 2f + 2f, 1f));
+        Wall(scene, art, new Vector3(0f, -ArenaHalfHeight - 0.5f, 0f), new Vector2(ArenaHalfWidth * 2f + 2f, 1f));
+        Wall(scene, art, new Vector3(ArenaHalfWidth + 0.5f, 0f, 0f), new Vector2(1f, ArenaHalfHeight * 2f));
+        Wall(scene, art, new Vector3(-ArenaHalfWidth - 0.5f, 0f, 0f), new Vector2(1f, ArenaHalfHeight * 2f));
+        // A low wall in sight of the demo's camera.
+        Wall(scene, art, new Vector3(0f, -8.5f, 0f), new Vector2(6f, 1f));
+    }
+
+    private static void Wall(Scene scene, ArtCatalogue art, Vector3 at, Vector2 size)
+    {
+        var wall = scene.CreateObject("Wall");
+        wall.Transform.Position = at;
+        wall.AddComponent<TiledImage>(t =>
+        {
+            t.Sprite = art.Sprite("arena/wall_tile");
+            t.Size = size;
+            t.SortingOrder = 1;
+            t.TileAtNaturalScale();
+        });
+    }
+
+    private static SceneObject CameraRig(Scene scene, ArtCatalogue art, SceneObject hero)
+    {
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Transform.Position = hero.Transform.Position;
+        rig.AddComponent<CameraFollow>(f => f.Target = hero);
+        var camera = scene.CreateObject(Camera.MainCameraName, rig);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<Animator>(a => a.Set = art.Set("camera"));
+        return rig;
+    }
+
+    /// <summary>The pieces that have no part in the scene's play, pinned to the top of the view.</summary>
+    private static void Showcase(Scene scene, ArtCatalogue art, SceneObject rig)
+    {
+        string[] top = { "ui/panel", "ui/button", "ui/button_pressed", "ui/text_backing", "loot/crate", "loot/chest" };
+        string[] bottom = { "gun/pistol", "gun/shotgun", "gun/smg", "gun/blade", "bullet/basic", "coin/1", "fx/muzzle", "fx/hit1", "fx/hit2" };
+        Row(scene, art, rig, top, 6.5f);
+        Row(scene, art, rig, bottom, 5.4f);
+    }
+
+    private static void Row(Scene scene, ArtCatalogue art, SceneObject rig, string[] names, float y)
+    {
+        const float gap = 0.25f;
+        var width = -gap;
+        foreach (var name in names)
+        {
+            width += art.Sprite(name).WorldSize.X + gap;
+        }
+        // Shrink a row that would not fit the view's width.
+        var scale = MathF.Min(1f, 7.8f / width);
+        var x = -width * scale / 2f;
+        foreach (var name in names)
+        {
+            var w = art.Sprite(name).WorldSize.X * scale;
+            var obj = scene.CreateObject(name, rig);
+            obj.Transform.LocalPosition = new Vector3(x + w * art.Sprite(name).Pivot.X, y, 0f);
+            obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            x += w + gap * scale;
+            obj.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = art.Sprite(name);
+                r.SortingLayer = SortingLayers.Overlay;
+            });
+        }
+    }
+
+    private static SceneObject Effects(Scene scene, ArtCatalogue art, SceneObject rig)
+    {
+        var holder = scene.CreateObject("Effects");
+        var hits = new SceneObject[10];
+        for (var i = 0; i < hits.Length; i++)
+        {
+            var hit = scene.CreateObject("Hit", active: false);
+            hit.AddComponent<SpriteRenderer>(r => r.SortingLayer = SortingLayers.Effects);
+            hit.AddComponent<Animator>(a => a.Set = art.Set("fx/hit"));
+            hit.AddComponent<ParticleEffect>(p =>
+            {
+                p.Count = 10;
+                p.SpeedMin = 2f;
+                p.SpeedMax = 5f;
+                p.StartSize = 0.2f;
+                p.EndSize = 0.05f;
+                p.StartColor = Rgba.FromPacked(Palette.Gold.Light);
+                p.EndColor = Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f);
+                p.Sprite = art.Sprite("fx/dot");
+            });
+            hit.AddComponent<DemoLifetime>();
+            hits[i] = hit;
+        }
+        var texts = new SceneObject[10];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var text = scene.CreateObject("Damage", active: false);
+            text.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = art.Sprite("ui/text_backing");
+                r.SortingLayer = SortingLayers.Effects;
+                r.SortingOrder = 1;
+            });
+            text.AddComponent<DemoLifetime>(l =>
+            {
+                l.Seconds = 0.8f;
+                l.Drift = new Vector2(0f, 1.2f);
+                l.Fade = true;
+            });
+            texts[i] = text;
+        }
+        var bullets = new SceneObject[24];
+        for (var i = 0; i < bullets.Length; i++)
+        {
+            var b = scene.CreateObject("Bullet", active: false);
+            b.AddComponent<SpriteRenderer>(r => r.Sprite = art.Sprite("bullet/basic"));
+            b.AddComponent<DemoBullet>();
+            bullets[i] = b;
+        }
+        holder.AddComponent<DemoEffects>(e =>
+        {
+            e.Hits = hits;
+            e.Texts = texts;
+            e.Bullets = bullets;
+            e.Flash = art.Flash;
+            e.CameraShake = rig.Children[0].GetComponent<Animator>();
+        });
+        return holder;
+    }
+
+    private static void Guns(Scene scene, ArtCatalogue art, SceneObject hero)
+    {
+        for (var i = 0; i < ArtNames.Guns.Length; i++)
+        {
+            var name = ArtNames.Guns[i];
+            var rest = 45f + i * 90f;
+            var a = rest * MathF.PI / 180f;
+            var pivot = scene.CreateObject("Pivot " + name, hero);
+            pivot.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.8f, 0.5f + MathF.Sin(a) * 0.6f, 0f);
+            var gun = scene.CreateObject(name, pivot);
+            var sprite = gun.AddComponent<SpriteRenderer>(r => r.SortingOrder = 1);
+            var anim = gun.AddComponent<Animator>(x => x.Set = art.Set("gun/" + name));
+            var melee = name == ArtNames.Blade;
+            var fire = scene.CreateObject("FirePos", gun);
+            var gunSprite = art.Sprite("gun/" + name);
+            fire.Transform.LocalPosition = new Vector3(gunSprite.Width * (1f - gunSprite.Pivot.X) / ArtCatalogue.PixelsPerUnit, 0.05f, 0f);
+            ParticleEffect? muzzle = null;
+            if (!melee)
+            {
+                muzzle = fire.AddComponent<ParticleEffect>(p =>
+                {
+                    p.PlayOnActivate = false;
+                    p.Count = 6;
+                    p.Spread = 50f;
+                    p.SpeedMin = 1f;
+                    p.SpeedMax = 3f;
+                    p.LifetimeMin = 0.05f;
+                    p.LifetimeMax = 0.12f;
+                    p.StartSize = 0.3f;
+                    p.EndSize = 0.08f;
+                    p.StartColor = Rgba.White;
+                    p.EndColor = Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0.2f);
+                    p.Sprite = art.Sprite("fx/dot");
+                });
+            }
+            pivot.AddComponent<DemoGunner>(g =>
+            {
+                g.GunAnim = anim;
+                g.GunSprite = sprite;
+                g.Muzzle = muzzle;
+                g.FirePos = fire;
+                g.Melee = melee;
+                g.RestAngle = rest;
+                g.Rate = name == ArtNames.Smg ? 0.15f : name == ArtNames.Shotgun ? 0.9f : 0.5f;
+                g.Range = melee ? 2.5f : 6f;
+            });
+        }
+    }
+
+    private static SceneObject Creature(Scene scene, ArtCatalogue art, string name, AnimationSet set, Vector3 at)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent<SpriteRenderer>();
+        obj.AddComponent<Animator>(a => a.Set = set);
+        var shadow = scene.CreateObject("Shadow", obj);
+        var big = set.Name.StartsWith("boss/", StringComparison.Ordinal);
+        shadow.Transform.LocalScale = big ? new Vector3(2f, 2f, 1f) : Vector3.One;
+        shadow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("fx/shadow");
+            r.SortingOrder = -1;
+        });
+        return obj;
+    }
+
+    private static SceneObject Picture(Scene scene, string name, Sprite sprite, Vector3 at)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+        return obj;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ringguard.Platform;
+
+/// <summary>A component that hears the events of the clips its object's animator plays.</summary>
+public interface IAnimationEventReceiver
+{
+    void OnAnimationEvent(string name);
+}

@@ -1,0 +1,155 @@
+namespace Ringguard.Platform;
+
+/// <summary>
+/// Everything an engine has to draw: sprite renderers, particle effects, tiled images, cameras
+/// and the screen wipe. Components register themselves while active; the host reads the lists
+/// after the frame and draws them.
+/// </summary>
+public sealed class DrawWorld : EngineSystem
+{
+    private readonly List<SpriteRenderer> _renderers = new();
+    private readonly List<SpriteRenderer> _sorted = new();
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly List<TiledImage> _tiled = new();
+    private readonly List<Camera> _cameras = new();
+    private long _sequence;
+    private readonly HashSet<int> _ySortedLayers = new() { SortingLayers.World };
+
+    /// <summary>The draw world of <paramref name="engine"/>, added on first use.</summary>
+    public static DrawWorld Of(Engine engine)
+    {
+        var world = engine.GetSystem<DrawWorld>();
+        if (world == null)
+        {
+            world = new DrawWorld();
+            engine.AddSystem(world);
+        }
+        return world;
+    }
+
+    public IReadOnlyList<SpriteRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
+
+    public IReadOnlyList<TiledImage> TiledImages => _tiled;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The camera the world is seen through: the active one named "Main Camera", else the first active one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].Name == Camera.MainCameraName)
+                {
+                    return _cameras[i];
+                }
+            }
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>The wipe material drawn over the finished frame, or none.</summary>
+    public Material? ScreenWipe { get; set; }
+
+    /// <summary>Draws y-sorting on or off for a layer (the world layer is y-sorted from the start).</summary>
+    public void SetYSorted(int sortingLayer, bool ySorted)
+    {
+        if (ySorted)
+        {
+            _ySortedLayers.Add(sortingLayer);
+        }
+        else
+        {
+            _ySortedLayers.Remove(sortingLayer);
+        }
+    }
+
+    public bool IsYSorted(int sortingLayer) => _ySortedLayers.Contains(sortingLayer);
+
+    /// <summary>
+    /// The renderers with a picture, back to front. The list is reused: read it before the next call.
+    /// </summary>
+    public IReadOnlyList<SpriteRenderer> SortedRenderers()
+    {
+        _sorted.Clear();
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.Sprite == null)
+            {
+                continue;
+            }
+            if (IsYSorted(r.SortingLayer))
+            {
+                var root = r.SceneObject;
+                while (root.Parent != null)
+                {
+                    root = root.Parent;
+                }
+                r.SortY = root.Transform.LocalPosition.Y;
+                r.SortGroup = root.Sequence;
+            }
+            else
+            {
+                r.SortY = 0f;
+                r.SortGroup = 0;
+            }
+            _sorted.Add(r);
+        }
+        _sorted.Sort(DrawOrder.Comparison);
+        return _sorted;
+    }
+
+    internal void Add(SpriteRenderer r)
+    {
+        if (r.ListIndex >= 0)
+        {
+            return;
+        }
+        if (r.DrawSequence == 0)
+        {
+            r.DrawSequence = ++_sequence;
+        }
+        r.ListIndex = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(SpriteRenderer r)
+    {
+        var i = r.ListIndex;
+        if (i < 0)
+        {
+            return;
+        }
+        // Swap-remove: pooled objects come and go every frame, and the draw order is sorted anyway.
+        var last = _renderers[^1];
+        _renderers[i] = last;
+        last.ListIndex = i;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.ListIndex = -1;
+    }
+
+    internal void Add(ParticleEffect e) => AddOnce(_effects, e);
+
+    internal void Remove(ParticleEffect e) => _effects.Remove(e);
+
+    internal void Add(TiledImage t) => AddOnce(_tiled, t);
+
+    internal void Remove(TiledImage t) => _tiled.Remove(t);
+
+    internal void Add(Camera c) => AddOnce(_cameras, c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    private static void AddOnce<T>(List<T> list, T item)
+        where T : class
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Ringguard.Platform;
+using Ringguard.Platform.Testing;
+using Xunit;
+
+namespace Ringguard.Tests.Drawing;
+
+public sealed class DrawOrderTests
+{
+    private static readonly Sprite Pic = new("test/pic", 0, 0, 0, 16, 16, new Vector2(0.5f, 0.5f));
+
+    private static SpriteRenderer At(TestGame game, string name, float y, int layer = SortingLayers.World, int order = 0, SceneObject? parent = null)
+    {
+        var obj = game.Create(name, parent);
+        obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        return obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Pic;
+            r.SortingLayer = layer;
+            r.SortingOrder = order;
+        });
+    }
+
+    private static string[] Order(TestGame game)
+    {
+        var sorted = DrawWorld.Of(game.Engine).SortedRenderers();
+        var names = new string[sorted.Count];
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            names[i] = sorted[i].Name;
+        }
+        return names;
+    }
+
+    [Fact]
+    public void On_the_world_layer_lower_objects_draw_in_front()
+    {
+        using var game = new TestGame();
+        At(game, "low", -2f);
+        At(game, "high", 3f);
+        At(game, "middle", 0f);
+        Assert.Equal(new[] { "high", "middle", "low" }, Order(game));
+    }
+
+    [Fact]
+    public void Layers_come_before_height_and_an_unsorted_layer_keeps_its_orders()
+    {
+        using var game = new TestGame();
+        At(game, "spark", 5f, SortingLayers.Effects);
+        At(game, "hero", -1f);
+        At(game, "ground", -9f, SortingLayers.Ground);
+        At(game, "top", 9f, SortingLayers.Overlay, order: 2);
+        At(game, "under", -9f, SortingLayers.Overlay, order: 1);
+        Assert.Equal(new[] { "ground", "hero", "spark", "under", "top" }, Order(game));
+    }
+
+    [Fact]
+    public void A_child_sorts_with_its_top_level_object_and_by_order_within_it()
+    {
+        using var game = new TestGame();
+        var enemy = At(game, "enemy", 0.5f);
+        var hero = At(game, "hero", 0f);
+        // The gun hangs above its character's feet yet belongs to the character.
+        At(game, "gun", 2f, order: 1, parent: hero.SceneObject);
+        At(game, "shadow", -0.5f, order: -1, parent: hero.SceneObject);
+        Assert.Equal(new[] { "enemy", "shadow", "hero", "gun" }, Order(game));
+        Assert.NotNull(enemy);
+    }
+
+    [Fact]
+    public void Moving_an_object_resorts_it_and_inactive_renderers_are_not_drawn()
+    {
+        using var game = new TestGame();
+        var a = At(game, "a", 1f);
+        var b = At(game, "b", 0f);
+        var c = At(game, "c", -1f);
+        Assert.Equal(new[] { "a", "b", "c" }, Order(game));
+        a.Transform.LocalPosition = new Vector3(0f, -5f, 0f);
+        b.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "c", "a" }, Order(game));
+        b.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "b", "c", "a" }, Order(game));
+    }
+
+    [Fact]
+    public void Equal_heights_keep_the_order_of_creation()
+    {
+        using var game = new TestGame();
+        for (var i = 0; i < 20; i++)
+        {
+            At(game, $"n{i:00}", 0f);
+        }
+        var order = Order(game);
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal($"n{i:00}", order[i]);
+        }
+    }
+}

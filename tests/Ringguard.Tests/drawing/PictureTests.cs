@@ -1,0 +1,149 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Desktop;
+using Ringguard.Platform;
+using Ringguard.Platform.Testing;
+using Xunit;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Ringguard.Tests.Drawing;
+
+/// <summary>
+/// Renders a small fixture scene offscreen with the desktop renderer and checks the pixels that
+/// matter. Everything runs on one thread: the GL context belongs to the thread that made it.
+/// </summary>
+public sealed class PictureTests
+{
+    private const int Size = 64;
+
+    private sealed class DeviceHost : Microsoft.Xna.Framework.Game
+    {
+        public DeviceHost()
+        {
+            Manager = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = Size,
+                PreferredBackBufferHeight = Size,
+            };
+        }
+
+        public Microsoft.Xna.Framework.GraphicsDeviceManager Manager { get; }
+
+        public void CreateDevice() => ((Microsoft.Xna.Framework.IGraphicsDeviceManager)Manager).CreateDevice();
+    }
+
+    // A 4 x 2 picture, red on its left half and blue on its right: a flip shows at once.
+    private static PixelImage Arrow()
+    {
+        var image = new PixelImage(4, 2);
+        image.FillRect(0, 0, 2, 2, PixelImage.Pack(255, 0, 0));
+        image.FillRect(2, 0, 2, 2, PixelImage.Pack(0, 0, 255));
+        return image;
+    }
+
+    [SkippableFact]
+    public void Flipped_flashed_and_wiped_sprites_come_out_as_drawn()
+    {
+        DeviceHost? host = null;
+        try
+        {
+            try
+            {
+                host = new DeviceHost();
+                host.CreateDevice();
+            }
+            catch (Exception e) when (e is not SkipException)
+            {
+                Skip.If(true, $"no offscreen GL context could be made here ({e.GetType().Name}: {e.Message})");
+            }
+            Run(host!.GraphicsDevice);
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    private static void Run(GraphicsDevice device)
+    {
+        var registry = new SpriteRegistry();
+        var atlas = new AtlasBuilder(registry, pageSize: 32);
+        var arrow = atlas.Add("test/arrow", Arrow(), new Vector2(0.5f, 0.5f), pixelsPerUnit: 4f);
+        using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
+        using var renderer = new FrameRenderer(device, textures);
+        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
+        using var game = new TestGame();
+
+        // 4 world units over 64 pixels: 16 pixels per unit; the arrow is 16 x 8 pixels.
+        game.Create<Camera>(Camera.MainCameraName, c =>
+        {
+            c.OrthographicSize = 2f;
+            c.BackgroundColor = Rgba.Black;
+        });
+        Place(game, "plain", arrow, new Vector3(-1f, 1f, 0f), r => { });
+        Place(game, "flipped", arrow, new Vector3(1f, 1f, 0f), r => r.FlipX = true);
+        Place(game, "flashed", arrow, new Vector3(-1f, -1f, 0f), r => r.Material = Material.CreateFlash());
+        Place(game, "tinted", arrow, new Vector3(1f, -1f, 0f), r => r.Color = new Rgba(1f, 1f, 1f, 0.5f));
+        game.Frame();
+
+        var frame = Render(renderer, game.Engine, target, "sprites");
+        // Target rows run down: world y 1 is pixel row 16.
+        AssertNear(XnaColor.Red, frame, 12, 16);
+        AssertNear(XnaColor.Blue, frame, 20, 16);
+        AssertNear(XnaColor.Blue, frame, 44, 16);
+        AssertNear(XnaColor.Red, frame, 52, 16);
+        AssertNear(XnaColor.White, frame, 12, 48);
+        AssertNear(XnaColor.White, frame, 20, 48);
+        AssertNear(new XnaColor(128, 0, 0), frame, 44, 48);
+        AssertNear(XnaColor.Black, frame, 32, 32);
+
+        var wipe = Material.CreateWipe();
+        DrawWorld.Of(game.Engine).ScreenWipe = wipe;
+        var wipeColor = WipeDrawer.DefaultColor;
+
+        wipe.SetFloat(Material.MaskAmount, 0f);
+        var closed = Render(renderer, game.Engine, target, "wipe-0");
+        AssertNear(wipeColor, closed, 32, 32);
+        AssertNear(wipeColor, closed, 12, 16);
+        AssertNear(wipeColor, closed, 0, 0);
+
+        wipe.SetFloat(Material.MaskAmount, 0.5f);
+        var half = Render(renderer, game.Engine, target, "wipe-half");
+        AssertNear(XnaColor.Black, half, 32, 32);
+        AssertNear(wipeColor, half, 0, 0);
+        AssertNear(wipeColor, half, 63, 63);
+
+        wipe.SetFloat(Material.MaskAmount, 1f);
+        var open = Render(renderer, game.Engine, target, "wipe-1");
+        Assert.Equal(frame, open);
+    }
+
+    private static void Place(TestGame game, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer> configure)
+    {
+        var obj = game.Create(name);
+        obj.Transform.Position = at;
+        obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            configure(r);
+        });
+    }
+
+    private static XnaColor[] Render(FrameRenderer renderer, Engine engine, RenderTarget2D target, string name)
+    {
+        renderer.Render(engine, target);
+        var pixels = new XnaColor[Size * Size];
+        target.GetData(pixels);
+        // Kept for a look when a check fails.
+        using var file = File.Create(Path.Combine(Path.GetTempPath(), $"ringguard-picture-{name}.png"));
+        target.SaveAsPng(file, Size, Size);
+        return pixels;
+    }
+
+    private static void AssertNear(XnaColor expected, XnaColor[] pixels, int x, int y)
+    {
+        var actual = pixels[y * Size + x];
+        var close = Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3;
+        Assert.True(close, $"pixel ({x}, {y}) is {actual}, expected {expected}");
+    }
+}
