@@ -21,7 +21,7 @@ public enum TextAlignment
 /// <see cref="Wrap"/>, between words where a line would overflow the rectangle.
 /// Labels do not take the pointer unless asked, so a label on a button leaves the press to the button.
 /// </summary>
-public sealed class UiText : Graphic
+public sealed class UiText : Graphic, ITextLabel
 {
     [Authored] private string _text = "";
     [Authored] private float _fontSize = 48f;

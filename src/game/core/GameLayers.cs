@@ -1,0 +1,49 @@
+using Ringguard.Platform;
+
+namespace Ringguard.Game;
+
+/// <summary>
+/// The run's physics layers and which of them touch. Enemies push each other apart and are held by
+/// the walls; the character's body meets only walls, while its hurtbox (a trigger) meets enemies, so a
+/// touch is a trigger contact; bullets and the guns' detection areas are triggers that meet enemies.
+/// </summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Player = 8;
+    public const int PlayerHurtbox = 9;
+    public const int Enemy = 10;
+    public const int Bullet = 11;
+    public const int Wall = 12;
+    public const int Detection = 13;
+    public const int Pickup = 14;
+
+    /// <summary>What a gun's aim ray can hit: an enemy, or a wall in front of it.</summary>
+    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall);
+
+    public static void Configure(PhysicsLayers layers)
+    {
+        layers.SetName(Player, "Player");
+        layers.SetName(PlayerHurtbox, "PlayerHurtbox");
+        layers.SetName(Enemy, "Enemy");
+        layers.SetName(Bullet, "Bullet");
+        layers.SetName(Wall, "Wall");
+        layers.SetName(Detection, "Detection");
+        layers.SetName(Pickup, "Pickup");
+        for (var a = 0; a < PhysicsLayers.Count; a++)
+        {
+            for (var b = a; b < PhysicsLayers.Count; b++)
+            {
+                layers.SetTouch(a, b, false);
+            }
+        }
+        layers.SetTouch(Player, Wall, true);
+        layers.SetTouch(Player, Pickup, true);
+        layers.SetTouch(PlayerHurtbox, Enemy, true);
+        layers.SetTouch(Enemy, Enemy, true);
+        layers.SetTouch(Enemy, Wall, true);
+        layers.SetTouch(Bullet, Enemy, true);
+        layers.SetTouch(Detection, Enemy, true);
+        layers.SetTouch(Default, Default, true);
+    }
+}
