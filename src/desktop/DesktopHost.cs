@@ -37,6 +37,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly DesktopInput _input = new();
     private DesktopAudio? _audio;
     private UiLayer? _uiLayer;
+    private WorldTextLayer? _textLayer;
     private readonly PosixSignalRegistration[] _signals;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
@@ -122,6 +123,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         _audio = new DesktopAudio(_engine.Log);
+        _textLayer = new WorldTextLayer(UiDrawer.DefaultFontPath);
+        AddScreenLayer(_textLayer);
         _uiLayer = new UiLayer(new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath));
         AddScreenLayer(_uiLayer);
         GameScenes.Register(_engine.Scenes);
@@ -245,6 +248,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             ReportFrames();
             _uiLayer?.Dispose();
+            _textLayer?.Dispose();
             _audio?.Dispose();
             foreach (var signal in _signals)
             {

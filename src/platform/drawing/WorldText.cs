@@ -23,6 +23,10 @@ public sealed class WorldText : Component, ITextLabel
     [field: Authored]
     public float Rise { get; set; }
 
+    protected internal override void OnActivate() => WorldTexts.Of(Engine!).Add(this);
+
+    protected internal override void OnDeactivate() => WorldTexts.Of(Engine!).Remove(this);
+
     protected internal override void OnFrame()
     {
         if (Rise != 0)
@@ -31,4 +35,28 @@ public sealed class WorldText : Component, ITextLabel
             Transform.Position = new(p.X, p.Y + Rise * Clock.DeltaTime, p.Z);
         }
     }
+}
+
+/// <summary>The world texts to draw this frame, in activation order.</summary>
+public sealed class WorldTexts : EngineSystem
+{
+    private readonly List<WorldText> _texts = new();
+
+    public static WorldTexts Of(Engine engine)
+    {
+        var system = engine.GetSystem<WorldTexts>();
+        if (system == null)
+        {
+            system = new WorldTexts();
+            engine.AddSystem(system);
+        }
+        return system;
+    }
+
+    public IReadOnlyList<WorldText> Active => _texts;
+
+    internal void Add(WorldText text) => _texts.Add(text);
+
+    // Popups live a fraction of a second, so the list is short and removal by search is cheap.
+    internal void Remove(WorldText text) => _texts.Remove(text);
 }

@@ -1,0 +1,84 @@
+using Ringguard.Game.Content;
+
+namespace Ringguard.Game;
+
+/// <summary>
+/// Every number a designer tunes for a run, in one place: the enemy kinds, the waves, the guns, the
+/// character's starting statistics and the spawner's pace.
+/// </summary>
+public static class RunTuning
+{
+    /// <summary>An enemy kind: its pool identifier, look and values.</summary>
+    public sealed record EnemyKind(int PoolId, CreatureLook Look, int Speed, int Health, int Coins, float Radius, float Scatter = 0.4f);
+
+    public static readonly EnemyKind Slime = new(20, Looks.Slime, Speed: 2, Health: 12, Coins: 1, Radius: 0.38f);
+    public static readonly EnemyKind Skeleton = new(21, Looks.Skeleton, Speed: 3, Health: 22, Coins: 2, Radius: 0.4f);
+    public static readonly EnemyKind Bat = new(22, Looks.Bat, Speed: 4, Health: 8, Coins: 1, Radius: 0.32f);
+    public static readonly EnemyKind Boss = new(SpawnManager.BossId, Looks.Boss, Speed: 2, Health: 900, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
+
+    public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat };
+
+    /// <summary>Seconds between two spawn markers.</summary>
+    public const float SpawnEvery = 2.2f;
+
+    /// <summary>The spawn rectangle, a little inside the arena's walls.</summary>
+    public const float SpawnWidth = 42f;
+    public const float SpawnHeight = 42f;
+
+    /// <summary>Radius of the disc a marker scatters its group in.</summary>
+    public const int MarkerRadius = 2;
+
+    /// <summary>A trickle of slimes, then skeletons join, then bats and bigger groups: a crowd by the second minute.</summary>
+    public static List<Wave> Waves() => new()
+    {
+        Wave("Trickle", 0, (Slime, 2, 4)),
+        Wave("Bones", 12, (Slime, 3, 6), (Skeleton, 2, 4)),
+        Wave("Wings", 35, (Slime, 4, 7), (Skeleton, 3, 5), (Bat, 4, 8)),
+        Wave("Horde", 80, (Slime, 6, 10), (Skeleton, 4, 8), (Bat, 6, 11)),
+        Wave("Flood", 160, (Slime, 8, 14), (Skeleton, 6, 11), (Bat, 8, 15)),
+    };
+
+    private static Wave Wave(string name, int kills, params (EnemyKind Kind, int Min, int Max)[] entries)
+    {
+        var wave = new Wave { name = name, killCountForStart = kills };
+        foreach (var (kind, min, max) in entries)
+        {
+            wave.Enemys.Add(new WaveEnemySettings { enemyOPIndex = kind.PoolId, minSpawnAmount = min, maxSpawAmount = max });
+        }
+        return wave;
+    }
+
+    /// <summary>A gun of the catalogue.</summary>
+    public sealed record GunKind(string Art, string Name, int Damage, float Rest, int Bullets, float Force, float StartAngle, float EndAngle, float Range, bool Melee = false);
+
+    public static readonly GunKind[] Guns =
+    {
+        new(ArtNames.Pistol, "Pistol", Damage: 6, Rest: 0.55f, Bullets: 1, Force: 0.45f, StartAngle: 0f, EndAngle: 0f, Range: 7f),
+        new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.4f, StartAngle: 24f, EndAngle: 240f, Range: 5.5f),
+        new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.55f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f),
+        new(ArtNames.Blade, "Blade", Damage: 5, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true),
+    };
+
+    /// <summary>Catalogue positions of the guns the character starts with.</summary>
+    public static readonly int[] StartingGuns = { 0, 3 };
+
+    public const float RingRadius = 0.9f;
+
+    /// <summary>Radius of a gun's detection area, in world units.</summary>
+    public const float DetectionRadius = 7f;
+
+    // The character's sheet until the skill manager's start-up computes it from the roster.
+    public const float Speed = 5f;
+    public const float Strength = 2f;
+    public const float Dodge = 1f;
+    public const float Crit = 1f;
+    public const float FireRate = 1f;
+    public const float Health = 3f;
+    public const float Magnet = 3f;
+
+    /// <summary>Hit points a touch costs per second of time step: a touch costs this × 0.02.</summary>
+    public const float DamageFactor = 10f;
+
+    public const float BulletLifetime = 1.4f;
+    public const float PopupLifetime = 0.6f;
+}
