@@ -58,6 +58,7 @@ public static class DemoScenes
         {
             var coin = Picture(scene, "Coin", art.Sprite("coin/0"), new Vector3(-3f + i * 0.7f, -2.6f + i % 2 * 0.4f, 0f));
             coin.AddComponent<Animator>(a => a.Set = art.Set("coin"));
+            coin.AddComponent<DemoPulse>(p => p.Every = 1.5f);
         }
         Picture(scene, "Crate", art.Sprite("loot/crate"), new Vector3(-3.2f, 2.8f, 0f));
         Picture(scene, "Chest", art.Sprite("loot/chest"), new Vector3(3.4f, 3.1f, 0f));
@@ -123,6 +124,17 @@ public static class DemoScenes
         string[] bottom = { "gun/pistol", "gun/shotgun", "gun/smg", "gun/blade", "bullet/basic", "coin/1", "fx/muzzle", "fx/hit1", "fx/hit2" };
         Row(scene, art, rig, top, 6.5f);
         Row(scene, art, rig, bottom, 5.4f);
+
+        var band = scene.CreateObject("Scrolling band", rig);
+        band.Transform.LocalPosition = new Vector3(0f, -7f, 0f);
+        band.AddComponent<TiledImage>(t =>
+        {
+            t.Sprite = art.Sprite("arena/wall_tile");
+            t.Size = new Vector2(9f, 1f);
+            t.SortingOrder = 2;
+            t.TileAtNaturalScale();
+        });
+        band.AddComponent<DemoScroll>();
     }
 
     private static void Row(Scene scene, ArtCatalogue art, SceneObject rig, string[] names, float y)
@@ -143,11 +155,22 @@ public static class DemoScenes
             obj.Transform.LocalPosition = new Vector3(x + w * art.Sprite(name).Pivot.X, y, 0f);
             obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
             x += w + gap * scale;
-            obj.AddComponent<SpriteRenderer>(r =>
+            // The picture sits on a child so that a view's own scale animation leaves the row's scale alone.
+            var picture = scene.CreateObject("Picture", obj);
+            picture.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = art.Sprite(name);
                 r.SortingLayer = SortingLayers.Overlay;
             });
+            if (name == "ui/panel")
+            {
+                picture.AddComponent<Animator>(a => a.Set = art.Set("panel"));
+                picture.AddComponent<DemoPulse>(p =>
+                {
+                    p.Trigger = ArtNames.Open;
+                    p.Every = 2.5f;
+                });
+            }
         }
     }
 
