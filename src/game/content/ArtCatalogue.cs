@@ -145,6 +145,12 @@ public sealed class ArtCatalogue
             spark[i] = Add($"fx/hit{i}", EffectPainter.Spark(i), Centre);
         }
         _sets["fx/hit"] = new AnimationSet("fx/hit").State("burst", new AnimationClip("fx/hit/burst", 14f, false, spark));
+        var boom = new Sprite[EffectPainter.BoomFrames];
+        for (var i = 0; i < boom.Length; i++)
+        {
+            boom[i] = Add($"fx/boom{i}", EffectPainter.Boom(i), Centre);
+        }
+        _sets["fx/boom"] = new AnimationSet("fx/boom").State("burst", new AnimationClip("fx/boom/burst", 12f, false, boom));
         Add("fx/muzzle", EffectPainter.MuzzleFlash(), new Vector2(0.1f, 0.5f));
         Add("fx/dot", EffectPainter.Dot(), Centre);
         _sets["camera"] = ArtSets.CameraShake();
