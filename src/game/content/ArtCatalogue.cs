@@ -109,6 +109,7 @@ public sealed class ArtCatalogue
         {
             AddCreature("enemy", look, walksOnly: true);
         }
+        AddCreature("enemy", Looks.Charger, walksOnly: true);
         AddCreature("boss", Looks.Boss, walksOnly: true);
         Add("fx/shadow", EffectPainter.Shadow(), Centre);
     }
