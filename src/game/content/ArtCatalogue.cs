@@ -14,7 +14,7 @@ public sealed class ArtCatalogue
     /// <summary>Pixels per world unit of all creature and item art: a rank-and-file creature is one unit tall.</summary>
     public const float PixelsPerUnit = 16f;
 
-    private static ArtCatalogue? _shared;
+    private static readonly Lazy<ArtCatalogue> SharedBuild = new(Build);
 
     private readonly Dictionary<string, AnimationSet> _sets = new(StringComparer.Ordinal);
     private readonly AtlasBuilder _atlas;
@@ -26,7 +26,7 @@ public sealed class ArtCatalogue
     }
 
     /// <summary>The catalogue of this process, built on first use.</summary>
-    public static ArtCatalogue Shared => _shared ??= Build();
+    public static ArtCatalogue Shared => SharedBuild.Value;
 
     public SpriteRegistry Sprites { get; }
 
