@@ -14,7 +14,7 @@ public sealed class ArtCatalogue
     /// <summary>Pixels per world unit of all creature and item art: a rank-and-file creature is one unit tall.</summary>
     public const float PixelsPerUnit = 16f;
 
-    private static ArtCatalogue? _shared;
+    private static readonly Lazy<ArtCatalogue> SharedBuild = new(Build);
 
     private readonly Dictionary<string, AnimationSet> _sets = new(StringComparer.Ordinal);
     private readonly AtlasBuilder _atlas;
@@ -26,7 +26,7 @@ public sealed class ArtCatalogue
     }
 
     /// <summary>The catalogue of this process, built on first use.</summary>
-    public static ArtCatalogue Shared => _shared ??= Build();
+    public static ArtCatalogue Shared => SharedBuild.Value;
 
     public SpriteRegistry Sprites { get; }
 
@@ -109,6 +109,7 @@ public sealed class ArtCatalogue
         {
             AddCreature("enemy", look, walksOnly: true);
         }
+        AddCreature("enemy", Looks.Charger, walksOnly: true);
         AddCreature("boss", Looks.Boss, walksOnly: true);
         Add("fx/shadow", EffectPainter.Shadow(), Centre);
     }
@@ -145,6 +146,12 @@ public sealed class ArtCatalogue
             spark[i] = Add($"fx/hit{i}", EffectPainter.Spark(i), Centre);
         }
         _sets["fx/hit"] = new AnimationSet("fx/hit").State("burst", new AnimationClip("fx/hit/burst", 14f, false, spark));
+        var boom = new Sprite[EffectPainter.BoomFrames];
+        for (var i = 0; i < boom.Length; i++)
+        {
+            boom[i] = Add($"fx/boom{i}", EffectPainter.Boom(i), Centre);
+        }
+        _sets["fx/boom"] = new AnimationSet("fx/boom").State("burst", new AnimationClip("fx/boom/burst", 12f, false, boom));
         Add("fx/muzzle", EffectPainter.MuzzleFlash(), new Vector2(0.1f, 0.5f));
         Add("fx/dot", EffectPainter.Dot(), Centre);
         _sets["camera"] = ArtSets.CameraShake();

@@ -24,6 +24,9 @@ public sealed record CreatureLook(string Name, CreatureBody Kind, Ramp Body, Ram
 
     public bool Horns { get; init; }
 
+    /// <summary>Paints the creature facing left (for code that treats the unflipped art as facing left).</summary>
+    public bool FacesLeft { get; init; }
+
     /// <summary>Walk frames per second.</summary>
     public float WalkRate { get; init; } = 8f;
 }

@@ -29,7 +29,7 @@ public static class CreaturePainter
                 break;
         }
         image.Outline(Palette.Outline);
-        return image;
+        return look.FacesLeft ? image.MirroredX() : image;
     }
 
     private static void Rect(PixelImage image, int k, int x, int y, int w, int h, uint color) =>

@@ -35,6 +35,47 @@ public static class EffectPainter
         return s;
     }
 
+    public const int BoomFrames = 5;
+
+    /// <summary>An explosion: a white flash, a fireball, then a ring of smoke thinning out.</summary>
+    public static PixelImage Boom(int frame)
+    {
+        var b = new PixelImage(24, 24);
+        switch (frame)
+        {
+            case 0:
+                b.FillEllipse(7, 7, 10, 10, Palette.White);
+                break;
+            case 1:
+                b.FillEllipse(3, 3, 18, 18, Palette.Orange.Mid);
+                b.FillEllipse(5, 5, 14, 14, Palette.Gold.Mid);
+                b.FillEllipse(8, 8, 8, 8, Palette.White);
+                break;
+            case 2:
+                b.FillEllipse(1, 1, 22, 22, Palette.Red.Mid);
+                b.FillEllipse(3, 3, 18, 18, Palette.Orange.Mid);
+                b.FillEllipse(7, 6, 10, 10, Palette.Gold.Light);
+                break;
+            default:
+                // Smoke: a ring that opens and breaks up.
+                var ring = Palette.Grey.Mid;
+                b.FillEllipse(1, 1, 22, 22, ring);
+                var hole = frame == 3 ? 14 : 18;
+                b.FillEllipse(12 - hole / 2, 12 - hole / 2, hole, hole, 0u);
+                for (var i = 0; i < 24; i += frame == 3 ? 5 : 3)
+                {
+                    b.Set(i, (i * 7) % 24, 0u);
+                    b.Set((i * 5) % 24, i, Palette.Grey.Light);
+                }
+                break;
+        }
+        if (frame < 3)
+        {
+            b.Outline(Palette.Outline);
+        }
+        return b;
+    }
+
     public static PixelImage MuzzleFlash()
     {
         var m = new PixelImage(8, 8);

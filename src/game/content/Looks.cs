@@ -19,6 +19,14 @@ public static class Looks
 
     public static readonly CreatureLook[] Enemies = { Slime, Skeleton, Bat };
 
+    /// <summary>The charging attacker: its code takes the unflipped art as facing left.</summary>
+    public static readonly CreatureLook Charger = new("charger", CreatureBody.Blob, Palette.Orange, Palette.Orange, Palette.Orange)
+    {
+        FacesLeft = true,
+        Eye = Palette.Outline,
+        WalkRate = 10f,
+    };
+
     public static readonly CreatureLook Boss = new("brute", CreatureBody.Biped, Palette.Brown, Palette.Red, Palette.Grey)
     {
         Size = 32,

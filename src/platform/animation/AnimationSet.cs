@@ -85,6 +85,19 @@ public sealed class AnimationSet
     /// <summary>Resolves parameter slots; done by the first animator that plays the set.</summary>
     internal void Seal()
     {
+        if (Volatile.Read(ref _sealed))
+        {
+            return;
+        }
+        // Game code binds sets on the main thread; tests may bind a shared set from several at once.
+        lock (_transitions)
+        {
+            SealLocked();
+        }
+    }
+
+    private void SealLocked()
+    {
         if (_sealed)
         {
             return;
@@ -102,7 +115,7 @@ public sealed class AnimationSet
                 t.Slots[i] = Declare(c.Parameter, c.IsTrigger);
             }
         }
-        _sealed = true;
+        Volatile.Write(ref _sealed, true);
     }
 
     private int Declare(string name, bool isTrigger)

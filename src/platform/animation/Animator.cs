@@ -9,9 +9,7 @@ namespace Ringguard.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> _byName = new(StringComparer.Ordinal);
-    private HashSet<string>? _reported;
-    private bool[] _values = Array.Empty<bool>();
+    private readonly AnimatorParameters _parameters = new();
     private IAnimationEventReceiver[] _receivers = Array.Empty<IAnimationEventReceiver>();
     [Authored]
     private AnimationSet? _set;
@@ -31,7 +29,7 @@ public sealed class Animator : Component
             }
             _set = value;
             _state = -1;
-            BindSet();
+            _parameters.Bind(_set);
             if (SceneObject != null && IsActiveAndEnabled)
             {
                 EnterDefault();
@@ -71,7 +69,7 @@ public sealed class Animator : Component
 
     public int CurrentFrame => CurrentClip?.FrameAt(_time) ?? -1;
 
-    public bool GetBool(string name) => _byName.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => _parameters.Get(name);
 
     public void SetBool(string name, bool value) => Write(name, value, isTrigger: false);
 
@@ -158,7 +156,7 @@ public sealed class Animator : Component
         }
         _receivers = receivers.ToArray();
         // A copy of a template gets the set's field but not its parameter slots.
-        BindSet();
+        _parameters.Bind(_set);
     }
 
     protected internal override void OnActivate()
@@ -208,14 +206,7 @@ public sealed class Animator : Component
                 {
                     continue;
                 }
-                for (var c = 0; c < t.Slots.Length; c++)
-                {
-                    if (t.Conditions[c].IsTrigger)
-                    {
-                        _values[t.Slots[c]] = false;
-                        _byName[t.Conditions[c].Parameter] = false;
-                    }
-                }
+                _parameters.Consume(t);
                 Enter(t.To);
                 return;
             }
@@ -229,7 +220,7 @@ public sealed class Animator : Component
         {
             var cond = t.Conditions[c];
             hasTrigger |= cond.IsTrigger;
-            if (_values[t.Slots[c]] != cond.Value)
+            if (_parameters[t.Slots[c]] != cond.Value)
             {
                 return false;
             }
@@ -293,45 +284,9 @@ public sealed class Animator : Component
 
     private void Write(string name, bool value, bool isTrigger)
     {
-        _byName[name] = value;
-        if (_set == null)
+        if (!_parameters.Write(name, value, isTrigger) && _parameters.FirstReport(name) && Engine != null)
         {
-            return;
-        }
-        var slot = _set.ParameterSlot(name);
-        if (slot >= 0 && _set.IsTrigger(slot) == isTrigger)
-        {
-            _values[slot] = value;
-            return;
-        }
-        // A misspelt parameter is reported once, not every frame it is set.
-        _reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_reported.Add(name) && Engine != null)
-        {
-            Log.Warning($"The animation set '{_set.Name}' on '{Name}' has no {(isTrigger ? "trigger" : "boolean")} '{name}'.");
-        }
-    }
-
-    private void BindSet()
-    {
-        if (_set == null)
-        {
-            return;
-        }
-        _set.Seal();
-        if (_values.Length != _set.ParameterCount)
-        {
-            _values = new bool[_set.ParameterCount];
-        }
-        for (var i = 0; i < _values.Length; i++)
-        {
-            var name = _set.ParameterName(i);
-            if (!_byName.TryGetValue(name, out var v))
-            {
-                // Every parameter gets its entry now, so setting one in play never grows the table.
-                _byName[name] = v = false;
-            }
-            _values[i] = v;
+            Log.Warning($"The animation set '{_set!.Name}' on '{Name}' has no {(isTrigger ? "trigger" : "boolean")} '{name}'.");
         }
     }
 }

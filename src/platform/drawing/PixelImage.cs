@@ -158,6 +158,20 @@ public sealed class PixelImage
         return s;
     }
 
+    /// <summary>The picture mirrored left to right.</summary>
+    public PixelImage MirroredX()
+    {
+        var m = new PixelImage(Width, Height);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                m.Pixels[y * Width + x] = Pixels[y * Width + Width - 1 - x];
+            }
+        }
+        return m;
+    }
+
     public PixelImage Clone()
     {
         var c = new PixelImage(Width, Height);

@@ -32,8 +32,10 @@ public sealed class Sprite
     /// <summary>Index of the texture atlas holding the pixels.</summary>
     public int Atlas { get; }
 
+    /// <summary>Left edge on the atlas page, in pixels.</summary>
     public int X { get; }
 
+    /// <summary>Top edge on the atlas page, in pixels (page rows run down).</summary>
     public int Y { get; }
 
     public int Width { get; }

@@ -82,6 +82,16 @@ public sealed class ArtCatalogueTests
     }
 
     [Fact]
+    public void A_look_that_faces_left_is_the_mirror_of_the_same_look_facing_right()
+    {
+        var right = Looks.Charger with { FacesLeft = false };
+        var a = CreaturePainter.Paint(Looks.Charger, 1);
+        var b = CreaturePainter.Paint(right, 1).MirroredX();
+        Assert.Equal(b.Pixels, a.Pixels);
+        Assert.NotEqual(CreaturePainter.Paint(right, 1).Pixels, a.Pixels);
+    }
+
+    [Fact]
     public void The_art_is_painted_quickly()
     {
         var art = ArtCatalogue.Build();

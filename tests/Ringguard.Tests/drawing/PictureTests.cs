@@ -116,6 +116,28 @@ public sealed class PictureTests
         wipe.SetFloat(Material.MaskAmount, 1f);
         var open = Render(renderer, game.Engine, target, "wipe-1");
         Assert.Equal(frame, open);
+
+        // A framed picture stretched by nine-slicing keeps its corners and its one-pixel rim.
+        var frameImage = new PixelImage(6, 6);
+        frameImage.Fill(PixelImage.Pack(0, 255, 0));
+        frameImage.FillRect(1, 1, 4, 4, PixelImage.Pack(255, 0, 0));
+        var panel = atlas.Add("test/frame", frameImage, new Vector2(0.5f, 0.5f));
+        using var panelTextures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
+        using var batch = new SpriteBatch(device);
+        device.SetRenderTarget(target);
+        device.Clear(XnaColor.Black);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+        NineSlice.Draw(batch, panelTextures, panel, new Microsoft.Xna.Framework.Rectangle(0, 0, 60, 20), border: 1, scale: 2f, XnaColor.White);
+        batch.End();
+        device.SetRenderTarget(null);
+        var sliced = new XnaColor[Size * Size];
+        target.GetData(sliced);
+        AssertNear(XnaColor.Lime, sliced, 1, 1);
+        AssertNear(XnaColor.Lime, sliced, 30, 1);
+        AssertNear(XnaColor.Lime, sliced, 58, 18);
+        AssertNear(XnaColor.Red, sliced, 2, 2);
+        AssertNear(XnaColor.Red, sliced, 57, 17);
+        AssertNear(XnaColor.Black, sliced, 30, 25);
     }
 
     private static void Place(TestGame game, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer> configure)

@@ -11,12 +11,14 @@ public sealed class DemoEffects : Component
     public SceneObject[] Hits = Array.Empty<SceneObject>();
     public SceneObject[] Texts = Array.Empty<SceneObject>();
     public SceneObject[] Bullets = Array.Empty<SceneObject>();
+    public SceneObject[] Booms = Array.Empty<SceneObject>();
     public Material? Flash;
     public Animator? CameraShake;
 
     private int _nextHit;
     private int _nextText;
     private int _nextBullet;
+    private int _nextBoom;
 
     protected override void OnCreate() => Instance = this;
 
@@ -39,6 +41,7 @@ public sealed class DemoEffects : Component
         }
         if (shake)
         {
+            Show(Booms, ref _nextBoom, at + Scatter(0.6f));
             CameraShake?.SetTrigger("hit");
         }
     }

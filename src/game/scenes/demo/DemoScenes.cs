@@ -25,8 +25,8 @@ public static class DemoScenes
         var rig = CameraRig(scene, art, hero);
         Showcase(scene, art, rig);
 
-        var effects = Effects(scene, art, rig);
-        Guns(scene, art, hero);
+        DemoParts.Effects(scene, art, rig);
+        DemoParts.Guns(scene, art, hero);
 
         var kinds = Looks.Enemies;
         for (var i = 0; i < 12; i++)
@@ -58,6 +58,7 @@ public static class DemoScenes
         {
             var coin = Picture(scene, "Coin", art.Sprite("coin/0"), new Vector3(-3f + i * 0.7f, -2.6f + i % 2 * 0.4f, 0f));
             coin.AddComponent<Animator>(a => a.Set = art.Set("coin"));
+            coin.AddComponent<DemoPulse>(p => p.Every = 1.5f);
         }
         Picture(scene, "Crate", art.Sprite("loot/crate"), new Vector3(-3.2f, 2.8f, 0f));
         Picture(scene, "Chest", art.Sprite("loot/chest"), new Vector3(3.4f, 3.1f, 0f));
@@ -120,9 +121,20 @@ public static class DemoScenes
     private static void Showcase(Scene scene, ArtCatalogue art, SceneObject rig)
     {
         string[] top = { "ui/panel", "ui/button", "ui/button_pressed", "ui/text_backing", "loot/crate", "loot/chest" };
-        string[] bottom = { "gun/pistol", "gun/shotgun", "gun/smg", "gun/blade", "bullet/basic", "coin/1", "fx/muzzle", "fx/hit1", "fx/hit2" };
+        string[] bottom = { "gun/pistol", "gun/shotgun", "gun/smg", "gun/blade", "bullet/basic", "coin/1", "fx/muzzle", "fx/hit1", "fx/boom2" };
         Row(scene, art, rig, top, 6.5f);
         Row(scene, art, rig, bottom, 5.4f);
+
+        var band = scene.CreateObject("Scrolling band", rig);
+        band.Transform.LocalPosition = new Vector3(0f, -7f, 0f);
+        band.AddComponent<TiledImage>(t =>
+        {
+            t.Sprite = art.Sprite("arena/wall_tile");
+            t.Size = new Vector2(9f, 1f);
+            t.SortingOrder = 2;
+            t.TileAtNaturalScale();
+        });
+        band.AddComponent<DemoScroll>();
     }
 
     private static void Row(Scene scene, ArtCatalogue art, SceneObject rig, string[] names, float y)
@@ -143,120 +155,22 @@ public static class DemoScenes
             obj.Transform.LocalPosition = new Vector3(x + w * art.Sprite(name).Pivot.X, y, 0f);
             obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
             x += w + gap * scale;
-            obj.AddComponent<SpriteRenderer>(r =>
+            // The picture sits on a child so that a view's own scale animation leaves the row's scale alone.
+            var picture = scene.CreateObject("Picture", obj);
+            picture.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = art.Sprite(name);
                 r.SortingLayer = SortingLayers.Overlay;
             });
-        }
-    }
-
-    private static SceneObject Effects(Scene scene, ArtCatalogue art, SceneObject rig)
-    {
-        var holder = scene.CreateObject("Effects");
-        var hits = new SceneObject[10];
-        for (var i = 0; i < hits.Length; i++)
-        {
-            var hit = scene.CreateObject("Hit", active: false);
-            hit.AddComponent<SpriteRenderer>(r => r.SortingLayer = SortingLayers.Effects);
-            hit.AddComponent<Animator>(a => a.Set = art.Set("fx/hit"));
-            hit.AddComponent<ParticleEffect>(p =>
+            if (name == "ui/panel")
             {
-                p.Count = 10;
-                p.SpeedMin = 2f;
-                p.SpeedMax = 5f;
-                p.StartSize = 0.2f;
-                p.EndSize = 0.05f;
-                p.StartColor = Rgba.FromPacked(Palette.Gold.Light);
-                p.EndColor = Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f);
-                p.Sprite = art.Sprite("fx/dot");
-            });
-            hit.AddComponent<DemoLifetime>();
-            hits[i] = hit;
-        }
-        var texts = new SceneObject[10];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            var text = scene.CreateObject("Damage", active: false);
-            text.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = art.Sprite("ui/text_backing");
-                r.SortingLayer = SortingLayers.Effects;
-                r.SortingOrder = 1;
-            });
-            text.AddComponent<DemoLifetime>(l =>
-            {
-                l.Seconds = 0.8f;
-                l.Drift = new Vector2(0f, 1.2f);
-                l.Fade = true;
-            });
-            texts[i] = text;
-        }
-        var bullets = new SceneObject[24];
-        for (var i = 0; i < bullets.Length; i++)
-        {
-            var b = scene.CreateObject("Bullet", active: false);
-            b.AddComponent<SpriteRenderer>(r => r.Sprite = art.Sprite("bullet/basic"));
-            b.AddComponent<DemoBullet>();
-            bullets[i] = b;
-        }
-        holder.AddComponent<DemoEffects>(e =>
-        {
-            e.Hits = hits;
-            e.Texts = texts;
-            e.Bullets = bullets;
-            e.Flash = art.Flash;
-            e.CameraShake = rig.Children[0].GetComponent<Animator>();
-        });
-        return holder;
-    }
-
-    private static void Guns(Scene scene, ArtCatalogue art, SceneObject hero)
-    {
-        for (var i = 0; i < ArtNames.Guns.Length; i++)
-        {
-            var name = ArtNames.Guns[i];
-            var rest = 45f + i * 90f;
-            var a = rest * MathF.PI / 180f;
-            var pivot = scene.CreateObject("Pivot " + name, hero);
-            pivot.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.8f, 0.5f + MathF.Sin(a) * 0.6f, 0f);
-            var gun = scene.CreateObject(name, pivot);
-            var sprite = gun.AddComponent<SpriteRenderer>(r => r.SortingOrder = 1);
-            var anim = gun.AddComponent<Animator>(x => x.Set = art.Set("gun/" + name));
-            var melee = name == ArtNames.Blade;
-            var fire = scene.CreateObject("FirePos", gun);
-            var gunSprite = art.Sprite("gun/" + name);
-            fire.Transform.LocalPosition = new Vector3(gunSprite.Width * (1f - gunSprite.Pivot.X) / ArtCatalogue.PixelsPerUnit, 0.05f, 0f);
-            ParticleEffect? muzzle = null;
-            if (!melee)
-            {
-                muzzle = fire.AddComponent<ParticleEffect>(p =>
+                picture.AddComponent<Animator>(a => a.Set = art.Set("panel"));
+                picture.AddComponent<DemoPulse>(p =>
                 {
-                    p.PlayOnActivate = false;
-                    p.Count = 6;
-                    p.Spread = 50f;
-                    p.SpeedMin = 1f;
-                    p.SpeedMax = 3f;
-                    p.LifetimeMin = 0.05f;
-                    p.LifetimeMax = 0.12f;
-                    p.StartSize = 0.3f;
-                    p.EndSize = 0.08f;
-                    p.StartColor = Rgba.White;
-                    p.EndColor = Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0.2f);
-                    p.Sprite = art.Sprite("fx/dot");
+                    p.Trigger = ArtNames.Open;
+                    p.Every = 2.5f;
                 });
             }
-            pivot.AddComponent<DemoGunner>(g =>
-            {
-                g.GunAnim = anim;
-                g.GunSprite = sprite;
-                g.Muzzle = muzzle;
-                g.FirePos = fire;
-                g.Melee = melee;
-                g.RestAngle = rest;
-                g.Rate = name == ArtNames.Smg ? 0.15f : name == ArtNames.Shotgun ? 0.9f : 0.5f;
-                g.Range = melee ? 2.5f : 6f;
-            });
         }
     }
 
