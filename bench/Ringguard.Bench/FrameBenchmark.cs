@@ -16,6 +16,8 @@ public class FrameBenchmark
     private TestGame _ticksOnly = null!;
     private Spinner[] _plain = null!;
     private PlainObject[] _plainVirtual = null!;
+    private Ticker[] _sceneTickers = null!;
+    private TestGame _empty = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +33,11 @@ public class FrameBenchmark
             _ticksOnly.Create<Ticker>($"Ticker {i}");
         }
         _ticksOnly.Frames(120);
+        _empty = new TestGame(seed: 7);
+        _empty.Frames(120);
+        var tickers = new List<Ticker>();
+        _ticksOnly.Engine.FindComponents(tickers);
+        _sceneTickers = tickers.ToArray();
         _plain = new Spinner[Objects];
         for (var i = 0; i < Objects; i++)
         {
@@ -65,6 +72,24 @@ public class FrameBenchmark
         }
     }
 
+    /// <summary>
+    /// The same 2,000 components the engine ticks, called straight from an array: the engine's own
+    /// dispatch cost is the difference to <see cref="EngineFrameTicksOnly"/>, with the same memory layout.
+    /// </summary>
+    [Benchmark]
+    public void PlainLoopOverSceneComponents()
+    {
+        var tickers = _sceneTickers;
+        for (var i = 0; i < tickers.Length; i++)
+        {
+            tickers[i].Tick();
+        }
+    }
+
+    /// <summary>A frame with no objects: the fixed cost of the frame's phases.</summary>
+    [Benchmark]
+    public void EmptyEngineFrame() => _empty.Engine.Step(1f / 60f);
+
     [Benchmark]
     public void EngineFrame() => _game.Engine.Step(1f / 60f);
 
@@ -77,12 +102,15 @@ public class FrameBenchmark
     {
         _game.Dispose();
         _ticksOnly.Dispose();
+        _empty.Dispose();
     }
 }
 
 public sealed class Ticker : Component
 {
     public float Angle;
+
+    public void Tick() => OnFrame();
 
     protected override void OnFrame() => Angle += 0.5f;
 }

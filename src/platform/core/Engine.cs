@@ -211,14 +211,17 @@ public sealed class Engine
     {
         var i = 0;
         var count = list.Count;
+        // Locals, not fields: the calls in the loop could write any field, so the JIT would re-read them.
+        var items = list.Items;
+        var bit = list.Bit;
         while (i < count)
         {
             try
             {
                 for (; i < count; i++)
                 {
-                    var c = list[i];
-                    if (list.Wants(c))
+                    var c = items[i];
+                    if ((c.TickWanted & bit) != 0)
                     {
                         TTick.Call(c);
                     }
@@ -226,7 +229,7 @@ public sealed class Engine
             }
             catch (Exception e)
             {
-                var c = list[i];
+                var c = items[i];
                 Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}' failed in its {TTick.Name}", e);
                 i++;
             }

@@ -20,6 +20,11 @@ internal sealed class TickList
 
     public int Count => _count;
 
+    /// <summary>The backing array for the tick walk; valid up to <see cref="Count"/> until the next <see cref="Apply"/>.</summary>
+    public Component[] Items => _items;
+
+    public int Bit => _bit;
+
     public void Add(Component c)
     {
         c.TickWanted |= _bit;
