@@ -175,4 +175,37 @@ public sealed class EnemiesTests : IDisposable
         Assert.True(v.X > 0f && v.Y > 0f);
         Assert.Equal(4f / 3f, v.Y / v.X, 3);
     }
+
+    [Fact]
+    public void A_pooled_copy_of_an_enemy_template_takes_its_own_parts_and_chases()
+    {
+        var template = _arena.Game.Create("bat", active: false);
+        template.Tag = "Enemy";
+        template.AddComponent<SpriteRenderer>();
+        template.AddComponent<Animator>();
+        template.AddComponent<PhysicsBody>();
+        template.AddComponent<Enemies>(e =>
+        {
+            e.Speed = 2;
+            e.HealthAmount = 12;
+            e.FlashMat = _arena.Flash;
+        });
+        _arena.Pool.PoolObjects.Add(new ObjectPoolProperty { PooledObj = template, PooledObjID = 7 });
+
+        var bat = _arena.Pool.GetPooledObject(7);
+        bat.Transform.Position = new Vector3(4f, 0f, 0f);
+        bat.SetActive(true);
+        var enemy = bat.GetComponent<Enemies>()!;
+        Assert.Same(bat.GetComponent<SpriteRenderer>(), enemy.sp);
+        Assert.Same(bat.GetComponent<Animator>(), enemy.anim);
+        Assert.Same(bat.GetComponent<PhysicsBody>(), enemy.rb);
+        Assert.Same(_arena.Player, enemy.Player);
+        Assert.Same(_arena.Flash, enemy.flashMaterial);
+        Assert.Equal(2, enemy.currentSpeed);
+        Assert.Equal(12, enemy.Health);
+
+        _arena.Game.Frame(0.25f);
+        Assert.Equal(3.5f, bat.Transform.Position.X, 3);
+        Assert.True(enemy.sp!.FlipX);
+    }
 }
