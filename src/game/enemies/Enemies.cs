@@ -126,10 +126,11 @@ public sealed class Enemies : Component, IDamage, IHealth
         }
     }
 
-    public void Frozen() => Freeze();
+    // Hitboxes only start the freeze; they never wait for the thaw.
+    void IDamage.Frozen() => Frozen();
 
     /// <summary>Blue and still for a fixed stretch of real time; every call runs its own thaw.</summary>
-    public async DelayedTask Freeze()
+    public async DelayedTask Frozen()
     {
         SetFrozenLook(Rgba.Blue, animate: false, speed: 0);
         await RealDelay(FreezeMilliseconds);

@@ -30,7 +30,8 @@ public sealed class EnemyFreezeAndChaseTests : IDisposable
     public void A_freeze_holds_for_three_and_a_half_seconds_of_real_time_also_while_paused()
     {
         var enemy = _arena.Enemy(speed: 4, at: new Vector2(5f, 0f));
-        enemy.Frozen();
+        IDamage hit = enemy;
+        hit.Frozen();
         AssertFrozen(enemy);
 
         _arena.Game.Clock.TimeScale = 0f;
