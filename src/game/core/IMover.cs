@@ -1,0 +1,11 @@
+using System.Numerics;
+using Ringguard.Platform;
+using Ringguard.Platform.Input;
+
+namespace Ringguard.Game;
+
+/// <summary>How the character walks on one physics tick: read the input, face, animate, move.</summary>
+public interface IMover
+{
+    void Movement(Animator anim, PhysicsBody rb, SpriteRenderer sp, float speed, Vector2 movement, Joystick joystick);
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Ringguard.Platform;
+using Ringguard.Platform.Input;
+
+namespace Ringguard.Game;
+
+/// <summary>Walks by the raw keyboard axes; the joystick is not read. Nothing in the game picks it.</summary>
+public sealed class MoveKeyboard : IMover
+{
+    public void Movement(Animator anim, PhysicsBody rb, SpriteRenderer sp, float speed, Vector2 movement, Joystick joystick)
+    {
+        var input = rb.Engine!.Input();
+        movement.X = input.GetAxisRaw(InputSystem.Horizontal);
+        movement.Y = input.GetAxisRaw(InputSystem.Vertical);
+        MoverStep.Apply(anim, rb, sp, speed, movement);
+    }
+}
