@@ -211,21 +211,13 @@ public sealed class Engine
     {
         var i = 0;
         var count = list.Count;
-        // Locals, not fields: the calls in the loop could write any field, so the JIT would re-read them.
         var items = list.Items;
         var bit = list.Bit;
         while (i < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    var c = items[i];
-                    if ((c.TickWanted & bit) != 0)
-                    {
-                        TTick.Call(c);
-                    }
-                }
+                Walk<TTick>(items, count, bit, ref i);
             }
             catch (Exception e)
             {
@@ -234,6 +226,22 @@ public sealed class Engine
                 i++;
             }
         }
+    }
+
+    // Apart from the guard: locals of a method with a try block live in memory, these stay in registers.
+    private static void Walk<TTick>(Component[] items, int count, int bit, ref int at)
+        where TTick : struct, ITick
+    {
+        for (var i = at; i < count; i++)
+        {
+            var c = items[i];
+            if ((c.TickWanted & bit) != 0)
+            {
+                at = i;
+                TTick.Call(c);
+            }
+        }
+        at = count;
     }
 
     private void GuardSystem(EngineSystem system, float dt)
