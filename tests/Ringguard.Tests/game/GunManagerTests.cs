@@ -197,6 +197,18 @@ public sealed class GunManagerTests : IDisposable
         AssertOnRing(_ring.Guns[0], 0f);
     }
 
+    [Fact]
+    public void A_template_without_a_gun_is_refused_and_its_copy_removed()
+    {
+        _ring.AllGuns.Add(Entry(_game.Create("no gun", _rig.Templates)));
+        var roots = _game.Scene.Roots.Count;
+        Assert.Throws<InvalidOperationException>(() => _ring.AddGun(2));
+        _game.Frame();
+        Assert.Empty(_ring.Guns);
+        Assert.Equal(roots, _game.Scene.Roots.Count);
+        Assert.Null(_game.Engine.Find("no gun"));
+    }
+
     /// <summary>Hands the statistics over and adds the default guns at its start-up, as the character sheet does.</summary>
     [StartOrder(-100)]
     private sealed class StartingKit : Component
