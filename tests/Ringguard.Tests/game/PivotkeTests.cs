@@ -120,4 +120,39 @@ public sealed class PivotkeTests : IDisposable
         var dealt = dummy.Heard[0];
         Assert.True(dealt is "Damage 7" or "Damage 21", dealt);
     }
+
+    private sealed class TouchCounter : Component
+    {
+        public int Touches;
+
+        protected override void OnTriggerBegin(Collider other) => Touches++;
+    }
+
+    [Fact]
+    public void A_detection_area_with_its_own_body_follows_a_moving_character_and_is_not_heard_by_it()
+    {
+        var character = _game.Create("character");
+        character.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
+        character.AddComponent<CircleCollider>(c => c.Radius = 0.3f);
+        var ears = character.AddComponent<TouchCounter>();
+        var ring = _game.Create("ring", character).AddComponent<GunManager>(m =>
+        {
+            m.radius = 1f;
+            m.AllGuns.Add(new Guns { Guntemplate = _rig.Gun(_rig.Templates, _ => { }, detection: 3f) });
+        });
+        ring.AddGun(0);
+        _game.Frame();
+        character.GetComponent<PhysicsBody>()!.Velocity = new Vector2(0f, 2f);
+        // Out of reach of the area where the gun was laid out, inside it once the character has walked.
+        var enemy = _rig.Enemy(new Vector2(1f, 8f));
+
+        _game.RunFor(1.5f);
+        Assert.Equal(0f, ring.Guns[0].Transform.Rotation, 3);
+        _game.RunFor(1.5f);
+
+        Assert.Equal(90f, ring.Guns[0].Transform.Rotation, 1);
+        _game.RunFor(1f);
+        Assert.True(enemy.GetComponent<TargetDummy>()!.Damaged > 0);
+        Assert.Equal(0, ears.Touches);
+    }
 }
