@@ -232,6 +232,9 @@ public sealed partial class Physics2D : EngineSystem
             var body = sim.Body;
             var p = body.Position;
             var transform = sim.Transform;
+            // A body under another body's object was just carried along by that body's write-back,
+            // earlier in this walk: it must still jump to its object at the next step.
+            var carried = transform.Version != sim.SyncedVersion;
             if (p != sim.LastWritten)
             {
                 transform.Position = new Vector3(p.X, p.Y, transform.Position.Z);
@@ -242,7 +245,10 @@ public sealed partial class Physics2D : EngineSystem
                 transform.Rotation = body.Rotation * RadToDeg;
                 sim.LastAngle = body.Rotation;
             }
-            sim.SyncedVersion = transform.Version;
+            if (!carried)
+            {
+                sim.SyncedVersion = transform.Version;
+            }
         }
     }
 

@@ -1,0 +1,8 @@
+namespace Ringguard.Game;
+
+/// <summary>Which local axis of a gun's object it aims along.</summary>
+public enum ShotDirection
+{
+    right = 0,
+    up = 1,
+}
