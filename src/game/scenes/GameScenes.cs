@@ -7,11 +7,12 @@ namespace Ringguard.Game;
 public static class GameScenes
 {
     /// <summary>Scene shown when the command line names none.</summary>
-    public const string FirstScene = "Empty";
+    public const string FirstScene = GamePlayScene.Name;
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(0, FirstScene, static _ => { });
+        scenes.Register(0, "Empty", static _ => { });
+        scenes.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         // Drawing showcases, far from the game's own build indices.
         scenes.Register(90, DemoScenes.Demo, DemoScenes.BuildDemo);
         scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);

@@ -19,7 +19,7 @@ public static class RunTuning
     public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat };
 
     /// <summary>Seconds between two spawn markers.</summary>
-    public const float SpawnEvery = 2.2f;
+    public const float SpawnEvery = 1.6f;
 
     /// <summary>The spawn rectangle, a little inside the arena's walls.</summary>
     public const float SpawnWidth = 42f;
@@ -53,9 +53,10 @@ public static class RunTuning
 
     public static readonly GunKind[] Guns =
     {
-        new(ArtNames.Pistol, "Pistol", Damage: 6, Rest: 0.55f, Bullets: 1, Force: 0.45f, StartAngle: 0f, EndAngle: 0f, Range: 7f),
-        new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.4f, StartAngle: 24f, EndAngle: 240f, Range: 5.5f),
-        new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.55f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f),
+        new(ArtNames.Pistol, "Pistol", Damage: 6, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f),
+        // Five pellets 20 degrees apart, centred on the aim by the fire point's tilt.
+        new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.5f, StartAngle: 0f, EndAngle: 100f, Range: 5.5f),
+        new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f),
         new(ArtNames.Blade, "Blade", Damage: 5, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true),
     };
 
@@ -65,7 +66,7 @@ public static class RunTuning
     public const float RingRadius = 0.9f;
 
     /// <summary>Radius of a gun's detection area, in world units.</summary>
-    public const float DetectionRadius = 7f;
+    public const float DetectionRadius = 6f;
 
     // The character's sheet until the skill manager's start-up computes it from the roster.
     public const float Speed = 5f;
@@ -73,11 +74,14 @@ public static class RunTuning
     public const float Dodge = 1f;
     public const float Crit = 1f;
     public const float FireRate = 1f;
-    public const float Health = 3f;
+    public const float Health = 10f;
     public const float Magnet = 3f;
 
     /// <summary>Hit points a touch costs per second of time step: a touch costs this × 0.02.</summary>
-    public const float DamageFactor = 10f;
+    public const float DamageFactor = 5f;
+
+    /// <summary>A bullet's mass: a gun's force of 0.6 sends it at 12 units per second.</summary>
+    public const float BulletMass = 0.05f;
 
     public const float BulletLifetime = 1.4f;
     public const float PopupLifetime = 0.6f;

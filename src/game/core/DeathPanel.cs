@@ -1,0 +1,17 @@
+using Ringguard.Platform;
+
+namespace Ringguard.Game;
+
+/// <summary>The controls of the death panel: start the run again.</summary>
+public sealed class DeathPanel : Component
+{
+    /// <summary>Scene to load on a restart.</summary>
+    public string scene = GamePlayScene.Name;
+
+    // Death stopped game time; a new run starts at normal speed.
+    public void Restart()
+    {
+        Engine!.Clock.TimeScale = 1f;
+        Engine.Scenes.Load(scene);
+    }
+}

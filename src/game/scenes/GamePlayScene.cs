@@ -1,0 +1,169 @@
+using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Platform;
+using Ringguard.Platform.Ui;
+
+namespace Ringguard.Game;
+
+/// <summary>The run: the arena, the character and its ring of guns, the waves, the coin bank and the HUD.</summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+    public const int BuildIndex = 2;
+
+    public static void Build(Scene scene)
+    {
+        var art = ArtCatalogue.Shared;
+        // First, so the physics layers and draw order exist before anything else joins the worlds.
+        scene.CreateObject("Run Setup").AddComponent<RunSetup>();
+
+        Arena(scene, art);
+        var hud = RunHud.Build(scene);
+
+        var skills = scene.CreateObject("Skill Manager").AddComponent<SkillManager>(s =>
+        {
+            s.Speed = RunTuning.Speed;
+            s.Strength = RunTuning.Strength;
+            s.Dodge = RunTuning.Dodge;
+            s.Crit = RunTuning.Crit;
+            s.FireRate = RunTuning.FireRate;
+            s.Health = RunTuning.Health;
+            s.m_magnet = RunTuning.Magnet;
+        });
+
+        var player = Player(scene, art, hud);
+        CameraRig(scene, art, player);
+
+        var templates = scene.CreateObject("Templates", active: false);
+        var pool = scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
+        RunTemplates.Fill(pool, templates, art);
+
+        scene.CreateObject("Flash Damage").AddComponent<FlashDamage>();
+        scene.CreateObject("Coin Manager").AddComponent<CoinManager>(c => c.CoinText = hud.Coins);
+        scene.CreateObject("Spawn Manager").AddComponent<SpawnManager>(s =>
+        {
+            s.timer = RunTuning.SpawnEvery;
+            s.weight = RunTuning.SpawnWidth;
+            s.height = RunTuning.SpawnHeight;
+            s.killText = hud.Kills;
+            s.wave = RunTuning.Waves();
+        });
+
+        var ring = scene.CreateObject("Gun Ring", player);
+        var guns = ring.AddComponent<GunManager>(g =>
+        {
+            g.radius = RunTuning.RingRadius;
+            g.fireRate = skills.FireRate;
+            g.critical = skills.Crit;
+            foreach (var kind in RunTuning.Guns)
+            {
+                g.AllGuns.Add(GunTemplates.Build(templates, art, kind));
+            }
+        });
+        ring.AddComponent<StartingGuns>(s =>
+        {
+            s.manager = guns;
+            s.guns = RunTuning.StartingGuns;
+        });
+    }
+
+    private static void Arena(Scene scene, ArtCatalogue art)
+    {
+        const float w = SkillManager.ArenaHalfWidth;
+        const float h = SkillManager.ArenaHalfHeight;
+        var ground = scene.CreateObject("Ground");
+        ground.AddComponent<TiledImage>(t =>
+        {
+            t.Sprite = art.Sprite("arena/ground");
+            t.Size = new Vector2(w * 2f, h * 2f);
+            t.TileAtNaturalScale();
+        });
+        Wall(scene, art, new Vector3(0f, h + 0.5f, 0f), new Vector2(w * 2f + 2f, 1f));
+        Wall(scene, art, new Vector3(0f, -h - 0.5f, 0f), new Vector2(w * 2f + 2f, 1f));
+        Wall(scene, art, new Vector3(w + 0.5f, 0f, 0f), new Vector2(1f, h * 2f));
+        Wall(scene, art, new Vector3(-w - 0.5f, 0f, 0f), new Vector2(1f, h * 2f));
+    }
+
+    private static void Wall(Scene scene, ArtCatalogue art, Vector3 at, Vector2 size)
+    {
+        var wall = scene.CreateObject("Wall");
+        wall.Layer = GameLayers.Wall;
+        wall.Transform.Position = at;
+        wall.AddComponent<TiledImage>(t =>
+        {
+            t.Sprite = art.Sprite("arena/wall_tile");
+            t.Size = size;
+            t.SortingOrder = 1;
+            t.TileAtNaturalScale();
+        });
+        wall.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Static);
+        wall.AddComponent<BoxCollider>(c => c.Size = size);
+    }
+
+    private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)
+    {
+        var player = scene.CreateObject("Player");
+        player.Tag = "Player";
+        player.Layer = GameLayers.Player;
+        var sprite = player.AddComponent<SpriteRenderer>(r => r.Sprite = art.HeroSets[0].Clip(0).Frames[0]);
+        var animator = player.AddComponent<Animator>(a =>
+        {
+            a.Set = art.HeroSets[0];
+            a.Renderer = sprite;
+        });
+        player.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Dynamic;
+            b.FreezeRotation = true;
+            b.LinearDrag = 12f;
+        });
+        player.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = 0.3f;
+            c.Offset = new Vector2(0f, 0.3f);
+        });
+        var hurtbox = scene.CreateObject("Hurtbox", player);
+        hurtbox.Layer = GameLayers.PlayerHurtbox;
+        hurtbox.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = 0.42f;
+            c.Offset = new Vector2(0f, 0.4f);
+            c.IsTrigger = true;
+        });
+        var shadow = scene.CreateObject("Shadow", player);
+        shadow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("fx/shadow");
+            r.SortingLayer = SortingLayers.Ground;
+        });
+        player.AddComponent<PlayerMovement>(m =>
+        {
+            m.movementSpeed = RunTuning.Speed;
+            m.animator = animator;
+            m.sp = sprite;
+            m.joystick = hud.Joystick;
+        });
+        player.AddComponent<PlayerHealth>(h =>
+        {
+            h.damageFactor = RunTuning.DamageFactor;
+            h.canhit = true;
+            h.deadPanel = hud.DeathPanel;
+            h.healthText = hud.Health;
+        });
+        return player;
+    }
+
+    private static void CameraRig(Scene scene, ArtCatalogue art, SceneObject player)
+    {
+        var rig = scene.CreateObject("Camera Rig");
+        rig.AddComponent<CameraFollow>(f =>
+        {
+            f.Target = player;
+            f.BoundsMin = new Vector2(-SkillManager.ArenaHalfWidth + 4f, -SkillManager.ArenaHalfHeight + 7f);
+            f.BoundsMax = new Vector2(SkillManager.ArenaHalfWidth - 4f, SkillManager.ArenaHalfHeight - 7f);
+        });
+        var camera = scene.CreateObject(Camera.MainCameraName, rig);
+        camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);
+        camera.AddComponent<Animator>(a => a.Set = art.Set("camera"));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Platform;
+
+namespace Ringguard.Game;
+
+/// <summary>
+/// A gun of the catalogue: a pivot that turns toward enemies in its detection area, carrying the gun's
+/// picture, its muzzle point and flash, and for a blade its hitbox.
+/// </summary>
+public static class GunTemplates
+{
+    public static Guns Build(SceneObject templates, ArtCatalogue art, RunTuning.GunKind kind)
+    {
+        var scene = templates.Scene;
+        var pivot = scene.CreateObject($"Gun {kind.Name}", templates);
+        pivot.Layer = GameLayers.Detection;
+        pivot.AddComponent<pivotke>();
+        // Its own kinematic body: the detection area must not ride on the character's body, or the
+        // character would hear its contacts with enemies.
+        pivot.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
+        pivot.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = RunTuning.DetectionRadius;
+            c.IsTrigger = true;
+        });
+
+        var body = scene.CreateObject("Body", pivot);
+        var sprite = body.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite($"gun/{kind.Art}");
+            r.SortingOrder = 2;
+        });
+        var animator = body.AddComponent<Animator>(a =>
+        {
+            a.Set = art.Set($"gun/{kind.Art}");
+            a.Renderer = sprite;
+        });
+        body.AddComponent<Platform.Audio.AudioSource>(s =>
+        {
+            s.Group = Platform.Audio.AudioGroup.Effects;
+            s.Volume = kind.Melee ? 0.5f : 0.35f;
+        });
+        body.AddComponent<AimFlip>(f => f.sprite = sprite);
+
+        var fire = scene.CreateObject("FirePos", body);
+        fire.Transform.LocalPosition = new Vector3(sprite.Sprite!.WorldSize.X * 0.75f, 0.05f, 0f);
+        fire.Transform.LocalRotation = FanTilt(kind);
+        var muzzle = scene.CreateObject("Muzzle", fire);
+        muzzle.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnActivate = false;
+            p.Count = 7;
+            p.Spread = 50f;
+            p.SpeedMin = 2f;
+            p.SpeedMax = 6f;
+            p.LifetimeMin = 0.05f;
+            p.LifetimeMax = 0.14f;
+            p.StartSize = 0.22f;
+            p.EndSize = 0.05f;
+            p.StartColor = Rgba.FromPacked(Palette.Gold.Light);
+            p.EndColor = Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0f);
+            p.Sprite = art.Sprite("fx/dot");
+        });
+
+        BulletManager? hitbox = null;
+        if (kind.Melee)
+        {
+            var box = scene.CreateObject("Hitbox", body, active: false);
+            box.Layer = GameLayers.Bullet;
+            box.Transform.LocalPosition = new Vector3(0.7f, 0f, 0f);
+            box.AddComponent<CircleCollider>(c =>
+            {
+                c.Radius = 0.75f;
+                c.IsTrigger = true;
+            });
+            hitbox = box.AddComponent<BulletManager>();
+            body.AddComponent<MeleeSwing>(m => m.hitbox = box);
+        }
+
+        var sounds = GameSounds.Shared;
+        body.AddComponent<AllyGun>(g =>
+        {
+            g.anim = animator;
+            g.sfx = new[] { kind.Melee ? sounds.Hit : sounds.Shot };
+            g.Muzzles = new[] { muzzle };
+            g.FirePos = fire.Transform;
+            g.layer = GameLayers.AimRay;
+            g.Melee = kind.Melee;
+            g.Meledama = hitbox;
+            g.direction = ShotDirection.right;
+            g.RateTime = kind.Rest;
+            g.BulletDamage = kind.Damage;
+            g.Distance = kind.Range;
+            g.SetFan(kind.Bullets, kind.Force, kind.StartAngle, kind.EndAngle);
+        });
+        return new Guns { Guntemplate = pivot, Sprites = sprite.Sprite, ID = Array.IndexOf(RunTuning.Guns, kind), Name = kind.Name };
+    }
+
+    /// <summary>
+    /// The fire point's tilt that centres a fan on the aim: bullet k leaves at k × the fan's step, so the
+    /// fire point turns back by half the fan.
+    /// </summary>
+    public static float FanTilt(RunTuning.GunKind kind)
+    {
+        if (kind.Bullets <= 1)
+        {
+            return 0f;
+        }
+        var step = kind.StartAngle - kind.EndAngle / kind.Bullets;
+        return -(kind.Bullets - 1) * step / 2f;
+    }
+}

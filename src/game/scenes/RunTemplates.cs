@@ -1,0 +1,191 @@
+using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Platform;
+
+namespace Ringguard.Game;
+
+/// <summary>The run's pooled templates, each at the position of its pool identifier.</summary>
+public static class RunTemplates
+{
+    public const int Bullet = 0;
+    public const int Marker = 1;
+    public const int FloatingText = 3;
+    public const int Explosion = 28;
+
+    public static void Fill(ObjectPool pool, SceneObject templates, ArtCatalogue art)
+    {
+        var byId = new SceneObject?[SpawnManager.BossId + 1];
+        byId[Bullet] = BulletTemplate(templates, art);
+        byId[Marker] = MarkerTemplate(templates, art);
+        byId[FloatingText] = TextTemplate(templates);
+        var sparks = new[] { Palette.Gold, Palette.Orange, Palette.Red };
+        for (var i = 0; i < Enemies.HitEffectCount; i++)
+        {
+            byId[Enemies.FirstHitEffectId + i] = HitTemplate(templates, art, i, sparks[i]);
+        }
+        byId[Explosion] = ExplosionTemplate(templates, art);
+        foreach (var kind in RunTuning.Enemies)
+        {
+            byId[kind.PoolId] = EnemyTemplate(templates, art, kind, "enemy", isBoss: false);
+        }
+        byId[SpawnManager.BossId] = EnemyTemplate(templates, art, RunTuning.Boss, "boss", isBoss: true);
+        for (var id = 0; id < byId.Length; id++)
+        {
+            // Identifiers without a template yet (the skills' effects, loot) stay empty entries.
+            pool.PoolObjects.Add(new ObjectPoolProperty { PooledObj = byId[id], PooledObjID = id });
+        }
+    }
+
+    private static SceneObject BulletTemplate(SceneObject templates, ArtCatalogue art)
+    {
+        var bullet = templates.Scene.CreateObject("Bullet", templates);
+        bullet.Layer = GameLayers.Bullet;
+        bullet.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("bullet/basic");
+            r.SortingLayer = SortingLayers.Effects;
+        });
+        bullet.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Dynamic;
+            b.Mass = RunTuning.BulletMass;
+            b.FreezeRotation = true;
+        });
+        bullet.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = 0.15f;
+            c.IsTrigger = true;
+        });
+        bullet.AddComponent<BulletManager>();
+        // A bullet that meets nobody hands itself back after its range.
+        bullet.AddComponent<Enable>(e => e.timer = RunTuning.BulletLifetime);
+        return bullet;
+    }
+
+    private static SceneObject MarkerTemplate(SceneObject templates, ArtCatalogue art)
+    {
+        var marker = templates.Scene.CreateObject("Spawn Marker", templates);
+        marker.AddComponent<EnemySpawner>(s => s.radius = RunTuning.MarkerRadius);
+        var ring = templates.Scene.CreateObject("Warning", marker);
+        var sprite = ring.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("fx/shadow");
+            r.Color = Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0.6f);
+            r.SortingLayer = SortingLayers.Ground;
+        });
+        ring.AddComponent<MarkerPulse>(p =>
+        {
+            p.ring = sprite;
+            p.from = 1.5f;
+            p.to = 4f;
+        });
+        return marker;
+    }
+
+    private static SceneObject TextTemplate(SceneObject templates)
+    {
+        var text = templates.Scene.CreateObject("Floating Text", templates);
+        text.AddComponent<WorldText>(t =>
+        {
+            t.Size = 0.6f;
+            t.Rise = 1.6f;
+            t.Color = Rgba.FromPacked(Palette.Gold.Light);
+        });
+        text.AddComponent<Enable>(e => e.timer = RunTuning.PopupLifetime);
+        return text;
+    }
+
+    private static SceneObject HitTemplate(SceneObject templates, ArtCatalogue art, int variant, Ramp colour)
+    {
+        var hit = templates.Scene.CreateObject($"Hit {variant}", templates);
+        var sprite = hit.AddComponent<SpriteRenderer>(r => r.SortingLayer = SortingLayers.Effects);
+        hit.AddComponent<Animator>(a =>
+        {
+            a.Set = art.Set("fx/hit");
+            a.Renderer = sprite;
+        });
+        hit.AddComponent<ParticleEffect>(p =>
+        {
+            p.Count = 6 + variant * 2;
+            p.SpeedMin = 1.5f;
+            p.SpeedMax = 4f + variant;
+            p.StartSize = 0.18f;
+            p.EndSize = 0.04f;
+            p.StartColor = Rgba.FromPacked(colour.Light);
+            p.EndColor = Rgba.FromPacked(colour.Mid).WithAlpha(0f);
+            p.Sprite = art.Sprite("fx/dot");
+        });
+        hit.AddComponent<Enable>();
+        return hit;
+    }
+
+    private static SceneObject ExplosionTemplate(SceneObject templates, ArtCatalogue art)
+    {
+        var boom = templates.Scene.CreateObject("Explosion", templates);
+        var sprite = boom.AddComponent<SpriteRenderer>(r => r.SortingLayer = SortingLayers.Effects);
+        boom.AddComponent<Animator>(a =>
+        {
+            a.Set = art.Set("fx/boom");
+            a.Renderer = sprite;
+        });
+        boom.AddComponent<ParticleEffect>(p =>
+        {
+            p.Count = 24;
+            p.SpeedMin = 2f;
+            p.SpeedMax = 7f;
+            p.StartSize = 0.3f;
+            p.EndSize = 0.05f;
+            p.StartColor = Rgba.FromPacked(Palette.Gold.Light);
+            p.EndColor = Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f);
+            p.Sprite = art.Sprite("fx/dot");
+        });
+        boom.AddComponent<Enable>(e => e.timer = 0.6f);
+        return boom;
+    }
+
+    private static SceneObject EnemyTemplate(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind, string group, bool isBoss)
+    {
+        var enemy = templates.Scene.CreateObject(kind.Look.Name, templates);
+        enemy.Tag = "Enemy";
+        enemy.Layer = GameLayers.Enemy;
+        var set = art.Set($"{group}/{kind.Look.Name}");
+        var sprite = enemy.AddComponent<SpriteRenderer>(r => r.Sprite = set.Clip(0).Frames[0]);
+        var animator = enemy.AddComponent<Animator>(a =>
+        {
+            a.Set = set;
+            a.Renderer = sprite;
+        });
+        enemy.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Dynamic;
+            b.FreezeRotation = true;
+            b.LinearDrag = 8f;
+            b.Mass = isBoss ? 20f : 1f;
+        });
+        enemy.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = kind.Radius;
+            c.Offset = new Vector2(0f, kind.Radius);
+        });
+        var shadow = templates.Scene.CreateObject("Shadow", enemy);
+        shadow.Transform.LocalScale = new Vector3(kind.Radius * 2.4f, kind.Radius * 2.4f, 1f);
+        shadow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("fx/shadow");
+            r.SortingLayer = SortingLayers.Ground;
+        });
+        enemy.AddComponent<Enemies>(e =>
+        {
+            e.Speed = kind.Speed;
+            e.HealthAmount = kind.Health;
+            e.enemyCoin = kind.Coins;
+            e.KnockBackAmount = 40f;
+            e.Dis = kind.Scatter;
+            e.FlashMat = art.Flash;
+            e.isBoss = isBoss;
+            e.anim = animator;
+            e.sp = sprite;
+        });
+        return enemy;
+    }
+}

@@ -1,0 +1,17 @@
+using Ringguard.Platform;
+
+namespace Ringguard.Game;
+
+/// <summary>Keeps a gun's picture upright: a gun turned to aim left is mirrored top to bottom.</summary>
+public sealed class AimFlip : Component
+{
+    public SpriteRenderer? sprite;
+
+    protected override void OnLateFrame()
+    {
+        if (sprite != null)
+        {
+            sprite.FlipY = Transform.Right.X < 0f;
+        }
+    }
+}
