@@ -65,7 +65,15 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Ringguard";
         Window.AllowUserResizing = true;
-        Exiting += (_, _) => _engine.Quit();
+        Exiting += (_, _) =>
+        {
+            // A run cut short (closed, killed politely) still leaves the picture it asked for: the last frame drawn.
+            if (_options.Screenshot is { } shot && !_screenshotSaved && _target != null && _drawnFrames > 0)
+            {
+                SaveScreenshot(shot);
+            }
+            _engine.Quit();
+        };
         // Ctrl+C in a terminal and a polite kill quit like the window's close button: components hear it.
         _signals = new[]
         {
@@ -213,8 +221,11 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    private bool _screenshotSaved;
+
     private void SaveScreenshot(string file)
     {
+        _screenshotSaved = true;
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(folder))
         {

@@ -53,6 +53,51 @@ internal static partial class X11Window
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
+    /// <summary>
+    /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
+    /// left button there, as a player's mouse would; false if the window does not exist yet.
+    /// </summary>
+    public static bool Click(string title, int x, int y)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            throw new InvalidOperationException("Cannot open the X display.");
+        }
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var window = Find(display, root, title);
+            if (window == 0)
+            {
+                return false;
+            }
+            XTranslateCoordinates(display, window, root, x, y, out var rootX, out var rootY, out _);
+            XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
+            XFlush(display);
+            Thread.Sleep(150);
+            XTestFakeButtonEvent(display, 1, 1, 0);
+            XFlush(display);
+            Thread.Sleep(150);
+            XTestFakeButtonEvent(display, 1, 0, 0);
+            XFlush(display);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     /// <summary>Sends a close request to the first window titled <paramref name="title"/>; false if none exists yet.</summary>
     public static bool RequestClose(string title)
     {
