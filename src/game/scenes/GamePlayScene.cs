@@ -17,7 +17,7 @@ public static class GamePlayScene
         // First, so the physics layers and draw order exist before anything else joins the worlds.
         scene.CreateObject("Run Setup").AddComponent<RunSetup>();
 
-        Arena(scene, art);
+        ArenaBuilder.Build(scene, art, solid: true);
         var hud = RunHud.Build(scene);
 
         var skills = scene.CreateObject("Skill Manager").AddComponent<SkillManager>(s =>
@@ -65,39 +65,6 @@ public static class GamePlayScene
             s.manager = guns;
             s.guns = RunTuning.StartingGuns;
         });
-    }
-
-    private static void Arena(Scene scene, ArtCatalogue art)
-    {
-        const float w = SkillManager.ArenaHalfWidth;
-        const float h = SkillManager.ArenaHalfHeight;
-        var ground = scene.CreateObject("Ground");
-        ground.AddComponent<TiledImage>(t =>
-        {
-            t.Sprite = art.Sprite("arena/ground");
-            t.Size = new Vector2(w * 2f, h * 2f);
-            t.TileAtNaturalScale();
-        });
-        Wall(scene, art, new Vector3(0f, h + 0.5f, 0f), new Vector2(w * 2f + 2f, 1f));
-        Wall(scene, art, new Vector3(0f, -h - 0.5f, 0f), new Vector2(w * 2f + 2f, 1f));
-        Wall(scene, art, new Vector3(w + 0.5f, 0f, 0f), new Vector2(1f, h * 2f));
-        Wall(scene, art, new Vector3(-w - 0.5f, 0f, 0f), new Vector2(1f, h * 2f));
-    }
-
-    private static void Wall(Scene scene, ArtCatalogue art, Vector3 at, Vector2 size)
-    {
-        var wall = scene.CreateObject("Wall");
-        wall.Layer = GameLayers.Wall;
-        wall.Transform.Position = at;
-        wall.AddComponent<TiledImage>(t =>
-        {
-            t.Sprite = art.Sprite("arena/wall_tile");
-            t.Size = size;
-            t.SortingOrder = 1;
-            t.TileAtNaturalScale();
-        });
-        wall.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Static);
-        wall.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
     private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)

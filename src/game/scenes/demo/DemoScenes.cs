@@ -78,32 +78,9 @@ public static class DemoScenes
 
     private static void Arena(Scene scene, ArtCatalogue art)
     {
-        var ground = scene.CreateObject("Ground");
-        ground.AddComponent<TiledImage>(t =>
-        {
-            t.Sprite = art.Sprite("arena/ground");
-            t.Size = new Vector2(ArenaHalfWidth * 2f, ArenaHalfHeight * 2f);
-            t.TileAtNaturalScale();
-        });
-        Wall(scene, art, new Vector3(0f, ArenaHalfHeight + 0.5f, 0f), new Vector2(ArenaHalfWidth * 2f + 2f, 1f));
-        Wall(scene, art, new Vector3(0f, -ArenaHalfHeight - 0.5f, 0f), new Vector2(ArenaHalfWidth * 2f + 2f, 1f));
-        Wall(scene, art, new Vector3(ArenaHalfWidth + 0.5f, 0f, 0f), new Vector2(1f, ArenaHalfHeight * 2f));
-        Wall(scene, art, new Vector3(-ArenaHalfWidth - 0.5f, 0f, 0f), new Vector2(1f, ArenaHalfHeight * 2f));
+        ArenaBuilder.Build(scene, art, solid: false);
         // A low wall in sight of the demo's camera.
-        Wall(scene, art, new Vector3(0f, -8.5f, 0f), new Vector2(6f, 1f));
-    }
-
-    private static void Wall(Scene scene, ArtCatalogue art, Vector3 at, Vector2 size)
-    {
-        var wall = scene.CreateObject("Wall");
-        wall.Transform.Position = at;
-        wall.AddComponent<TiledImage>(t =>
-        {
-            t.Sprite = art.Sprite("arena/wall_tile");
-            t.Size = size;
-            t.SortingOrder = 1;
-            t.TileAtNaturalScale();
-        });
+        ArenaBuilder.Wall(scene, art, new Vector3(0f, -8.5f, 0f), new Vector2(6f, 1f), solid: false);
     }
 
     private static SceneObject CameraRig(Scene scene, ArtCatalogue art, SceneObject hero)
