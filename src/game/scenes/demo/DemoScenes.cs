@@ -10,8 +10,6 @@ public static class DemoScenes
     public const string Demo = "DrawDemo";
     public const string Stress = "DrawStress";
 
-    private const float ArenaHalfWidth = 22.6f;
-    private const float ArenaHalfHeight = 22.3f;
 
     public static void BuildDemo(Scene scene)
     {
