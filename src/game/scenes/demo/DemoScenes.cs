@@ -10,7 +10,6 @@ public static class DemoScenes
     public const string Demo = "DrawDemo";
     public const string Stress = "DrawStress";
 
-
     public static void BuildDemo(Scene scene)
     {
         var art = ArtCatalogue.Shared;
