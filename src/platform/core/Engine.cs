@@ -408,17 +408,18 @@ public sealed class Engine
 
     /// <summary>The first component of this type on an active object of the loaded scenes (or any object with <paramref name="includeInactive"/>).</summary>
     public T? FindComponent<T>(bool includeInactive = false)
+        where T : class =>
+        FindComponentIn<T>(Scenes.Active, includeInactive) ?? FindComponentIn<T>(Scenes.Survivors, includeInactive);
+
+    private static T? FindComponentIn<T>(Scene scene, bool includeInactive)
         where T : class
     {
-        foreach (var scene in new[] { Scenes.Active, Scenes.Survivors })
+        foreach (var root in scene.RootList)
         {
-            foreach (var root in scene.RootList)
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null)
-                {
-                    return found;
-                }
+                return found;
             }
         }
         return null;
@@ -427,12 +428,13 @@ public sealed class Engine
     public void FindComponents<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in new[] { Scenes.Active, Scenes.Survivors })
+        foreach (var root in Scenes.Active.RootList)
         {
-            foreach (var root in scene.RootList)
-            {
-                root.GetComponentsInChildren(results, includeInactive);
-            }
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+        foreach (var root in Scenes.Survivors.RootList)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
         }
     }
 

@@ -14,7 +14,6 @@ internal sealed class Lifecycle
     private readonly List<(double Time, long Seq, SceneObject Obj)> _timedDestroys = new();
     private readonly List<Component> _componentRemovals = new();
     private long _destroySeq;
-    private long _startSeq;
 
     public Lifecycle(Engine engine)
     {
@@ -212,7 +211,6 @@ internal sealed class Lifecycle
             }
             batch[j + 1] = item;
         }
-        _startSeq++;
     }
 
     // ---------- destruction ----------
