@@ -54,6 +54,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
+        _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
 
         _graphics = new GraphicsDeviceManager(this)
         {
