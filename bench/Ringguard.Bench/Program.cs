@@ -11,6 +11,11 @@ public static class Program
             PhysicsReport.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "run-report")
+        {
+            RunReport.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
