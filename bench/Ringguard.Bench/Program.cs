@@ -16,6 +16,11 @@ public static class Program
             RunReport.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "run-suspects")
+        {
+            RunSuspects.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

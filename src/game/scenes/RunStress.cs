@@ -38,6 +38,7 @@ public sealed class RunStress : Component
 
     private readonly Wave _wave = new() { name = "Stress" };
     private ObjectPool? _pool;
+    private readonly int[] _live = new int[RunTuning.Enemies.Length];
 
     // Starts after the ring's starting guns and the spawner, so it tops up what they set.
     protected override void OnStart()
@@ -103,31 +104,48 @@ public sealed class RunStress : Component
         StartRoutine(Watch());
     }
 
-    // Markers still waiting to release add up to about a second of spawning, so each one makes up
-    // only its share of the shortfall.
+    // Each kind is held at its share of the crowd, so the pool stops growing once every kind has
+    // reached its own high water mark. Markers still waiting to release add up to about a second of
+    // spawning, and a marker picks one of the kinds, so each one makes up only its share of the shortfall.
     private void Count()
     {
         if (_pool == null)
         {
             return;
         }
+        var kinds = _wave.Enemys;
         var live = 0;
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            _live[k] = 0;
+        }
         var entries = _pool.Pool;
         for (var i = 0; i < entries.Count; i++)
         {
-            var obj = entries[i].PooledObj;
-            if (obj != null && obj.ActiveInHierarchy && obj.Tag == "Enemy")
+            var entry = entries[i];
+            var obj = entry.PooledObj;
+            if (obj == null || !obj.ActiveInHierarchy)
             {
-                live++;
+                continue;
+            }
+            for (var k = 0; k < kinds.Count; k++)
+            {
+                if (kinds[k].enemyOPIndex == entry.PooledObjID)
+                {
+                    _live[k]++;
+                    live++;
+                    break;
+                }
             }
         }
         Live = live;
-        var shortfall = crowd - live;
-        var perMarker = shortfall <= 0 ? 0 : Math.Clamp((int)(shortfall * spawnEvery), 1, maxGroup);
-        for (var i = 0; i < _wave.Enemys.Count; i++)
+        var share = crowd / Math.Max(1, kinds.Count);
+        for (var k = 0; k < kinds.Count; k++)
         {
-            _wave.Enemys[i].minSpawnAmount = perMarker;
-            _wave.Enemys[i].maxSpawAmount = perMarker;
+            var shortfall = share - _live[k];
+            var perMarker = shortfall <= 0 ? 0 : Math.Clamp((int)(shortfall * spawnEvery * kinds.Count), 1, maxGroup);
+            kinds[k].minSpawnAmount = perMarker;
+            kinds[k].maxSpawAmount = perMarker;
         }
     }
 }
