@@ -13,7 +13,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "run-report")
         {
-            RunReport.Run();
+            RunReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunReport.WarmUpFrames);
             return;
         }
         if (args.Length > 0 && args[0] == "run-suspects")

@@ -12,10 +12,11 @@ public static class RunReport
     public const int WarmUpFrames = 300;
     public const int MeasuredFrames = 600;
 
-    public static void Run()
+    /// <summary>Runs <paramref name="warmUpFrames"/> frames, then measures <see cref="MeasuredFrames"/>.</summary>
+    public static void Run(int warmUpFrames = WarmUpFrames)
     {
         using var run = new RunStressScene(seed: 7);
-        run.Frames(WarmUpFrames);
+        run.Frames(warmUpFrames);
         var before = run.Census();
         var spawner = SpawnManager.instance!;
         var killsBefore = spawner.killCounter;
@@ -80,7 +81,7 @@ public static class RunReport
         var frameStepMedian = Median(withStep);
         var physicsStepMedian = Median(physicsWithStep);
 
-        Console.WriteLine($"Run stress: {RunStressScene.FrameSeconds * 1000:F2} ms frames, {MeasuredFrames} measured after {WarmUpFrames} warm-up; {physics.BodyCount} bodies, {physics.TouchingPairs} touching pairs at the end");
+        Console.WriteLine($"Run stress: {RunStressScene.FrameSeconds * 1000:F2} ms frames, {MeasuredFrames} measured after {warmUpFrames} warm-up; {physics.BodyCount} bodies, {physics.TouchingPairs} touching pairs at the end");
         Console.WriteLine($"  enemies live: {before.Enemies} at start, {after.Enemies} at end, {minEnemies}..{maxEnemies} sampled; bullets in flight {before.Bullets}/{after.Bullets}, mean {bulletSum / (double)((MeasuredFrames + 15) / 16):F0}");
         Console.WriteLine($"  guns {GunManager.instance!.Guns.Count}; kills during measurement {kills}; physics steps {steps} in {MeasuredFrames} frames");
         Console.WriteLine($"Whole frame (Engine.Step)       median {frameMedian:F3} ms, mean {frameMs.Average():F3} ms, p95 {Percentile(frameMs, 0.95):F3} ms");

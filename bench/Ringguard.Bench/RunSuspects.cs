@@ -1,5 +1,6 @@
 using Ringguard.Game;
 using Ringguard.Platform;
+using Ringguard.Platform.Audio;
 
 namespace Ringguard.Bench;
 
@@ -41,6 +42,24 @@ public static class RunSuspects
         Report("Log.Info(constant)", () => run.Engine.Log.Info("x"));
         Report("int.ToString", () => _ = 12345.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Report("NumberText.Of(7)", () => _ = NumberText.Of(7));
+        foreach (var gun in GunManager.instance!.Guns)
+        {
+            var ally = gun.GetComponentInChildren<AllyGun>(includeInactive: true)!;
+            if (ally.Melee || gun == GunManager.instance.Guns[0] || gun == GunManager.instance.Guns[1])
+            {
+                Report($"AllyGun.Shoot ({gun.Name}, melee {ally.Melee})", ally.Shoot);
+                var muzzle = ally.Muzzles.Length > 0 ? ally.Muzzles[0].GetComponent<ParticleEffect>() : null;
+                if (muzzle != null)
+                {
+                    Report("  muzzle ParticleEffect.Play", muzzle.Play);
+                }
+                var clip = ally.sfx[0];
+                var source = ally.SceneObject.GetComponent<AudioSource>()!;
+                Report("  AudioSource.PlayOneShot", () => source.PlayOneShot(clip));
+                var anim = ally.anim!;
+                Report("  Animator.SetTrigger", () => anim.SetTrigger("hit"));
+            }
+        }
         Report("pool.GetPooledObject(bullet)", () => pool.GetPooledObject(RunTemplates.Bullet));
         Report("pool.GetPooledObject(text)", () => pool.GetPooledObject(RunTemplates.FloatingText));
         Report("pool.GetPooledObject(slime)", () => pool.GetPooledObject(RunTuning.Slime.PoolId));
