@@ -38,6 +38,7 @@ public sealed class RunStress : Component
 
     private readonly Wave _wave = new() { name = "Stress" };
     private ObjectPool? _pool;
+    private float _sinceCount;
     private readonly int[] _live = new int[RunTuning.Enemies.Length];
 
     // Starts after the ring's starting guns and the spawner, so it tops up what they set.
@@ -76,7 +77,6 @@ public sealed class RunStress : Component
             Fill(player.Transform.Position);
         }
         Count();
-        StartRoutine(Watch());
     }
 
     /// <summary>Places the whole crowd at once at random points 4 to 16 units around <paramref name="centre"/>, inside the arena.</summary>
@@ -97,11 +97,15 @@ public sealed class RunStress : Component
         }
     }
 
-    private IEnumerator<Wait> Watch()
+    // Counted from the frame tick rather than a routine: a fresh routine each cycle would allocate.
+    protected override void OnFrame()
     {
-        yield return Wait.ForSeconds(countEvery);
-        Count();
-        StartRoutine(Watch());
+        _sinceCount += Clock.DeltaTime;
+        if (_sinceCount >= countEvery)
+        {
+            _sinceCount = 0f;
+            Count();
+        }
     }
 
     // Each kind is held at its share of the crowd, so the pool stops growing once every kind has
