@@ -40,6 +40,14 @@ public static class RunSuspects
         Report("SpawnManager.EnemyKilled", () => spawner.EnemyKilled());
         Report("CoinManager.AddMoney(1)", () => CoinManager.instance!.AddMoney(1));
         Report("Log.Info(constant)", () => run.Engine.Log.Info("x"));
+        Report("Log.Info(21.ToString())", () => run.Engine.Log.Info(21.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Report("marker taken and shown (no group)", () =>
+        {
+            var marker = pool.GetPooledObject(SpawnManager.MarkerId);
+            marker.GetComponent<EnemySpawner>()!.enemyAmount = 0;
+            marker.SetActive(true);
+            marker.SetActive(false);
+        });
         Report("int.ToString", () => _ = 12345.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Report("NumberText.Of(7)", () => _ = NumberText.Of(7));
         foreach (var gun in GunManager.instance!.Guns)
