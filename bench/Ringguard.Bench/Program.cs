@@ -11,6 +11,16 @@ public static class Program
             PhysicsReport.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "run-report")
+        {
+            RunReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunReport.WarmUpFrames);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "run-suspects")
+        {
+            RunSuspects.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -25,19 +25,32 @@ public sealed class SpawnManager : Component
     public List<Wave> wave = new();
     public int waveID;
 
+    // Two reusable waits taking turns: a cycle starts the next one from inside its own step, while
+    // the one running is still finishing, and a fresh routine per marker would allocate.
+    private readonly TimedStep _waitA = new();
+    private readonly TimedStep _waitB = new();
+    private bool _nextIsB;
+    private Action? _cycle;
+
     protected override void OnStart()
     {
         instance = this;
-        StartRoutine(Spawner());
+        NextWait();
     }
 
-    private IEnumerator<Wait> Spawner()
+    private void NextWait()
     {
-        yield return Wait.ForSeconds(timer);
+        var step = _nextIsB ? _waitB : _waitA;
+        _nextIsB = !_nextIsB;
+        StartRoutine(step.Restart(timer, _cycle ??= Cycle));
+    }
+
+    private void Cycle()
+    {
         // The switch is looked at only here, once per wait: off means spawning is over for the run.
         if (!spawn)
         {
-            yield break;
+            return;
         }
         var x = Random.Range(-weight / 2f, weight / 2f);
         var y = Random.Range(-height / 2f, height / 2f);
@@ -50,7 +63,7 @@ public sealed class SpawnManager : Component
         Log.Info(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
         marker.Transform.Position = new(x, y, 0);
         marker.SetActive(true);
-        StartRoutine(Spawner());
+        NextWait();
     }
 
     public void EnemyKilled()

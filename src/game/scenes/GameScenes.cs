@@ -17,5 +17,6 @@ public static class GameScenes
         scenes.Register(90, DemoScenes.Demo, DemoScenes.BuildDemo);
         scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);
         scenes.Register(92, Scenes.UiDemoScene.Name, Scenes.UiDemoScene.Build);
+        scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
     }
 }

@@ -1,0 +1,48 @@
+using Ringguard.Platform;
+
+namespace Ringguard.Bench;
+
+/// <summary>
+/// Added last, it sees the engine's frame at its system hooks and sums the bytes allocated between
+/// them, so an allocation can be pinned to a part of the frame.
+/// </summary>
+public sealed class FrameProbe : EngineSystem
+{
+    public static readonly string[] PartNames =
+    {
+        "clock, posted work, delayed tasks, systems' frame start",
+        "start-ups, physics ticks, the physics step and its contact callbacks",
+        "frame ticks, timed routines, late ticks, systems' late frame",
+        "destroys, scene change, systems' end of frame (the store commits)",
+    };
+
+    private readonly long[] _bytes = new long[PartNames.Length];
+    private long _mark;
+
+    /// <summary>Bytes allocated in each part since the last <see cref="Reset"/>.</summary>
+    public IReadOnlyList<long> Bytes => _bytes;
+
+    public void Reset() => Array.Clear(_bytes);
+
+    /// <summary>Called just before the engine steps.</summary>
+    public void Begin()
+    {
+        _mark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public override void FrameStart() => Close(0);
+
+    public override void PhysicsStep(float fixedDeltaTime) => Close(1);
+
+    public override void LateFrame() => Close(2);
+
+    public override void EndFrame() => Close(3);
+
+    // A frame with no physics step gives its start-ups to the frame ticks' part.
+    private void Close(int part)
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        _bytes[part] += now - _mark;
+        _mark = now;
+    }
+}
