@@ -16,6 +16,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The longest real frame the game takes as it is: five physics steps.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Engine _engine;
@@ -173,7 +176,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         _input.Update(_engine.Input(), _engine.Ui(), Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // A frame longer than this slows the game instead of being caught up: catching up a slow
+        // frame with more physics steps makes the next frame slower still.
+        _engine.Step(MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds));
         _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio?.Update(_engine.Audio());
         _frames++;

@@ -66,7 +66,7 @@ public static class RunTuning
     public const float RingRadius = 0.9f;
 
     /// <summary>Radius of a gun's detection area, in world units.</summary>
-    public const float DetectionRadius = 6f;
+    public const float DetectionRadius = 5f;
 
     // The character's sheet until the skill manager's start-up computes it from the roster.
     public const float Speed = 5f;
