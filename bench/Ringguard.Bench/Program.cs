@@ -16,9 +16,9 @@ public static class Program
             RunReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunReport.WarmUpFrames);
             return;
         }
-        if (args.Length > 0 && args[0] == "run-suspects")
+        if (args.Length > 0 && args[0] == "run-probes")
         {
-            RunSuspects.Run();
+            RunCallProbes.Run();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -5,7 +5,7 @@ using Ringguard.Platform.Audio;
 namespace Ringguard.Bench;
 
 /// <summary>Bytes single calls of the run allocate once the stress scene is warm: a kill's bookkeeping, a spawn, the pool.</summary>
-public static class RunSuspects
+public static class RunCallProbes
 {
     public static void Run()
     {
