@@ -47,21 +47,12 @@ public static class GunTemplates
         fire.Transform.LocalPosition = new Vector3(sprite.Sprite!.WorldSize.X * 0.75f, 0.05f, 0f);
         fire.Transform.LocalRotation = FanTilt(kind);
         var muzzle = scene.CreateObject("Muzzle", fire);
-        muzzle.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnActivate = false;
-            p.Count = 7;
-            p.Spread = 50f;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 6f;
-            p.LifetimeMin = 0.05f;
-            p.LifetimeMax = 0.14f;
-            p.StartSize = 0.22f;
-            p.EndSize = 0.05f;
-            p.StartColor = Rgba.FromPacked(Palette.Gold.Light);
-            p.EndColor = Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0f);
-            p.Sprite = art.Sprite("fx/dot");
-        });
+        var flash = Sparks.Burst(muzzle, art, 7, 2f, 6f, 0.22f, 0.05f,
+            Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0f));
+        flash.PlayOnActivate = false;
+        flash.Spread = 50f;
+        flash.LifetimeMin = 0.05f;
+        flash.LifetimeMax = 0.14f;
 
         BulletManager? hitbox = null;
         if (kind.Melee)

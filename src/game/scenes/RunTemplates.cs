@@ -104,17 +104,8 @@ public static class RunTemplates
             a.Set = art.Set("fx/hit");
             a.Renderer = sprite;
         });
-        hit.AddComponent<ParticleEffect>(p =>
-        {
-            p.Count = 6 + variant * 2;
-            p.SpeedMin = 1.5f;
-            p.SpeedMax = 4f + variant;
-            p.StartSize = 0.18f;
-            p.EndSize = 0.04f;
-            p.StartColor = Rgba.FromPacked(colour.Light);
-            p.EndColor = Rgba.FromPacked(colour.Mid).WithAlpha(0f);
-            p.Sprite = art.Sprite("fx/dot");
-        });
+        Sparks.Burst(hit, art, 6 + variant * 2, 1.5f, 4f + variant, 0.18f, 0.04f,
+            Rgba.FromPacked(colour.Light), Rgba.FromPacked(colour.Mid).WithAlpha(0f));
         hit.AddComponent<Enable>();
         return hit;
     }
@@ -128,17 +119,8 @@ public static class RunTemplates
             a.Set = art.Set("fx/boom");
             a.Renderer = sprite;
         });
-        boom.AddComponent<ParticleEffect>(p =>
-        {
-            p.Count = 24;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 7f;
-            p.StartSize = 0.3f;
-            p.EndSize = 0.05f;
-            p.StartColor = Rgba.FromPacked(Palette.Gold.Light);
-            p.EndColor = Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f);
-            p.Sprite = art.Sprite("fx/dot");
-        });
+        Sparks.Burst(boom, art, 24, 2f, 7f, 0.3f, 0.05f,
+            Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f));
         boom.AddComponent<Enable>(e => e.timer = 0.6f);
         return boom;
     }

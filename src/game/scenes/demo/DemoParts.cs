@@ -16,17 +16,8 @@ public static class DemoParts
             var hit = scene.CreateObject("Hit", active: false);
             hit.AddComponent<SpriteRenderer>(r => r.SortingLayer = SortingLayers.Effects);
             hit.AddComponent<Animator>(a => a.Set = art.Set("fx/hit"));
-            hit.AddComponent<ParticleEffect>(p =>
-            {
-                p.Count = 10;
-                p.SpeedMin = 2f;
-                p.SpeedMax = 5f;
-                p.StartSize = 0.2f;
-                p.EndSize = 0.05f;
-                p.StartColor = Rgba.FromPacked(Palette.Gold.Light);
-                p.EndColor = Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f);
-                p.Sprite = art.Sprite("fx/dot");
-            });
+            Sparks.Burst(hit, art, 10, 2f, 5f, 0.2f, 0.05f,
+                Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f));
             hit.AddComponent<DemoLifetime>();
             hits[i] = hit;
         }
@@ -66,16 +57,8 @@ public static class DemoParts
                 r.SortingOrder = 2;
             });
             boom.AddComponent<Animator>(a => a.Set = art.Set("fx/boom"));
-            boom.AddComponent<ParticleEffect>(p =>
-            {
-                p.Count = 16;
-                p.SpeedMin = 3f;
-                p.SpeedMax = 6f;
-                p.Gravity = 6f;
-                p.StartColor = Rgba.FromPacked(Palette.Orange.Light);
-                p.EndColor = Rgba.FromPacked(Palette.Grey.Mid).WithAlpha(0f);
-                p.Sprite = art.Sprite("fx/dot");
-            });
+            Sparks.Burst(boom, art, 16, 3f, 6f, 0.25f, 0.05f,
+                Rgba.FromPacked(Palette.Orange.Light), Rgba.FromPacked(Palette.Grey.Mid).WithAlpha(0f)).Gravity = 6f;
             boom.AddComponent<DemoLifetime>(l => l.Seconds = 0.45f);
             booms[i] = boom;
         }
@@ -110,21 +93,11 @@ public static class DemoParts
             ParticleEffect? muzzle = null;
             if (!melee)
             {
-                muzzle = fire.AddComponent<ParticleEffect>(p =>
-                {
-                    p.PlayOnActivate = false;
-                    p.Count = 6;
-                    p.Spread = 50f;
-                    p.SpeedMin = 1f;
-                    p.SpeedMax = 3f;
-                    p.LifetimeMin = 0.05f;
-                    p.LifetimeMax = 0.12f;
-                    p.StartSize = 0.3f;
-                    p.EndSize = 0.08f;
-                    p.StartColor = Rgba.White;
-                    p.EndColor = Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0.2f);
-                    p.Sprite = art.Sprite("fx/dot");
-                });
+                muzzle = Sparks.Burst(fire, art, 6, 1f, 3f, 0.3f, 0.08f, Rgba.White, Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0.2f));
+                muzzle.PlayOnActivate = false;
+                muzzle.Spread = 50f;
+                muzzle.LifetimeMin = 0.05f;
+                muzzle.LifetimeMax = 0.12f;
             }
             pivot.AddComponent<DemoGunner>(g =>
             {
