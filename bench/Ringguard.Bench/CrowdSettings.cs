@@ -3,7 +3,7 @@ namespace Ringguard.Bench;
 /// <summary>The crowd both benchmark sides simulate: the same bodies, moves and shots.</summary>
 internal static class CrowdSettings
 {
-    public const int Enemies = 2000;
+    public const int EnemyCount = 2000;
     public const int Bullets = 500;
     public const int Rays = 12;
     public const float StepSeconds = 0.02f;

@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Bench;
 

@@ -1,9 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Bench;
 
@@ -46,12 +42,12 @@ public class EnemiesBenchmark
         _game.Create<CoinManager>("bank");
         _game.Create<FlashDamage>("flash");
         _player = _game.Create("character");
-        _player.Tag = "Player";
+        _player.Tag = Tags.Player;
         var random = new RandomSource(5);
         for (var i = 0; i < Crowd; i++)
         {
             var obj = _game.Create($"enemy {i}", active: false);
-            obj.Tag = "Enemy";
+            obj.Tag = Tags.Enemy;
             obj.Transform.Position = new Vector3(random.Range(-22f, 22f), random.Range(-22f, 22f), 0f);
             obj.AddComponent<SpriteRenderer>();
             obj.AddComponent<Animator>();

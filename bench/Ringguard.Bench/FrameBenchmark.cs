@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Bench;
 

@@ -1,5 +1,3 @@
-using Ringguard.Platform;
-
 namespace Ringguard.Bench;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using static Ringguard.Bench.CrowdSettings;
 
 namespace Ringguard.Bench;
@@ -17,7 +15,7 @@ internal sealed class LayerCrowd : IDisposable
         Physics = Physics2D.For(_game.Engine);
         var layers = Physics.Layers;
         layers.SetName(WallLayer, "Wall");
-        layers.SetName(EnemyLayer, "Enemy");
+        layers.SetName(EnemyLayer, Tags.Enemy);
         layers.SetName(BulletLayer, "Bullet");
         for (var i = 0; i < 32; i++)
         {
@@ -29,12 +27,12 @@ internal sealed class LayerCrowd : IDisposable
         Wall(new Vector2(-HalfArena - 0.5f, 0f), new Vector2(1f, 2 * HalfArena + 2f));
 
         var director = _director = _game.Create<CrowdDirector>("Director");
-        director.Mask = layers.Mask("Enemy");
+        director.Mask = layers.Mask(Tags.Enemy);
         var random = _game.Engine.Random;
-        for (var i = 0; i < Enemies; i++)
+        for (var i = 0; i < EnemyCount; i++)
         {
-            var enemy = _game.Create("Enemy");
-            enemy.Tag = "Enemy";
+            var enemy = _game.Create(Tags.Enemy);
+            enemy.Tag = Tags.Enemy;
             enemy.Layer = EnemyLayer;
             enemy.Transform.Position = new Vector3(random.Range(-SpawnHalf, SpawnHalf), random.Range(-SpawnHalf, SpawnHalf), 0f);
             enemy.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
@@ -161,7 +159,7 @@ internal sealed class Shot : Component
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.SceneObject.Tag != "Enemy")
+        if (other.SceneObject.Tag != Tags.Enemy)
         {
             return;
         }

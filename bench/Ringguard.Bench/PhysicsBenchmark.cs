@@ -87,7 +87,7 @@ public static class PhysicsReport
         var libraryTime = layer.Physics.LibraryStepTime - libraryTimeBefore;
         var layerMedian = Median(layerTimes);
         var rawMedian = Median(rawTimes);
-        Console.WriteLine($"Crowd: {CrowdSettings.Enemies} enemies, {CrowdSettings.Bullets} bullets, {CrowdSettings.Rays} rays; {MeasuredSteps} steps after {WarmUpSteps} warm-up steps");
+        Console.WriteLine($"Crowd: {CrowdSettings.EnemyCount} enemies, {CrowdSettings.Bullets} bullets, {CrowdSettings.Rays} rays; {MeasuredSteps} steps after {WarmUpSteps} warm-up steps");
         Console.WriteLine($"Raw library  median {rawMedian:F3} ms/step, mean {rawTimes.Average():F3} ms/step, {rawBytes / (double)MeasuredSteps:F0} B/step");
         Console.WriteLine($"Our layer    median {layerMedian:F3} ms/step, mean {layerTimes.Average():F3} ms/step, {layerBytes / (double)MeasuredSteps:F0} B/step");
         Console.WriteLine($"  of which the library's world step and contact search: {libraryTime.TotalMilliseconds / MeasuredSteps:F3} ms/step, {libraryBytes / (double)MeasuredSteps:F0} B/step");

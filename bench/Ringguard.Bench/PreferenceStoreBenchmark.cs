@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
 
 namespace Ringguard.Bench;
 

@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using Ringguard.Platform;
 using static Ringguard.Bench.CrowdSettings;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -12,7 +11,7 @@ namespace Ringguard.Bench;
 internal sealed class RawCrowd
 {
     private readonly World _world = new(AVector2.Zero);
-    private readonly Body[] _enemies = new Body[Enemies];
+    private readonly Body[] _enemies = new Body[EnemyCount];
     private readonly Body[] _bullets = new Body[Bullets];
     private readonly bool[] _bulletUsed = new bool[Bullets];
     private readonly List<int> _toFire = new();
@@ -32,7 +31,7 @@ internal sealed class RawCrowd
         Wall(new AVector2(0f, -HalfArena - 0.5f), 2 * HalfArena + 2f, 1f);
         Wall(new AVector2(HalfArena + 0.5f, 0f), 1f, 2 * HalfArena + 2f);
         Wall(new AVector2(-HalfArena - 0.5f, 0f), 1f, 2 * HalfArena + 2f);
-        for (var i = 0; i < Enemies; i++)
+        for (var i = 0; i < EnemyCount; i++)
         {
             var at = new AVector2(_random.Range(-SpawnHalf, SpawnHalf), _random.Range(-SpawnHalf, SpawnHalf));
             var body = _world.CreateBody(at, 0f, BodyType.Dynamic);
@@ -58,7 +57,7 @@ internal sealed class RawCrowd
             f.CollisionCategories = (Category)(1 << BulletLayer);
             f.CollidesWith = (Category)(1 << EnemyLayer);
             body.Mass = 0.1f;
-            body.Tag = Enemies + i;
+            body.Tag = EnemyCount + i;
             body.Enabled = false;
             _bullets[i] = body;
             _toFire.Add(i);
@@ -126,7 +125,7 @@ internal sealed class RawCrowd
         }
         var step = EnemySpeed * StepSeconds;
         Body? last = null;
-        for (var i = 0; i < Enemies; i++)
+        for (var i = 0; i < EnemyCount; i++)
         {
             var body = _enemies[i];
             if (!body.Enabled)
@@ -165,8 +164,8 @@ internal sealed class RawCrowd
             }
             var a = (int)c.FixtureA.Body.Tag!;
             var b = (int)c.FixtureB.Body.Tag!;
-            var bullet = a >= Enemies ? a - Enemies : b - Enemies;
-            var enemy = a >= Enemies ? b : a;
+            var bullet = a >= EnemyCount ? a - EnemyCount : b - EnemyCount;
+            var enemy = a >= EnemyCount ? b : a;
             if (_bulletUsed[bullet] || !_enemies[enemy].Enabled || _hitEnemies.Contains(enemy))
             {
                 continue;

@@ -1,11 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Bench;
 
@@ -96,7 +91,7 @@ public sealed class RunStressScene : IDisposable
             {
                 bullets++;
             }
-            else if (obj.Tag == "Enemy")
+            else if (obj.Tag == Tags.Enemy)
             {
                 enemies++;
             }

@@ -1,7 +1,3 @@
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
-
 namespace Ringguard.Bench;
 
 /// <summary>Bytes single calls of the run allocate once the stress scene is warm: a kill's bookkeeping, a spawn, the pool.</summary>
@@ -43,7 +39,7 @@ public static class RunCallProbes
         Report("Log.Info(21.ToString())", () => run.Engine.Log.Info(21.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Report("marker taken and shown (no group)", () =>
         {
-            var marker = pool.GetPooledObject(SpawnManager.MarkerId);
+            var marker = pool.GetPooledObject(PoolIds.SpawnMarker);
             marker.GetComponent<EnemySpawner>()!.enemyAmount = 0;
             marker.SetActive(true);
             marker.SetActive(false);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ringguard.Game;
 
 namespace Ringguard.Bench;
 

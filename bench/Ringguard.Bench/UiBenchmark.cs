@@ -1,10 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ringguard.Game.Content;
-using Ringguard.Game.Scenes;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Bench;
 

@@ -1,9 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Bench;
 
@@ -56,7 +52,7 @@ public class WeaponsBenchmark
         for (var i = 0; i < 300; i++)
         {
             var e = _game.Create("enemy");
-            e.Tag = "Enemy";
+            e.Tag = Tags.Enemy;
             e.Layer = GameLayers.Enemy;
             e.Transform.Position = new Vector3(random.Range(-12f, 12f), random.Range(-12f, 12f), 0f);
             e.AddComponent<PhysicsBody>(b =>

@@ -1,6 +1,4 @@
 using Microsoft.Xna.Framework.Audio;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
 
 namespace Ringguard.Desktop;
 

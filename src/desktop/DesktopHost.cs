@@ -1,11 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using Ringguard.Game;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Ui;
 using System.Runtime.InteropServices;
 
 namespace Ringguard.Desktop;

@@ -1,6 +1,3 @@
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-
 namespace Ringguard.Desktop;
 
 internal static class Program

@@ -1,8 +1,6 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Platform;
-using Ringguard.Platform.Ui;
 using NVector4 = System.Numerics.Vector4;
 
 namespace Ringguard.Desktop;

@@ -1,6 +1,4 @@
 using Microsoft.Xna.Framework;
-using Ringguard.Platform;
-using Ringguard.Platform.Ui;
 
 namespace Ringguard.Desktop;
 

@@ -1,6 +1,4 @@
 using System.Text;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
 
 namespace Ringguard.StoreCrashChild;
 

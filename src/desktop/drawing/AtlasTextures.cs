@@ -1,8 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Platform;
 
-namespace Ringguard.Desktop;
+namespace Ringguard.Desktop.Drawing;
 
 /// <summary>The game's atlas pages as textures (premultiplied alpha, as SpriteBatch expects).</summary>
 public sealed class AtlasTextures : IDisposable

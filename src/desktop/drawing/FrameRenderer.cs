@@ -1,8 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Platform;
 
-namespace Ringguard.Desktop;
+namespace Ringguard.Desktop.Drawing;
 
 /// <summary>
 /// Renders one frame of an engine into a render target: the main camera's view of the world, the

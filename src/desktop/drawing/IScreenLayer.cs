@@ -1,8 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Platform;
 
-namespace Ringguard.Desktop;
+namespace Ringguard.Desktop.Drawing;
 
 /// <summary>
 /// Something drawn over the world and under the screen wipe: the UI. The frame renderer calls each

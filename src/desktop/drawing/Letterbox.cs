@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
-using Ringguard.Platform;
 
-namespace Ringguard.Desktop;
+namespace Ringguard.Desktop.Drawing;
 
 /// <summary>Fits the game's fixed aspect into a window, centred, with bars on the spare sides.</summary>
 public static class Letterbox

@@ -1,8 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Platform;
 
-namespace Ringguard.Desktop;
+namespace Ringguard.Desktop.Drawing;
 
 /// <summary>
 /// The screen wipe without a custom shader: a radial gradient texture drawn through the built-in

@@ -1,8 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Platform;
 
-namespace Ringguard.Desktop;
+namespace Ringguard.Desktop.Drawing;
 
 /// <summary>
 /// Draws a draw world as one camera sees it into the current render target: tiled images in one

@@ -1,9 +1,8 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Platform;
 
-namespace Ringguard.Desktop;
+namespace Ringguard.Desktop.Drawing;
 
 /// <summary>Draws the world's floating texts (damage numbers, "Crit", "DODGE") over the sprites, under the UI.</summary>
 internal sealed class WorldTextLayer : IScreenLayer, IDisposable

@@ -1,5 +1,3 @@
-using Ringguard.Platform;
-
 namespace Ringguard.Game.Content;
 
 /// <summary>The arena's repeating floor and its walls. Variation comes from a fixed hash, never from the game's random source.</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ringguard.Platform;
 
 namespace Ringguard.Game.Content;
 

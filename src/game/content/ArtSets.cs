@@ -1,5 +1,3 @@
-using Ringguard.Platform;
-
 namespace Ringguard.Game.Content;
 
 /// <summary>The shapes of the art's animation sets; the catalogue fills them with pictures.</summary>

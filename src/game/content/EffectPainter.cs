@@ -1,5 +1,3 @@
-using Ringguard.Platform;
-
 namespace Ringguard.Game.Content;
 
 /// <summary>Hit sparks, the muzzle flash, the ground shadow and the particle dot.</summary>

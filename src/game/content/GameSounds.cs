@@ -1,4 +1,3 @@
-using Ringguard.Platform.Audio;
 using static Ringguard.Game.Content.SoundSynth;
 
 namespace Ringguard.Game.Content;

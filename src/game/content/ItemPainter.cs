@@ -1,5 +1,3 @@
-using Ringguard.Platform;
-
 namespace Ringguard.Game.Content;
 
 /// <summary>Guns (pointing right, grip near the left), bullets, coins, crates and chests.</summary>

@@ -1,5 +1,3 @@
-using Ringguard.Platform;
-
 namespace Ringguard.Game.Content;
 
 /// <summary>The game's one particle look: round sparks that shrink and fade from one colour to another.</summary>

@@ -1,5 +1,3 @@
-using Ringguard.Platform;
-
 namespace Ringguard.Game.Content;
 
 /// <summary>Framed panels, buttons and the backing of floating texts, meant to be stretched by nine-slicing (4-pixel borders).</summary>

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>The controls of the death panel: start the run again.</summary>
 public sealed class DeathPanel : Component

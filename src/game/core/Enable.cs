@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>Switches its object off a fixed game time after each activation: how pooled effects hand themselves back.</summary>
 public sealed class Enable : Component

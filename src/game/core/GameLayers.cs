@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>
 /// The run's physics layers and which of them touch. Enemies push each other apart and are held by

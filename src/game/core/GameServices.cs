@@ -1,7 +1,4 @@
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>The engine services the game's components reach, with a clear message when a scene lacks one.</summary>
 public static class GameServices

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>How the character walks on one physics tick: read the input, face, animate, move.</summary>
 public interface IMover

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>Walks by the on-screen joystick, after its own dead zone, axes and snapping.</summary>
 public sealed class MoveJoystick : IMover

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>Walks by the raw keyboard axes; the joystick is not read. Nothing in the game picks it.</summary>
 public sealed class MoveKeyboard : IMover

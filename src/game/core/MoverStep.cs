@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>What every mover does with the direction it read: the steps after reading the input.</summary>
 internal static class MoverStep

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>Decimal texts of small whole numbers, made once: damage numbers and counters change many times a second.</summary>
 public static class NumberText

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>
 /// Hands out short-lived objects by identifier and grows by copying templates. An object is in
@@ -8,6 +6,8 @@ namespace Ringguard.Game;
 /// </summary>
 public sealed class ObjectPool : Component
 {
+    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
+    [ThreadStatic]
     public static ObjectPool? instance;
 
     /// <summary>Templates by position: the template of identifier N is entry N.</summary>

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>One entry of the pool: an object and the identifier it answers to.</summary>
 [Serializable]

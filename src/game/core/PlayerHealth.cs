@@ -1,7 +1,4 @@
-using Ringguard.Platform;
-using Ringguard.Platform.Ui;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>
 /// The character's hit points: every enemy touch that is not dodged costs some, and at zero game time
@@ -57,7 +54,7 @@ public sealed class PlayerHealth : Component
     // Only the first moment of a touch hurts; an enemy pressing on does nothing more until it comes back.
     protected override void OnTriggerBegin(Collider other)
     {
-        if (died || other.SceneObject.Tag != "Enemy" || !canhit)
+        if (died || other.SceneObject.Tag != Tags.Enemy || !canhit)
         {
             return;
         }
@@ -68,7 +65,7 @@ public sealed class PlayerHealth : Component
     {
         if (Random.Value < dodge)
         {
-            var notice = ObjectPool.instance!.GetPooledObject(Enemies.FloatingTextId);
+            var notice = ObjectPool.instance!.GetPooledObject(PoolIds.FloatingText);
             var label = notice.GetComponentInChildren<ITextLabel>(includeInactive: true);
             if (label != null)
             {

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>Walks the character on every physics tick through its mover; the skill manager sets the speed.</summary>
 public sealed class PlayerMovement : Component

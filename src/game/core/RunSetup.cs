@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Core;
 
 /// <summary>
 /// The first object of the run scene: sets up the physics layers and the drawing order before any

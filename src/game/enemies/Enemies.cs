@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>
 /// One enemy, the boss included: walks straight at the character every frame, faces it, and takes the
@@ -11,9 +10,6 @@ namespace Ringguard.Game;
 public sealed class Enemies : Component, IDamage, IHealth
 {
     /// <summary>Pool identifiers of the floating text and of the first of the three hit effects.</summary>
-    public const int FloatingTextId = 3;
-    public const int FirstHitEffectId = 4;
-    public const int HitEffectCount = 3;
 
     /// <summary>Seconds of game time a hit flash lasts.</summary>
     public const float FlashSeconds = 0.1f;
@@ -51,7 +47,7 @@ public sealed class Enemies : Component, IDamage, IHealth
         sp = SceneObject.GetComponent<SpriteRenderer>();
         currentSpeed = Speed;
         // Looked up once: the character lives as long as the run, and every enemy chases the same one.
-        Player = Engine!.FindWithTag("Player");
+        Player = Engine!.FindWithTag(Tags.Player);
         Health = HealthAmount;
         OriginalMaterial = sp?.Material ?? Material.Default;
         flashMaterial = FlashMat ?? Material.Default;
@@ -103,7 +99,7 @@ public sealed class Enemies : Component, IDamage, IHealth
         var pos = Transform.Position;
         var ox = Random.Range(-Dis, Dis);
         var oy = Random.Range(-Dis, Dis);
-        var text = ObjectPool.instance!.GetPooledObject(FloatingTextId);
+        var text = ObjectPool.instance!.GetPooledObject(PoolIds.FloatingText);
         var label = text.GetComponentInChildren<ITextLabel>(includeInactive: true);
         if (label != null)
         {
@@ -153,7 +149,7 @@ public sealed class Enemies : Component, IDamage, IHealth
         var pos = Transform.Position;
         var ox = Random.Range(-Dis, Dis);
         var oy = Random.Range(-Dis, Dis);
-        var effect = ObjectPool.instance!.GetPooledObject(Random.Range(FirstHitEffectId, FirstHitEffectId + HitEffectCount));
+        var effect = ObjectPool.instance!.GetPooledObject(Random.Range(PoolIds.FirstHitEffect, PoolIds.FirstHitEffect + PoolIds.HitEffectCount));
         effect.Transform.Position = new Vector3(pos.X + ox, pos.Y + oy, 0f);
         effect.SetActive(true);
         if (sp != null)

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>A spawn marker: shows for one second of game time, then releases its group around itself.</summary>
 public sealed class EnemySpawner : Component

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>
 /// Runs every hit flash of the run on one object that stays active, so a flash always ends and puts
@@ -8,6 +6,8 @@ namespace Ringguard.Game;
 /// </summary>
 public sealed class FlashDamage : Component
 {
+    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
+    [ThreadStatic]
     public static FlashDamage? intance;
 
     // Finished flash bodies wait here for the next hit: a busy fight flashes dozens of enemies a second.

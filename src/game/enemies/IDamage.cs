@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>What a hitbox calls on whatever enemy it touches.</summary>
 public interface IDamage

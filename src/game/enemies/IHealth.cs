@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>An enemy's current hit points.</summary>
 public interface IHealth

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>
 /// A plain spawner without waves: every <see cref="timer"/> seconds a marker at a random point,
@@ -19,7 +17,7 @@ public sealed class Manager : Component
         yield return Wait.ForSeconds(timer);
         var x = Random.Range(-weight / 2f, weight / 2f);
         var y = Random.Range(-height / 2f, height / 2f);
-        var marker = ObjectPool.instance!.GetPooledObject(SpawnManager.MarkerId);
+        var marker = ObjectPool.instance!.GetPooledObject(PoolIds.SpawnMarker);
         marker.Transform.Position = new(x, y, 0);
         marker.SetActive(true);
         StartRoutine(Spawner());

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>The spawn marker's warning: a ring that swells and fades in during its second on the ground.</summary>
 public sealed class MarkerPulse : Component

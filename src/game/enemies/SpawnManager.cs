@@ -1,8 +1,6 @@
 using System.Globalization;
-using Ringguard.Platform;
-using Ringguard.Platform.Ui;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>
 /// Places a spawn marker at a random point of the spawn rectangle every <see cref="timer"/> seconds,
@@ -11,9 +9,9 @@ namespace Ringguard.Game;
 public sealed class SpawnManager : Component
 {
     /// <summary>Pool identifier of the spawn marker and of the boss.</summary>
-    public const int MarkerId = 1;
-    public const int BossId = 33;
 
+    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
+    [ThreadStatic]
     public static SpawnManager? instance;
 
     public float killCounter;
@@ -54,7 +52,7 @@ public sealed class SpawnManager : Component
         }
         var x = Random.Range(-weight / 2f, weight / 2f);
         var y = Random.Range(-height / 2f, height / 2f);
-        var marker = ObjectPool.instance!.GetPooledObject(MarkerId);
+        var marker = ObjectPool.instance!.GetPooledObject(PoolIds.SpawnMarker);
         var current = wave[waveID];
         var entry = current.Enemys[Random.Range(0, current.Enemys.Count)];
         var spawner = marker.GetComponent<EnemySpawner>()!;
@@ -84,9 +82,9 @@ public sealed class SpawnManager : Component
     {
         var x = Random.Range(-weight / 2f, weight / 2f);
         var y = Random.Range(-height / 2f, height / 2f);
-        var marker = ObjectPool.instance!.GetPooledObject(MarkerId);
+        var marker = ObjectPool.instance!.GetPooledObject(PoolIds.SpawnMarker);
         var spawner = marker.GetComponent<EnemySpawner>()!;
-        spawner.CurrentEnemyID = BossId;
+        spawner.CurrentEnemyID = PoolIds.Boss;
         spawner.enemyAmount = 1;
         Log.Info("Boss Spawnlandı");
         marker.Transform.Position = new(x, y, 0);

@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>A wave: the kill count at which it begins and the enemies it sends.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Enemies;
 
 /// <summary>One kind of enemy a wave may send, and the size of its groups.</summary>
 [Serializable]

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Ringguard.Platform;
-using Ringguard.Platform.Ui;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Loot;
 
 /// <summary>The coin balance: shown on a label and written to the store under "Coin" on every change.</summary>
 public sealed class CoinManager : Component
 {
+    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
+    [ThreadStatic]
     public static CoinManager? instance;
 
     public int COİN;

@@ -1,8 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Ringguard.Platform;
-using Ringguard.Platform.Json;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Roster;
 
 /// <summary>The roster as one compact JSON text, the form it takes under "Data".</summary>
 public static class RosterDocument

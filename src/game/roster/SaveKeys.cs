@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Roster;
 
 /// <summary>The preference keys of the saved game.</summary>
 public static class SaveKeys

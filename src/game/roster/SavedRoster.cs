@@ -1,7 +1,4 @@
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Roster;
 
 /// <summary>
 /// The roster in the preference store: the first-run preparation, writing "Data" and reading it

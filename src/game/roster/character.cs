@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Roster;
 
 /// <summary>One playable character and everything the game remembers about it.</summary>
 [Serializable]

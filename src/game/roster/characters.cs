@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Roster;
 
 /// <summary>The roster; a character's position in <see cref="characterList"/> is its character index.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Roster;
 
 /// <summary>Base record of the roster: a display name and an authored label.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Roster;
 
 /// <summary>One skill of one character.</summary>
 [Serializable]

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>The arena: a tiled ground and four walls on its border, solid for a run and plain for showcases.</summary>
 public static class ArenaBuilder

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
-using Ringguard.Platform.Ui;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>The run: the arena, the character and its ring of guns, the waves, the coin bank and the HUD.</summary>
 public static class GamePlayScene
@@ -69,8 +66,8 @@ public static class GamePlayScene
 
     private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)
     {
-        var player = scene.CreateObject("Player");
-        player.Tag = "Player";
+        var player = scene.CreateObject(Tags.Player);
+        player.Tag = Tags.Player;
         player.Layer = GameLayers.Player;
         var sprite = player.AddComponent<SpriteRenderer>(r => r.Sprite = art.HeroSets[0].Clip(0).Frames[0]);
         var animator = player.AddComponent<Animator>(a =>

@@ -1,7 +1,4 @@
-using Ringguard.Game.Demo;
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>The game's build list. Scenes are authored in code, one builder per scene.</summary>
 public static class GameScenes
@@ -16,7 +13,7 @@ public static class GameScenes
         // Drawing showcases, far from the game's own build indices.
         scenes.Register(90, DemoScenes.Demo, DemoScenes.BuildDemo);
         scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);
-        scenes.Register(92, Scenes.UiDemoScene.Name, Scenes.UiDemoScene.Build);
+        scenes.Register(92, UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
     }
 }

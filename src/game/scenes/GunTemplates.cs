@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>
 /// A gun of the catalogue: a pivot that turns toward enemies in its detection area, carrying the gun's

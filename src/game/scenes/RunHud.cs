@@ -1,10 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Ui;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>The run's screen: hit points, coins and kills on top, the joystick below, the death panel over all.</summary>
 public static class RunHud

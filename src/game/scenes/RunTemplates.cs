@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>The run's pooled templates, each at the position of its pool identifier.</summary>
 public static class RunTemplates
@@ -14,21 +12,21 @@ public static class RunTemplates
 
     public static void Fill(ObjectPool pool, SceneObject templates, ArtCatalogue art)
     {
-        var byId = new SceneObject?[SpawnManager.BossId + 1];
+        var byId = new SceneObject?[PoolIds.Boss + 1];
         byId[Bullet] = BulletTemplate(templates, art);
         byId[Marker] = MarkerTemplate(templates, art);
         byId[FloatingText] = TextTemplate(templates);
         var sparks = new[] { Palette.Gold, Palette.Orange, Palette.Red };
-        for (var i = 0; i < Enemies.HitEffectCount; i++)
+        for (var i = 0; i < PoolIds.HitEffectCount; i++)
         {
-            byId[Enemies.FirstHitEffectId + i] = HitTemplate(templates, art, i, sparks[i]);
+            byId[PoolIds.FirstHitEffect + i] = HitTemplate(templates, art, i, sparks[i]);
         }
         byId[Explosion] = ExplosionTemplate(templates, art);
         foreach (var kind in RunTuning.Enemies)
         {
             byId[kind.PoolId] = EnemyTemplate(templates, art, kind, "enemy", isBoss: false);
         }
-        byId[SpawnManager.BossId] = EnemyTemplate(templates, art, RunTuning.Boss, "boss", isBoss: true);
+        byId[PoolIds.Boss] = EnemyTemplate(templates, art, RunTuning.Boss, "boss", isBoss: true);
         for (var id = 0; id < byId.Length; id++)
         {
             // Identifiers without a template yet (the skills' effects, loot) stay empty entries.
@@ -128,7 +126,7 @@ public static class RunTemplates
     private static SceneObject EnemyTemplate(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind, string group, bool isBoss)
     {
         var enemy = templates.Scene.CreateObject(kind.Look.Name, templates);
-        enemy.Tag = "Enemy";
+        enemy.Tag = Tags.Enemy;
         enemy.Layer = GameLayers.Enemy;
         var set = art.Set($"{group}/{kind.Look.Name}");
         var sprite = enemy.AddComponent<SpriteRenderer>(r => r.Sprite = set.Clip(0).Frames[0]);
@@ -156,7 +154,7 @@ public static class RunTemplates
             r.Sprite = art.Sprite("fx/shadow");
             r.SortingLayer = SortingLayers.Ground;
         });
-        enemy.AddComponent<Enemies>(e =>
+        enemy.AddComponent<Enemies.Enemies>(e =>
         {
             e.Speed = kind.Speed;
             e.HealthAmount = kind.Health;

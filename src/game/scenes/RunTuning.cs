@@ -1,6 +1,4 @@
-using Ringguard.Game.Content;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>
 /// Every number a designer tunes for a run, in one place: the enemy kinds, the waves, the guns, the
@@ -14,7 +12,7 @@ public static class RunTuning
     public static readonly EnemyKind Slime = new(20, Looks.Slime, Speed: 2, Health: 12, Coins: 1, Radius: 0.38f);
     public static readonly EnemyKind Skeleton = new(21, Looks.Skeleton, Speed: 3, Health: 22, Coins: 2, Radius: 0.4f);
     public static readonly EnemyKind Bat = new(22, Looks.Bat, Speed: 4, Health: 8, Coins: 1, Radius: 0.32f);
-    public static readonly EnemyKind Boss = new(SpawnManager.BossId, Looks.Boss, Speed: 2, Health: 900, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
+    public static readonly EnemyKind Boss = new(PoolIds.Boss, Looks.Boss, Speed: 2, Health: 900, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
 
     public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat };
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Skills;
 
 /// <summary>
 /// The character sheet of a run: its statistics and skill strengths, read by the rest of the run.
@@ -10,6 +9,8 @@ namespace Ringguard.Game;
 [StartOrder(-100)]
 public sealed class SkillManager : Component
 {
+    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
+    [ThreadStatic]
     public static SkillManager? instance;
 
     public float Speed;

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>Keeps a gun's picture upright: a gun turned to aim left is mirrored top to bottom.</summary>
 public sealed class AimFlip : Component

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>
 /// A gun of the ring. Every frame it looks along its aim with one ray; when the first thing on the
@@ -11,9 +9,7 @@ namespace Ringguard.Game;
 /// </summary>
 public class AllyGun : Component
 {
-    private const string EnemyTag = "Enemy";
     private const string AttackTrigger = "hit";
-    private const int BulletPoolId = 0;
 
     private bool CanShoot = true;
 
@@ -115,7 +111,7 @@ public class AllyGun : Component
             return;
         }
         // Only the first thing on the ray counts: an enemy behind a wall or a crate is safe.
-        if (CanShoot && hit.Collider!.SceneObject.Tag == EnemyTag)
+        if (CanShoot && hit.Collider!.SceneObject.Tag == Tags.Enemy)
         {
             Shoot();
             Rest();
@@ -150,7 +146,7 @@ public class AllyGun : Component
         {
             var aim = muzzle.Rotation;
             muzzle.Rotation = aim + offset;
-            var bullet = pool.GetPooledObject(BulletPoolId);
+            var bullet = pool.GetPooledObject(PoolIds.Bullet);
             bullet.Transform.Position = muzzle.Position;
             // Damage before activation: a bullet may act on its activation.
             bullet.GetComponent<BulletManager>()!.Hasar = BulletDamage;

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>
 /// What hurts enemies on contact: a pooled bullet, a melee hitbox or a skill's effect. It hurts the
@@ -9,8 +7,6 @@ namespace Ringguard.Game;
 /// </summary>
 public sealed class BulletManager : Component, IAnimationEventReceiver
 {
-    private const int PopupPoolId = 3;
-    private const int ExplosionPoolId = 28;
     private const string CritText = "Crit";
 
     /// <summary>Damage of a normal hit; a critical one deals three times as much.</summary>
@@ -105,7 +101,7 @@ public sealed class BulletManager : Component, IAnimationEventReceiver
 
     private void ShowCrit()
     {
-        var popup = ObjectPool.instance!.GetPooledObject(PopupPoolId);
+        var popup = ObjectPool.instance!.GetPooledObject(PoolIds.FloatingText);
         var label = popup.GetComponentInChildren<ITextLabel>(includeInactive: true);
         if (label != null)
         {
@@ -117,7 +113,7 @@ public sealed class BulletManager : Component, IAnimationEventReceiver
 
     private void Burst()
     {
-        var explosion = ObjectPool.instance!.GetPooledObject(ExplosionPoolId);
+        var explosion = ObjectPool.instance!.GetPooledObject(PoolIds.Explosion);
         explosion.Transform.Position = Transform.Position;
         explosion.SetActive(true);
         SceneObject.SetActive(false);

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>
 /// The ring of guns around the character: spawns guns from the catalogue, stamps the character's
@@ -11,6 +10,8 @@ public sealed class GunManager : Component
 {
     private const float FullTurn = 6.2831855f;
 
+    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
+    [ThreadStatic]
     public static GunManager? instance;
 
     /// <summary>The catalogue; a gun id is a position in this list.</summary>

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>One kind of gun in the catalogue; its position in the catalogue is its gun id.</summary>
 [Serializable]

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>The blade's swing animation switches its hitbox on and off at the frames the art marks.</summary>
 public sealed class MeleeSwing : Component, IAnimationEventReceiver

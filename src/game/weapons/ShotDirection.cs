@@ -1,4 +1,4 @@
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>Which local axis of a gun's object it aims along.</summary>
 public enum ShotDirection

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>Gives the ring the character's starting guns when the run begins.</summary>
 public sealed class StartingGuns : Component

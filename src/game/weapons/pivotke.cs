@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game;
+namespace Ringguard.Game.Weapons;
 
 /// <summary>
 /// A gun's aim pivot: while an enemy is inside its detection area (a trigger on its object) it
@@ -8,7 +6,6 @@ namespace Ringguard.Game;
 /// </summary>
 public sealed class pivotke : Component
 {
-    private const string EnemyTag = "Enemy";
     private const float RadiansToDegrees = 57.29578f;
 
     private Transform? target;
@@ -41,7 +38,7 @@ public sealed class pivotke : Component
     // contacts switch it back on.
     protected override void OnTriggerEnd(Collider other)
     {
-        if (other.SceneObject.Tag == EnemyTag)
+        if (other.SceneObject.Tag == Tags.Enemy)
         {
             canLookAim = false;
         }
@@ -49,7 +46,7 @@ public sealed class pivotke : Component
 
     private void Sighted(Collider other)
     {
-        if (other.SceneObject.Tag == EnemyTag)
+        if (other.SceneObject.Tag == Tags.Enemy)
         {
             target = other.SceneObject.Transform;
             canLookAim = true;

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Animation;
 
 /// <summary>What a transform track of a clip writes.</summary>
 public enum TransformProperty

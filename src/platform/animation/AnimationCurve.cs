@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Animation;
 
 /// <summary>
 /// A value over time: keys joined by cubic Hermite segments shaped by each key's out tangent and

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Animation;
 
 /// <summary>
 /// A state machine of clips: named states, the transitions between them and the parameters they

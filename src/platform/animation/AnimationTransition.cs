@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Animation;
 
 /// <summary>One condition of a transition: a boolean parameter's value, or a trigger that the transition uses up.</summary>
 public readonly record struct AnimationCondition(string Parameter, bool IsTrigger, bool Value)

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimationSet"/> on its object: follows the set's transitions as boolean and

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Animation;
 
 /// <summary>
 /// An animator's parameter values: by name, so they survive a swap of the set, and by the bound

@@ -1,6 +1,4 @@
-using Ringguard.Platform.Audio;
-
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Audio;
 
 /// <summary>Reaches the engine's sound voices, adding them on first use.</summary>
 public static class AudioEngineExtensions

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>Source of real time in milliseconds; injectable so tests advance it by hand.</summary>
 public interface IRealClock

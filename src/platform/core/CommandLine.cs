@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>What the command line asked of this launch.</summary>
 public sealed record LaunchOptions

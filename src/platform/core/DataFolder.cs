@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>Where the saved game and the log live for this user.</summary>
 public static class DataFolder

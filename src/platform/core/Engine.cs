@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>
 /// The engine: owns the clock, the random source, the log, the scenes and the frame loop.

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>
 /// A service that plugs into the frame loop at fixed points (physics, drawing, audio).

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>
 /// Runs the component callbacks in their documented order: creation, activation, start-up,

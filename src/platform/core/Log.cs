@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>Severity of a diagnostic log entry.</summary>
 public enum LogLevel

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>
 /// The game's one random source: a seedable xoshiro128** generator, so that a run with

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Core;
 
 /// <summary>
 /// A flat list of the components that have one kind of tick. Additions and removals made

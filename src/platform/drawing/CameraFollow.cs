@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// Moves its object smoothly toward a target's position (x and y; z is kept), after every frame tick

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// Back-to-front order of sprite renderers: by layer; on a y-sorted layer by the y of the

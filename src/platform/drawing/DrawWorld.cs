@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// Everything an engine has to draw: sprite renderers, particle effects, tiled images, cameras

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>How the desktop host draws a material with its built-in drawing.</summary>
 public enum MaterialKind

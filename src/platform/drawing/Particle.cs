@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>One live particle of a <see cref="ParticleEffect"/>, in world units.</summary>
 public struct Particle

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// A burst of short-lived particles in the world (muzzle flashes, hit sparks, explosions). <see cref="Play"/>

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// A picture made of packed pixels (red in the lowest byte, alpha in the highest), row 0 at the top.

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// The fixed canvas the game is laid out on: portrait, in canvas units. The host letterboxes

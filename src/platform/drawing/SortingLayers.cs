@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>The game's sorting layers, back to front. Only <see cref="World"/> is y-sorted by default.</summary>
 public static class SortingLayers

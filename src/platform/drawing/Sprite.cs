@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// A picture: a rectangle of a texture atlas with a pivot and a pixels-per-unit scale.

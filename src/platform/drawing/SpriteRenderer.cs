@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// Draws a picture at its object's transform: flip, tint, material, sorting layer and order.

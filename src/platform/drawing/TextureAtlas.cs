@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// One texture page. The upper half holds the pictures; the lower half, <see cref="SilhouetteOffsetY"/>

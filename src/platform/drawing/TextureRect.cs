@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// A rectangle of a texture in texture units: (0, 0, 1, 1) shows the texture once; a width of 3

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// A repeating picture covering a rectangle of the world, showing the part of its texture inside a

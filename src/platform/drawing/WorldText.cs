@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Drawing;
 
 /// <summary>
 /// A text drawn in the world at its object's position (damage numbers, "DODGE"), centred, with a

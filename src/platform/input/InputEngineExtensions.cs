@@ -1,6 +1,4 @@
-using Ringguard.Platform.Input;
-
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Input;
 
 /// <summary>Reaches the engine's keyboard and gamepad state, adding it on first use.</summary>
 public static class InputEngineExtensions

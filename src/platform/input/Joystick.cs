@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringguard.Platform.Ui;
 
 namespace Ringguard.Platform.Input;
 

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>How a physics body moves.</summary>
 public enum BodyKind

@@ -5,7 +5,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>A rectangle collider of <see cref="Size"/> (full width and height), scaled with its object.</summary>
 public sealed class BoxCollider : Collider

@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>A circle collider; its radius grows with the larger of the object's x and y scales.</summary>
 public sealed class CircleCollider : Collider

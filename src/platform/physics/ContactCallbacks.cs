@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>Which contact callbacks a component type overrides, found once per type.</summary>
 internal static class ContactCallbacks

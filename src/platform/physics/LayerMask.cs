@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>A set of physics layers, one bit per layer (bit n is layer n).</summary>
 public readonly record struct LayerMask(int Value)

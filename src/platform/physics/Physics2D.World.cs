@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 // Joining and leaving the world. Activation, deactivation and set-up changes only queue the
 // component; the queue is applied before every step, before every raycast, when a body's motion is

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>
 /// The 32 physics layers of a world: their names and which layers touch which. Every pair touches

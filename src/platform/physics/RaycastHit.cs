@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>The first collider a ray met; <see cref="Collider"/> is null when it met nothing.</summary>
 public readonly record struct RaycastHit(Collider? Collider, Vector2 Point, Vector2 Normal, float Distance)

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Physics;
 
 /// <summary>
 /// One body in the physics world and the scene object it stands for: a physics body component's

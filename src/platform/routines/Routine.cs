@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Routines;
 
 /// <summary>A running timed routine; pooled, so handles carry a generation to stay valid only for their own run.</summary>
 internal sealed class Routine

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Routines;
 
 /// <summary>
 /// Steps timed routines once per frame, after the frame ticks. Time waits are grouped in buckets of

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Routines;
 
 /// <summary>
 /// A reusable routine body: wait some game time, then do one thing. Components that start the same

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Routines;
 
 /// <summary>What a timed routine waits for before its next step; yielded as a value, so waiting allocates nothing.</summary>
 public readonly struct Wait

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Scenes;
 
 /// <summary>
 /// A behaviour attached to a scene object. Override only the callbacks you need: the engine

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Scenes;
 
 /// <summary>
 /// Orders start-up between component types: lower values start first within one start-up batch.

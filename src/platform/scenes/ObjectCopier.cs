@@ -2,7 +2,7 @@ using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Scenes;
 
 /// <summary>
 /// Copies a scene object with its components and children. References into the copied

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Scenes;
 
 /// <summary>A scene: its top-level objects, its build index and name.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Scenes;
 
 /// <summary>
 /// A background scene load. <see cref="Progress"/> climbs to 0.9 while the scene is prepared and

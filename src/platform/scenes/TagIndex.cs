@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Scenes;
 
 /// <summary>Objects of the loaded scenes by tag, in registration order.</summary>
 internal sealed class TagIndex

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation about the z axis (degrees, counter-clockwise) and scale of a scene object,

@@ -1,5 +1,3 @@
-using Ringguard.Platform.Audio;
-
 namespace Ringguard.Platform.Storage;
 
 /// <summary>

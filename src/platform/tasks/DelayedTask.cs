@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Tasks;
 
 /// <summary>
 /// The return type of the game's delayed tasks (<c>async DelayedTask Cooldown()</c>). Unlike a

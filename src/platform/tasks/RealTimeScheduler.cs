@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Tasks;
 
 /// <summary>
 /// Continuations of delayed tasks waiting on real time. Run on the main thread at the start of a

@@ -1,4 +1,4 @@
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Ui;
 
 /// <summary>Anything that shows a text: a canvas label or a text floating in the world.</summary>
 public interface ITextLabel

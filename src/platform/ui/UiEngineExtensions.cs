@@ -1,6 +1,4 @@
-using Ringguard.Platform.Ui;
-
-namespace Ringguard.Platform;
+namespace Ringguard.Platform.Ui;
 
 /// <summary>Reaches the engine's UI event system, adding it on first use.</summary>
 public static class UiEngineExtensions

@@ -1,5 +1,3 @@
-using Ringguard.Platform.Audio;
-using Ringguard.Platform.Storage;
 using Xunit;
 
 namespace Ringguard.Tests.Audio;

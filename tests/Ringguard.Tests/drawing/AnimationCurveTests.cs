@@ -1,4 +1,3 @@
-using Ringguard.Platform;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

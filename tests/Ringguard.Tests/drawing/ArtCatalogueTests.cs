@@ -1,5 +1,3 @@
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

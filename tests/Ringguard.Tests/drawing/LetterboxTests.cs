@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Ringguard.Desktop;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

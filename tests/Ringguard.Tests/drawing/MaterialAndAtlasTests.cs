@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringguard.Platform;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

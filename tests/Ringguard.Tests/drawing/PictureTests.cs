@@ -1,8 +1,5 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
-using Ringguard.Desktop;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 using XnaColor = Microsoft.Xna.Framework.Color;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

@@ -1,12 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class BulletManagerTests : IDisposable
 {
     private readonly TestGame _game = new(seed: 21);

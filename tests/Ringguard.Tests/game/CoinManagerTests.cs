@@ -1,12 +1,7 @@
-using Ringguard.Game;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Testing;
-using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class CoinManagerTests : IDisposable
 {
     private readonly TestGame _game = new();

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class EnemiesTests : IDisposable
 {
     private readonly RunArena _arena = new(seed: 5);
@@ -103,7 +100,7 @@ public sealed class EnemiesTests : IDisposable
             Assert.InRange(p.Y, -2.5f, -1.5f);
             Assert.Equal(0f, p.Z);
             Assert.InRange(entry.PooledObjID, 3, 6);
-            effects += entry.PooledObjID == Enemies.FloatingTextId ? 0 : 1;
+            effects += entry.PooledObjID == PoolIds.FloatingText ? 0 : 1;
         }
         Assert.Equal(40, effects);
         Assert.Equal(40, _arena.Numbers().Count);
@@ -180,7 +177,7 @@ public sealed class EnemiesTests : IDisposable
     public void A_pooled_copy_of_an_enemy_template_takes_its_own_parts_and_chases()
     {
         var template = _arena.Game.Create("bat", active: false);
-        template.Tag = "Enemy";
+        template.Tag = Tags.Enemy;
         template.AddComponent<SpriteRenderer>();
         template.AddComponent<Animator>();
         template.AddComponent<PhysicsBody>();

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class EnemyCrowdAllocationTests
 {
     [Fact]
@@ -54,7 +52,7 @@ public sealed class EnemyCrowdAllocationTests
             }
         }
         // Every kind of popup gets as many copies as one volley can ask for, so the pool stops growing.
-        for (var id = Enemies.FloatingTextId; id < Enemies.FirstHitEffectId + Enemies.HitEffectCount; id++)
+        for (var id = PoolIds.FloatingText; id < PoolIds.FirstHitEffect + PoolIds.HitEffectCount; id++)
         {
             for (var i = 0; i < enemies.Count; i++)
             {

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class EnemyFreezeAndChaseTests : IDisposable
 {
     private readonly RunArena _arena = new(seed: 9);

@@ -1,12 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class GunManagerTests : IDisposable
 {
     private static readonly Vector3 Center = new(1f, -2f, 0f);

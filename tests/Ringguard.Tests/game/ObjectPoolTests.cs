@@ -1,11 +1,7 @@
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly TestGame _game = new();

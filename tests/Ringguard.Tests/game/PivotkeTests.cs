@@ -1,12 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class PivotkeTests : IDisposable
 {
     private static readonly Vector2 PivotAt = new(1f, 1f);
@@ -58,7 +54,7 @@ public sealed class PivotkeTests : IDisposable
     public void Anything_not_tagged_enemy_is_ignored()
     {
         var pivot = Pivot();
-        _rig.Enemy(PivotAt + new Vector2(0f, 3f), tag: "Player");
+        _rig.Enemy(PivotAt + new Vector2(0f, 3f), tag: Tags.Player);
         _game.Frames(5);
         Assert.Equal(30f, pivot.Transform.Rotation, 3);
     }

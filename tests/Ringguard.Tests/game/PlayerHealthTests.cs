@@ -1,14 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Testing;
-using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class PlayerHealthTests : IDisposable
 {
     private static readonly Vector3 Far = new(30f, 0f, 0f);
@@ -30,7 +24,7 @@ public sealed class PlayerHealthTests : IDisposable
         var templates = _game.Create("templates", active: false);
         _pool = _game.Create<ObjectPool>("pool", p =>
         {
-            for (var id = 0; id <= Enemies.FloatingTextId; id++)
+            for (var id = 0; id <= PoolIds.FloatingText; id++)
             {
                 var t = _game.Create($"template {id}", templates);
                 _game.Create("label", t).AddComponent<WorldText>();
@@ -41,7 +35,7 @@ public sealed class PlayerHealthTests : IDisposable
         _panel = _game.Create("dead panel", active: false);
         _label = _game.Create("health text").AddComponent<UiText>();
         _character = _game.Create("character");
-        _character.Tag = "Player";
+        _character.Tag = Tags.Player;
         _character.Transform.Position = new Vector3(1f, 2f, 0f);
         _character.AddComponent<PhysicsBody>();
         var hurtbox = _game.Create("hurtbox", _character);
@@ -69,7 +63,7 @@ public sealed class PlayerHealthTests : IDisposable
         _game.Frame();
     }
 
-    private SceneObject Toucher(string tag = "Enemy")
+    private SceneObject Toucher(string tag = Tags.Enemy)
     {
         var obj = _game.Create(tag);
         obj.Tag = tag;

@@ -1,14 +1,8 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Testing;
-using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class PlayerMovementTests : IDisposable
 {
     // One physics step per frame, so every frame is one tick of the mover.
@@ -31,7 +25,7 @@ public sealed class PlayerMovementTests : IDisposable
             j.DeadZone = 0.05f;
         });
         var character = _game.Create("character");
-        character.Tag = "Player";
+        character.Tag = Tags.Player;
         _body = character.AddComponent<PhysicsBody>();
         character.AddComponent<CircleCollider>(c => c.Radius = 0.4f);
         var sprite = character.AddComponent<SpriteRenderer>();

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Tests.Game;
 
@@ -29,7 +25,7 @@ internal sealed class RunArena : IDisposable
             for (var id = 0; id <= 6; id++)
             {
                 var t = Game.Create($"template {id}", templates);
-                if (id == Enemies.FloatingTextId)
+                if (id == PoolIds.FloatingText)
                 {
                     Game.Create("label", t).AddComponent<WorldText>();
                 }
@@ -44,14 +40,14 @@ internal sealed class RunArena : IDisposable
         Game.Create<CoinManager>("bank");
         Game.Create<FlashDamage>("flash");
         Player = Game.Create("character");
-        Player.Tag = "Player";
+        Player.Tag = Tags.Player;
         Game.Frame();
     }
 
     public Enemies Enemy(int health = 10, int speed = 0, Vector2 at = default, Action<Enemies>? configure = null, bool body = false)
     {
         var obj = Game.Create("enemy", active: false);
-        obj.Tag = "Enemy";
+        obj.Tag = Tags.Enemy;
         obj.Transform.Position = new Vector3(at, 0f);
         obj.AddComponent<SpriteRenderer>();
         obj.AddComponent<Animator>();
@@ -78,7 +74,7 @@ internal sealed class RunArena : IDisposable
         var texts = new List<string>();
         foreach (var entry in Pool.Pool)
         {
-            if (entry.PooledObjID == Enemies.FloatingTextId)
+            if (entry.PooledObjID == PoolIds.FloatingText)
             {
                 texts.Add(entry.PooledObj!.GetComponentInChildren<ITextLabel>(true)!.Text);
             }

@@ -1,14 +1,9 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class RunEndToEndTests
 {
     private readonly ITestOutputHelper _output;
@@ -34,7 +29,7 @@ public sealed class RunEndToEndTests
         }
         var spawner = SpawnManager.instance!;
         var bank = CoinManager.instance!;
-        var health = game.Engine.FindWithTag("Player")!.GetComponent<PlayerHealth>()!;
+        var health = game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!;
         var pool = ObjectPool.instance!;
         var bullets = 0;
         var kinds = new HashSet<int>();

@@ -1,11 +1,7 @@
-using Ringguard.Game;
-using Ringguard.Platform.Storage;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class RunStressTests
 {
     [Fact]
@@ -24,7 +20,7 @@ public sealed class RunStressTests
         Assert.Equal(240, stress.Live);
 
         game.RunFor(20f);
-        var health = game.Engine.FindWithTag("Player")!.GetComponent<PlayerHealth>()!;
+        var health = game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!;
         Assert.False(health.died);
         Assert.Equal((int)RunTuning.Health, health.health);
         Assert.True(SpawnManager.instance!.killCounter >= 20, $"only {SpawnManager.instance.killCounter} kills");

@@ -1,12 +1,7 @@
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
-using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
 
-[Collection(GameCollection.Name)]
 public sealed class SpawnManagerTests : IDisposable
 {
     private readonly TestGame _game = new() { FrameTime = 0.05f };
@@ -20,8 +15,8 @@ public sealed class SpawnManagerTests : IDisposable
             for (var id = 0; id < 34; id++)
             {
                 var t = _game.Create($"t{id}", templates);
-                t.Tag = id >= 20 ? "Enemy" : SceneObject.Untagged;
-                if (id == SpawnManager.MarkerId)
+                t.Tag = id >= 20 ? Tags.Enemy : SceneObject.Untagged;
+                if (id == PoolIds.SpawnMarker)
                 {
                     t.AddComponent<EnemySpawner>(s => s.radius = 2);
                 }
@@ -75,10 +70,10 @@ public sealed class SpawnManagerTests : IDisposable
     {
         Spawner(3f, W(0, 20));
         _game.RunFor(2.99f);
-        Assert.Equal(0, Active(SpawnManager.MarkerId));
+        Assert.Equal(0, Active(PoolIds.SpawnMarker));
         _game.RunFor(0.05f);
-        Assert.Equal(1, Active(SpawnManager.MarkerId));
-        var marker = _pool.Pool.Find(e => e.PooledObjID == SpawnManager.MarkerId)!.PooledObj!;
+        Assert.Equal(1, Active(PoolIds.SpawnMarker));
+        var marker = _pool.Pool.Find(e => e.PooledObjID == PoolIds.SpawnMarker)!.PooledObj!;
         Assert.InRange(marker.Transform.Position.X, -10, 10);
         Assert.InRange(marker.Transform.Position.Y, -5, 5);
         Assert.True(_game.Log.Contains("20"));
@@ -108,7 +103,7 @@ public sealed class SpawnManagerTests : IDisposable
         for (var i = 0; i < 60; i++)
         {
             _game.RunFor(1f);
-            var marker = _pool.Pool.FindLast(e => e.PooledObjID == SpawnManager.MarkerId)!.PooledObj!.GetComponent<EnemySpawner>()!;
+            var marker = _pool.Pool.FindLast(e => e.PooledObjID == PoolIds.SpawnMarker)!.PooledObj!.GetComponent<EnemySpawner>()!;
             seen.Add(marker.enemyAmount);
         }
         Assert.Equal(low, seen.Min());
@@ -137,20 +132,20 @@ public sealed class SpawnManagerTests : IDisposable
     {
         var spawner = Spawner(W(0, 20));
         _game.RunFor(1.01f);
-        Assert.Equal(1, Active(SpawnManager.MarkerId));
+        Assert.Equal(1, Active(PoolIds.SpawnMarker));
 
         spawner.SpawnBoss();
         spawner.SetSpawnStatue(false);
         Assert.True(_game.Log.Contains("Boss Spawnlandı"));
         _game.RunFor(1.05f);
-        Assert.Equal(1, Active(SpawnManager.BossId));
+        Assert.Equal(1, Active(PoolIds.Boss));
         Assert.True(Active(20) >= 2);
 
         _game.RunFor(5f);
         spawner.SetSpawnStatue(true);
         _game.RunFor(5f);
-        Assert.Equal(0, Active(SpawnManager.MarkerId));
-        Assert.Equal(1, Active(SpawnManager.BossId));
+        Assert.Equal(0, Active(PoolIds.SpawnMarker));
+        Assert.Equal(1, Active(PoolIds.Boss));
     }
 
     [Fact]
@@ -159,6 +154,6 @@ public sealed class SpawnManagerTests : IDisposable
         Spawner(W(0, 20));
         _game.Clock.TimeScale = 0;
         _game.RunFor(5f);
-        Assert.Equal(0, Active(SpawnManager.MarkerId));
+        Assert.Equal(0, Active(PoolIds.SpawnMarker));
     }
 }

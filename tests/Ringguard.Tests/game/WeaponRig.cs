@@ -1,8 +1,4 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Tests.Game;
 
@@ -140,8 +136,8 @@ public sealed class WeaponRig
         return t;
     }
 
-    /// <summary>An enemy: a dynamic body tagged "Enemy" on the enemy layer, with a damage interface unless told otherwise.</summary>
-    public SceneObject Enemy(Vector2 at, float radius = 0.4f, bool damageable = true, string tag = "Enemy")
+    /// <summary>An enemy: a dynamic body tagged Tags.Enemy on the enemy layer, with a damage interface unless told otherwise.</summary>
+    public SceneObject Enemy(Vector2 at, float radius = 0.4f, bool damageable = true, string tag = Tags.Enemy)
     {
         var e = _game.Create("enemy");
         e.Tag = tag;

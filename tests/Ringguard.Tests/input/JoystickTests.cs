@@ -1,8 +1,4 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Testing;
-using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Input;

@@ -1,6 +1,3 @@
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Input;

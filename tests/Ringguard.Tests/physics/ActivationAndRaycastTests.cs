@@ -1,6 +1,4 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Physics;

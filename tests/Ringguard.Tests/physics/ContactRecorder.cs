@@ -1,6 +1,4 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 
 namespace Ringguard.Tests.Physics;
 

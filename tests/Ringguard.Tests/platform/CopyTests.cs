@@ -1,9 +1,7 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
-namespace Ringguard.Tests.Runtime;
+namespace Ringguard.Tests.Platform;
 
 [Serializable]
 public sealed class Entry

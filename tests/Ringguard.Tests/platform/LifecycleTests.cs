@@ -1,8 +1,6 @@
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
-namespace Ringguard.Tests.Runtime;
+namespace Ringguard.Tests.Platform;
 
 public sealed class LifecycleTests
 {

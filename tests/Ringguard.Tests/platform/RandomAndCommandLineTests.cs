@@ -1,7 +1,6 @@
-using Ringguard.Platform;
 using Xunit;
 
-namespace Ringguard.Tests.Runtime;
+namespace Ringguard.Tests.Platform;
 
 public sealed class RandomAndCommandLineTests
 {

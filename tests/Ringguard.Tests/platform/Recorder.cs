@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Tests.Runtime;
+namespace Ringguard.Tests.Platform;
 
 /// <summary>Writes every callback it gets to a shared journal, as "name:callback".</summary>
 public class Recorder : Component

@@ -1,5 +1,4 @@
 using System.Text;
-using Ringguard.Game;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
 
@@ -43,7 +42,7 @@ public sealed class RosterDocumentTests
     public void A_sprite_identity_that_matches_no_loaded_sprite_reads_as_no_picture()
     {
         var text = RosterDocument.Write(TwoCharacters());
-        Assert.True(RosterDocument.TryRead(text, new Ringguard.Platform.SpriteRegistry(), out var read, out _));
+        Assert.True(RosterDocument.TryRead(text, new SpriteRegistry(), out var read, out _));
         Assert.Null(read.characterList[0].Gameplay);
         Assert.True(RosterDocument.TryRead(text, sprites: null, out read, out _));
         Assert.Null(read.characterList[0].Portrait);
@@ -54,8 +53,8 @@ public sealed class RosterDocumentTests
     {
         var text = RosterDocument.Write(TwoCharacters());
         // A later launch loads its own sprite objects, under the same names.
-        var relaunched = new Ringguard.Platform.SpriteRegistry();
-        var face = new Ringguard.Platform.Sprite(KnightFace.Name, 3, 0, 0, 16, 16, System.Numerics.Vector2.Zero);
+        var relaunched = new SpriteRegistry();
+        var face = new Sprite(KnightFace.Name, 3, 0, 0, 16, 16, System.Numerics.Vector2.Zero);
         relaunched.Register(face);
         Assert.True(RosterDocument.TryRead(text, relaunched, out var read, out _));
         Assert.Same(face, read.characterList[0].Portrait);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Ringguard.Game;
-using Ringguard.Platform;
 
 namespace Ringguard.Tests.Roster;
 

@@ -1,7 +1,3 @@
-using Ringguard.Game;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-using Ringguard.Tests.Storage;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
 

@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Ringguard.Platform;
-using Ringguard.Platform.Storage;
-using Ringguard.StoreCrashChild;
 using Xunit;
 using Xunit.Abstractions;
 

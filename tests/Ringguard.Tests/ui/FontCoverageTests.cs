@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Ringguard.Game.Scenes;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
-using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

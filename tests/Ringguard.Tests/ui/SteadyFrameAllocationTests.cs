@@ -1,8 +1,4 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Game.Scenes;
-using Ringguard.Platform;
-using Ringguard.Platform.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

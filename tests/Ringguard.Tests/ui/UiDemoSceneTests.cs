@@ -1,10 +1,4 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Game.Scenes;
-using Ringguard.Platform;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Testing;
-using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

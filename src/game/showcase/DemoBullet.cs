@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Flies straight along its +x axis and switches itself off after its range.</summary>
 public sealed class DemoBullet : Component

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>The demo's pooled effects and its ring of guns.</summary>
 public static class DemoParts

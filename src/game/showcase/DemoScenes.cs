@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Scenes that show the drawing: the art set at play, and a swarm of animated sprites.</summary>
 public static class DemoScenes
@@ -15,8 +13,8 @@ public static class DemoScenes
         var art = ArtCatalogue.Shared;
         Arena(scene, art);
 
-        var hero = Creature(scene, art, "Player", art.HeroSets[0], new Vector3(2.5f, 0f, 0f));
-        hero.Tag = "Player";
+        var hero = Creature(scene, art, Tags.Player, art.HeroSets[0], new Vector3(2.5f, 0f, 0f));
+        hero.Tag = Tags.Player;
         hero.AddComponent<DemoWalker>();
 
         var rig = CameraRig(scene, art, hero);
@@ -32,7 +30,7 @@ public static class DemoScenes
             var radius = 5f + i % 3 * 0.8f;
             var enemy = Creature(scene, art, kinds[i % kinds.Length].Name, art.Set("enemy/" + kinds[i % kinds.Length].Name),
                 new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f));
-            enemy.Tag = "Enemy";
+            enemy.Tag = Tags.Enemy;
             enemy.AddComponent<DemoChaser>(c =>
             {
                 c.Target = hero;
@@ -41,7 +39,7 @@ public static class DemoScenes
             });
         }
         var boss = Creature(scene, art, "Boss", art.Set("boss/" + Looks.Boss.Name), new Vector3(0f, -6f, 0f));
-        boss.Tag = "Enemy";
+        boss.Tag = Tags.Enemy;
         boss.AddComponent<DemoChaser>(c =>
         {
             c.Target = hero;

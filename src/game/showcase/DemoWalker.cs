@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Walks its object round a circle, stopping now and then, facing its way of travel.</summary>
 public sealed class DemoWalker : Component

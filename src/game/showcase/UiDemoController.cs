@@ -1,11 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Ui;
 
-namespace Ringguard.Game.Scenes;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Drives the UI demo screen: the operations its controls are bound to, a moving loading bar and dial, the joystick readout.</summary>
 public sealed class UiDemoController : Component

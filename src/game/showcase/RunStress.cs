@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>
 /// Turns a run into a stress test: fills the ring to <see cref="gunCount"/> guns, makes the character
@@ -45,7 +44,7 @@ public sealed class RunStress : Component
     protected override void OnStart()
     {
         _pool = ObjectPool.instance;
-        var player = Engine!.FindWithTag("Player");
+        var player = Engine!.FindWithTag(Tags.Player);
         var health = player?.GetComponent<PlayerHealth>();
         if (health != null)
         {

@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Moves a tiled image's texture rectangle every frame: a background that scrolls without end.</summary>
 public sealed class DemoScroll : Component

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>The demo's pooled hit effects, damage-number backings and bullets, and the hit flash runner.</summary>
 public sealed class DemoEffects : Component

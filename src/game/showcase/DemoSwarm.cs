@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Fills a box with animated, drifting creatures at start-up: the drawing stress test.</summary>
 public sealed class DemoSwarm : Component

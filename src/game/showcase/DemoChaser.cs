@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Walks toward a target up to a distance and faces it; takes a demo hit now and then.</summary>
 public sealed class DemoChaser : Component

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ringguard.Game.Content;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Drifts inside a box, bouncing off its sides and facing its way of travel (the stress swarm).</summary>
 public sealed class DemoDrifter : Component

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
-using Ringguard.Platform.Audio;
-using Ringguard.Platform.Input;
-using Ringguard.Platform.Ui;
 
-namespace Ringguard.Game.Scenes;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>A screen that shows every kind of UI piece at once: texts in Turkish, buttons, a panel, a clipped list, bars and the joystick.</summary>
 public static class UiDemoScene

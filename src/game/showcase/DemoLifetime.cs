@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringguard.Platform;
 
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>A pooled effect: restarts its clip on activation, drifts, fades, and switches itself off after its time.</summary>
 public sealed class DemoLifetime : Component

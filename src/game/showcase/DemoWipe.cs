@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Opens the screen wipe at 0.6 per second, holds it open, closes it and opens it again.</summary>
 public sealed class DemoWipe : Component

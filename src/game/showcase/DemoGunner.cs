@@ -1,7 +1,4 @@
-using Ringguard.Game.Content;
-using Ringguard.Platform;
-
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>A gun on the ring: turns toward the nearest enemy in range and attacks it on a cooldown.</summary>
 public sealed class DemoGunner : Component
@@ -21,7 +18,7 @@ public sealed class DemoGunner : Component
     protected override void OnFrame()
     {
         _enemies.Clear();
-        Engine!.FindAllWithTag("Enemy", _enemies);
+        Engine!.FindAllWithTag(Tags.Enemy, _enemies);
         var p = Transform.Position;
         SceneObject? nearest = null;
         var best = Range * Range;

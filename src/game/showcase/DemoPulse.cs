@@ -1,6 +1,4 @@
-using Ringguard.Platform;
-
-namespace Ringguard.Game.Demo;
+namespace Ringguard.Game.Showcase;
 
 /// <summary>Fires a trigger on its object's animator every few seconds (a coin's landing, a panel's opening).</summary>
 public sealed class DemoPulse : Component
