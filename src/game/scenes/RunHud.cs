@@ -69,7 +69,7 @@ public static class RunHud
     private static SceneObject DeathPanel(SceneObject canvas)
     {
         var panel = UiBuild.Panel(canvas, "DeathPanel", UiBuild.Rgb(12, 8, 20, 200), active: false);
-        var controls = panel.SceneObject.AddComponent<DeathPanel>();
+        var controls = panel.SceneObject.AddComponent<DeathPanel>(d => d.scene = GamePlayScene.Name);
         var card = UiBuild.Rect(panel.SceneObject, "Card", UiBuild.Center, Vector2.Zero, new Vector2(820, 620));
         UiBuild.Image(card, Plum);
         var title = UiBuild.Text(UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -70), new Vector2(780, 140)), "YENİLDİN", 110, Coral);
