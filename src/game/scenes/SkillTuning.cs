@@ -21,4 +21,28 @@ public static class SkillTuning
 
     /// <summary>No skill level raises "Smash", so its authored strength is what a wave holds.</summary>
     public const float Smash = 1f;
+
+    // The effects: damage per touch of one hitbox (an enemy rolls it to it + 2), and their reach.
+    public const int MeteorDamage = 18;
+    public const int PoisonDamage = 4;
+    public const int ThunderDamage = 24;
+    public const int RingDamage = 9;
+    public const int HoleDamage = 6;
+    public const int SliceDamage = 14;
+    public const int SmashDamage = 20;
+    public const int HellDamage = 6;
+    public const int LotusDamage = 14;
+    public const int InfernoDamage = 7;
+    public const int BladeDamage = 11;
+    public const int ShockDamage = 6;
+    public const int FlareDamage = 12;
+    public const int FlashDamage = 12;
+    public const int BallDamage = 12;
+
+    /// <summary>The black hole drags enemies within this radius toward its heart at this speed.</summary>
+    public const float HolePullRadius = 4f;
+    public const float HolePullSpeed = 5f;
+
+    /// <summary>World units per second of the blazing ball.</summary>
+    public const float BallSpeed = 7f;
 }
