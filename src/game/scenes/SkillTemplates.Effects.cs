@@ -54,7 +54,7 @@ public static partial class SkillTemplates
     private static SceneObject Thunder(SceneObject templates, ArtCatalogue art)
     {
         const float warn = 0.4f;
-        var (root, effect) = Root(templates, "Thunder", life: 0.9f, strikeFrom: warn, strikeTo: warn + 0.12f, pulse: 0.04f);
+        var (root, effect) = Root(templates, "Thunder", life: 0.9f, strikeFrom: warn, strikeTo: warn + 0.2f, pulse: 0.04f);
         var mark = Part(root, "Mark");
         Picture(mark, art, "skill/target", SortingLayers.Ground, Tint(Palette.Blue.Light));
         Grows(mark, One * 1.2f, One * 0.6f, warn);
@@ -66,7 +66,7 @@ public static partial class SkillTemplates
         Burst(flash, art, 18, 6f, 0.25f, Palette.Blue);
         effect.onStrike.Add(bolt);
         effect.onStrike.Add(flash);
-        Blast(root, effect, 3, 0.6f, 0.7f, SkillTuning.ThunderDamage);
+        Blast(root, effect, 6, 1.1f, 0.8f, SkillTuning.ThunderDamage);
         return root;
     }
 
