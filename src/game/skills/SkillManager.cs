@@ -119,7 +119,7 @@ public sealed partial class SkillManager : Component
     /// <summary>Hands the gun statistics to the gun manager and adds the character's default guns.</summary>
     public void TakeWeapon()
     {
-        var guns = GunManager.instance!;
+        var guns = GunManager.instance ?? throw new InvalidOperationException("The run scene has no gun manager for the character's guns.");
         guns.İncreaseDamage = _chosen!.power;
         guns.fireRate = FireRate;
         guns.critical = Crit;
@@ -132,8 +132,10 @@ public sealed partial class SkillManager : Component
     /// <summary>Sets the walking speed and dresses the character in its own animation set.</summary>
     public void loadCharacterData()
     {
-        Movement!.movementSpeed = Speed + _chosen!.fire;
-        CharacterAnimator!.Set = AllAnims[CurrentCharacterID];
+        var movement = Movement ?? throw new InvalidOperationException("The run scene has no player movement to set the speed of.");
+        movement.movementSpeed = Speed + _chosen!.fire;
+        var animator = CharacterAnimator ?? throw new InvalidOperationException("The skill manager has no character animator to dress.");
+        animator.Set = AllAnims[CurrentCharacterID];
         Log.Info("Skin Loaded");
     }
 
