@@ -2,9 +2,11 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
-public sealed class DelayedTaskTests
+public sealed class DelayedTaskTests : IDisposable
 {
     private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
 
     private sealed class Cooler : Component
     {
