@@ -96,6 +96,11 @@ public static partial class SkillTemplates
         hole.AddComponent<Spin>(s => s.degreesPerSecond = -260f);
         var pull = Part(root, "Pull");
         pull.Layer = GameLayers.Bullet;
+        pull.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Kinematic;
+            b.FreezeRotation = true;
+        });
         pull.AddComponent<CircleCollider>(c =>
         {
             c.Radius = SkillTuning.HolePullRadius;

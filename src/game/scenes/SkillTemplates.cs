@@ -93,6 +93,13 @@ public static partial class SkillTemplates
     {
         var hitbox = Part(parent, "Hitbox", at, active: false);
         hitbox.Layer = GameLayers.Bullet;
+        // Its own kinematic body keeps the trigger parked on it while the hitbox is off, so arming
+        // it again every pulse builds nothing.
+        hitbox.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Kinematic;
+            b.FreezeRotation = true;
+        });
         hitbox.AddComponent<CircleCollider>(c =>
         {
             c.Radius = radius;
