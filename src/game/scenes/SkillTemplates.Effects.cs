@@ -25,13 +25,8 @@ public static partial class SkillTemplates
         effect.beforeStrike.Add(target);
         effect.beforeStrike.Add(rock);
         var boom = Part(root, "Burst", active: false);
-        var sprite = Picture(boom, art, "fx/boom0", SortingLayers.Effects);
-        boom.AddComponent<Animator>(a =>
-        {
-            a.Set = art.Set("fx/boom");
-            a.Renderer = sprite;
-        });
-        boom.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
+        Picture(boom, art, "fx/boom1", SortingLayers.Effects);
+        Grows(boom, One * 0.8f, One * 2.6f, 0.2f, fadeFrom: 0.15f, fadeTo: 0.6f);
         Burst(boom, art, 26, 7f, 0.35f, Palette.Orange);
         effect.onStrike.Add(boom);
         Blast(root, effect, 6, 1.1f, 0.8f, SkillTuning.MeteorDamage);
