@@ -58,7 +58,7 @@ public sealed class SpawnManager : Component
         var spawner = marker.GetComponent<EnemySpawner>()!;
         spawner.CurrentEnemyID = entry.enemyOPIndex;
         spawner.enemyAmount = Random.Range(entry.minSpawnAmount, entry.maxSpawAmount);
-        Log.Info(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
         marker.Transform.Position = new(x, y, 0);
         marker.SetActive(true);
         NextWait();

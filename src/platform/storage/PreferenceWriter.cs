@@ -22,6 +22,7 @@ internal sealed class PreferenceWriter : IDisposable
     private bool _stopping;
     private int _urgent;
     private bool _failing;
+    private string? _problem;
     private long _lastWriteStart;
     private long _filesWritten;
 
@@ -46,6 +47,18 @@ internal sealed class PreferenceWriter : IDisposable
             lock (_gate)
             {
                 return _failing;
+            }
+        }
+    }
+
+    /// <summary>Why the newest write failed (the disk's own words), or null while writes succeed.</summary>
+    public string? Problem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _problem;
             }
         }
     }
@@ -127,14 +140,17 @@ internal sealed class PreferenceWriter : IDisposable
                 _lastWriteStart = Stopwatch.GetTimestamp();
             }
             var written = false;
+            string? problem = null;
             try
             {
                 AtomicFile.Write(_path, _writing.WrittenSpan);
                 written = true;
                 Interlocked.Increment(ref _filesWritten);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever the disk throws, this thread must live on: an exception here would end the process.
+                problem = e.Message;
                 if (!_failing)
                 {
                     _log.Error($"Could not save the preferences to {_path}; the game keeps them and tries again", e);
@@ -153,6 +169,7 @@ internal sealed class PreferenceWriter : IDisposable
                     _log.Info($"The preferences are saved to {_path} again");
                 }
                 _failing = !written;
+                _problem = problem;
                 _busy = false;
                 Monitor.PulseAll(_gate);
             }
