@@ -23,6 +23,11 @@ public sealed class SpawnManager : Component
     public List<Wave> wave = new();
     public int waveID;
 
+    /// <summary>No new marker while this many enemies are alive (0: no limit). Stands in for the run clock's end of the waves.</summary>
+    public int maxEnemies;
+
+    private readonly List<SceneObject> _alive = new();
+
     // Two reusable waits taking turns: a cycle starts the next one from inside its own step, while
     // the one running is still finishing, and a fresh routine per marker would allocate.
     private readonly TimedStep _waitA = new();
@@ -50,6 +55,12 @@ public sealed class SpawnManager : Component
         {
             return;
         }
+        if (maxEnemies > 0 && AliveEnemies() >= maxEnemies)
+        {
+            // A crowd at the cap skips this marker, not the cycle: the next wait looks again.
+            NextWait();
+            return;
+        }
         var x = Random.Range(-weight / 2f, weight / 2f);
         var y = Random.Range(-height / 2f, height / 2f);
         var marker = ObjectPool.instance!.GetPooledObject(PoolIds.SpawnMarker);
@@ -62,6 +73,13 @@ public sealed class SpawnManager : Component
         marker.Transform.Position = new(x, y, 0);
         marker.SetActive(true);
         NextWait();
+    }
+
+    private int AliveEnemies()
+    {
+        _alive.Clear();
+        Engine!.FindAllWithTag(Tags.Enemy, _alive);
+        return _alive.Count;
     }
 
     public void EnemyKilled()

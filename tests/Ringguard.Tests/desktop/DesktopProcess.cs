@@ -50,6 +50,8 @@ public static class DesktopProcess
         }
         // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        // A test run has no one to close an error box.
+        info.Environment["RINGGUARD_NO_DIALOGS"] = "1";
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
