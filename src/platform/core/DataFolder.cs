@@ -39,18 +39,18 @@ public static class DataFolder
             return Path.Combine(xdg, "Ringguard");
         }
         var userHome = environment("HOME");
-        var from = "HOME";
-        if (string.IsNullOrWhiteSpace(userHome))
+        var fromEnvironment = !string.IsNullOrWhiteSpace(userHome);
+        if (!fromEnvironment)
         {
             // Without HOME the runtime asks the user database.
             userHome = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            from = "the user's home folder";
         }
         // Creating a whole missing home folder would hide a broken environment; saying so does not.
         if (string.IsNullOrWhiteSpace(userHome) || !Path.IsPathRooted(userHome) || !Directory.Exists(userHome))
         {
+            var what = fromEnvironment ? $"HOME is \"{userHome}\", which is not a folder" : "HOME is not set and this user has no home folder";
             throw new DataFolderException(
-                $"Ringguard cannot find a place for its saved game: {from} is {(string.IsNullOrWhiteSpace(userHome) ? "not set" : $"\"{userHome}\", which is not a folder")}; set {EnvironmentVariable} or use --data-dir.",
+                $"Ringguard cannot find a place for its saved game: {what}; set {EnvironmentVariable} or use --data-dir.",
                 DataFolderException.SetupExitCode);
         }
         return Path.Combine(userHome, ".local", "share", "Ringguard");

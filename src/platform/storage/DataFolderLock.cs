@@ -92,7 +92,7 @@ public sealed class DataFolderLock : IDisposable
             }
             if (File.Exists(at))
             {
-                throw Unusable(full, at == full ? "it is a file, not a folder" : $"{at} is a file, not a folder");
+                throw Unusable(full, at == full ? "it is not a folder" : $"{at} is not a folder");
             }
         }
     }
@@ -103,7 +103,7 @@ public sealed class DataFolderLock : IDisposable
 
     private static string Reason(Exception e) => e switch
     {
-        UnauthorizedAccessException => "Ringguard has no permission to write there",
+        UnauthorizedAccessException => "this user may not write there",
         FileNotFoundException or DirectoryNotFoundException => "files cannot be created there",
         IOException { HResult: 30 } => "the disk is read-only",
         IOException { HResult: 28 } => "the disk is full",

@@ -18,6 +18,9 @@ internal sealed class PreferenceWriter : IDisposable
     private ArrayBufferWriter<byte> _pending = PreferenceFile.NewBuffer();
     private ArrayBufferWriter<byte> _writing = PreferenceFile.NewBuffer();
     private bool _hasPending;
+
+    // The pending state is one whose write failed and waits for its retry: flushes do not wait for it.
+    private bool _retrying;
     private bool _busy;
     private bool _stopping;
     private int _urgent;
@@ -74,12 +77,16 @@ internal sealed class PreferenceWriter : IDisposable
             var free = _pending;
             _pending = filled;
             _hasPending = true;
+            _retrying = false;
             Monitor.PulseAll(_gate);
             return free;
         }
     }
 
-    /// <summary>Blocks until every state handed over is on the disk (or its write failed), at most <paramref name="timeout"/>.</summary>
+    /// <summary>
+    /// Blocks until every state handed over is on the disk or its write failed (it is then retried
+    /// in the background), at most <paramref name="timeout"/>.
+    /// </summary>
     public bool WaitUntilWritten(TimeSpan timeout)
     {
         var deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
@@ -89,7 +96,7 @@ internal sealed class PreferenceWriter : IDisposable
             Monitor.PulseAll(_gate);
             try
             {
-                while (_hasPending || _busy)
+                while ((_hasPending && !_retrying) || _busy)
                 {
                     var left = deadline - Stopwatch.GetTimestamp();
                     if (left <= 0)
@@ -127,7 +134,7 @@ internal sealed class PreferenceWriter : IDisposable
                     // Spacing caps the disk traffic of a long burst; a flush or quit skips it.
                     var spacing = _failing ? Math.Max(_spacingTicks, Stopwatch.Frequency) : _spacingTicks;
                     var wait = _lastWriteStart + spacing - Stopwatch.GetTimestamp();
-                    if (wait > 0 && _urgent == 0 && !_stopping)
+                    if (wait > 0 && (_urgent == 0 || _retrying) && !_stopping)
                     {
                         Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
                         continue;
@@ -158,11 +165,12 @@ internal sealed class PreferenceWriter : IDisposable
             }
             lock (_gate)
             {
-                if (!written && !_hasPending && _urgent == 0 && !_stopping)
+                if (!written && !_hasPending && !_stopping)
                 {
-                    // Nothing newer came in: try this state again after the spacing.
+                    // Nothing newer came in: try this state again after the spacing, for as long as the game runs.
                     (_pending, _writing) = (_writing, _pending);
                     _hasPending = true;
+                    _retrying = true;
                 }
                 if (written && _failing)
                 {
