@@ -57,7 +57,7 @@ internal static class Program
             {
                 return 0;
             }
-            Tell($"{DataFolderLock.HeldElsewhereMessage} (Saved game: {dataDir})");
+            Tell($"{DataFolderLock.HeldElsewhereMessage} The saved game is in {dataDir}.");
             return DataFolderException.FolderExitCode;
         }
         catch (DataFolderException e)

@@ -35,18 +35,70 @@ public static class DesktopProcess
         Run(timeout, null, args);
 
     /// <summary>Runs the game; <paramref name="whileRunning"/> is called every 100 ms until it returns true.</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args) =>
+        Run(timeout, whileRunning, new Launch(), args);
+
+    /// <summary>How to start the game besides its arguments: environment changes (null removes) and dropped rights.</summary>
+    public sealed record Launch
     {
-        var info = new ProcessStartInfo("dotnet")
+        public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
+
+        /// <summary>Run as the unprivileged user "nobody" (see <see cref="CanDropRights"/>).</summary>
+        public bool AsNobody { get; init; }
+    }
+
+    /// <summary>True when the tests may start the game as a user without root rights; else why not.</summary>
+    public static bool CanDropRights(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "dropping rights is done with setpriv, on Linux only";
+            return false;
+        }
+        if (System.Environment.UserName != "root")
+        {
+            reason = "the tests run without root rights and cannot switch to another user";
+            return false;
+        }
+        if (!File.Exists("/usr/bin/setpriv"))
+        {
+            reason = "setpriv is not installed";
+            return false;
+        }
+        return true;
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, Launch launch, params string[] args)
+    {
+        var info = new ProcessStartInfo(launch.AsNobody ? "/usr/bin/setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launch.AsNobody)
+        {
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--", "dotnet" })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
         info.ArgumentList.Add(GameAssembly());
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+        foreach (var (key, value) in launch.Environment)
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(key);
+            }
+            else
+            {
+                info.Environment[key] = value;
+            }
         }
         // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
         info.Environment["ALSOFT_DRIVERS"] = "null";
