@@ -57,12 +57,12 @@ internal static class Program
             {
                 return 0;
             }
-            Tell($"{DataFolderLock.HeldElsewhereMessage} The saved game is in {dataDir}.");
+            Tell(CannotStartTitle, $"{DataFolderLock.HeldElsewhereMessage} The saved game is in {dataDir}.");
             return DataFolderException.FolderExitCode;
         }
         catch (DataFolderException e)
         {
-            Tell(e.Message);
+            Tell(CannotStartTitle, e.Message);
             return e.ExitCode;
         }
     }
@@ -72,14 +72,19 @@ internal static class Program
     {
         if (host.SaveProblem is { } problem)
         {
-            Tell($"Ringguard could not save your latest progress in {host.SaveFolder}: {problem.TrimEnd('.')}.");
+            Tell(UnsavedTitle, $"Ringguard could not save your latest progress in {host.SaveFolder}: {problem.TrimEnd('.')}.");
         }
     }
 
-    private static void Tell(string sentence)
+    /// <summary>Titles of the error boxes; not the game window's title, so nothing mistakes one for the other.</summary>
+    public const string CannotStartTitle = "Ringguard cannot start";
+
+    public const string UnsavedTitle = "Ringguard could not save";
+
+    private static void Tell(string title, string sentence)
     {
         Console.Error.WriteLine(sentence);
-        NativeMessageBox.TryShowError("Ringguard", sentence);
+        NativeMessageBox.TryShowError(title, sentence);
     }
 
     /// <summary>A screenshot that cannot be written is known before the frames run, not after.</summary>

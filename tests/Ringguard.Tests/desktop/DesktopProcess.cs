@@ -9,6 +9,9 @@ public static class DesktopProcess
 
     public const string NoDisplay = "needs a display: run under xvfb-run (the CI script does)";
 
+    /// <summary>Tests that open windows on the one display run one at a time: a window on top would take another's clicks.</summary>
+    public const string DisplayCollection = "Display";
+
     /// <summary>The game's entry assembly built in the same configuration as the tests.</summary>
     public static string GameAssembly()
     {
@@ -89,6 +92,10 @@ public static class DesktopProcess
         {
             info.ArgumentList.Add(a);
         }
+        // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        // A test run has no one to close an error box.
+        info.Environment["RINGGUARD_NO_DIALOGS"] = "1";
         foreach (var (key, value) in launch.Environment)
         {
             if (value == null)
@@ -100,10 +107,6 @@ public static class DesktopProcess
                 info.Environment[key] = value;
             }
         }
-        // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
-        info.Environment["ALSOFT_DRIVERS"] = "null";
-        // A test run has no one to close an error box.
-        info.Environment["RINGGUARD_NO_DIALOGS"] = "1";
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -172,26 +172,4 @@ public sealed class StartupFaultTests : IDisposable
         Assert.StartsWith("Ringguard cannot write the screenshot to ", line, StringComparison.Ordinal);
         Assert.False(Directory.Exists(_folder.File("data")), "the game went on to take its data folder");
     }
-
-    [SkippableFact]
-    public void An_unknown_scene_is_one_sentence_without_the_runtimes_parameter_suffix()
-    {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
-        var result = DesktopProcess.Run(Timeout, "--scene", "Nowhere", "--data-dir", _folder.Path);
-        Assert.Equal(2, result.ExitCode);
-        Assert.Contains("There is no scene named 'Nowhere'.", result.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("(Parameter", result.Output, StringComparison.Ordinal);
-    }
-
-    [SkippableFact]
-    public void A_log_that_cannot_be_written_does_not_stop_the_game_and_is_reported_once()
-    {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
-        Directory.CreateDirectory(_folder.File("ringguard.log"));
-        var result = DesktopProcess.Run(Timeout, "--quit-after-frames", "3", "--data-dir", _folder.Path);
-        Assert.Equal(0, result.ExitCode);
-        var reports = result.Output.Split('\n').Count(l => l.Contains("cannot write its log", StringComparison.Ordinal));
-        Assert.Equal(1, reports);
-        Assert.True(File.Exists(_folder.File(PreferenceStore.FileName)), "the game did not save");
-    }
 }

@@ -2,6 +2,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Desktop;
 
+[Collection(DesktopProcess.DisplayCollection)]
 public sealed class WindowTests
 {
     [SkippableFact]
