@@ -8,6 +8,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
+        scenes.FinishBuild = SceneParts.Finish;
         scenes.Register(0, "Empty", static _ => { });
         scenes.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         // Drawing showcases, far from the game's own build indices.
