@@ -58,23 +58,25 @@ internal static class CreatureShapes
     {
         var bob = idle ? (phase % 2 == 1 ? 1 : 0) : (phase % 2 == 1 ? -1 : 0);
         var gallop = idle ? 0 : phase % 2;
-        // Four legs, the far pair darker; pairs alternate on the gallop.
-        CreaturePainter.Rect(image, k, 3 + gallop, 11, 2, 4, look.Legs.Dark);
-        CreaturePainter.Rect(image, k, 9 - gallop, 11, 2, 4, look.Legs.Dark);
-        CreaturePainter.Rect(image, k, 5 - gallop, 11, 2, 4, look.Legs.Mid);
-        CreaturePainter.Rect(image, k, 11 + gallop, 11, 2, 4, look.Legs.Mid);
-        // A long barrel body with a bristled ridge on the back.
-        image.FillEllipse(1 * k, (5 + bob) * k, 12 * k, 7 * k, look.Body.Mid);
-        CreaturePainter.Rect(image, k, 3, 5 + bob, 7, 1, look.Body.Dark);
-        CreaturePainter.Dot(image, k, 4, 4 + bob, look.Body.Dark);
-        CreaturePainter.Dot(image, k, 7, 4 + bob, look.Body.Dark);
-        CreaturePainter.Rect(image, k, 2, 10 + bob, 10, 1, look.Body.Dark);
+        // Four long legs under a high body, the far pair darker; pairs alternate on the gallop.
+        CreaturePainter.Rect(image, k, 2 + gallop, 9, 2, 6, look.Legs.Dark);
+        CreaturePainter.Rect(image, k, 8 - gallop, 9, 2, 6, look.Legs.Dark);
+        CreaturePainter.Rect(image, k, 4 - gallop, 9, 2, 6, look.Legs.Mid);
+        CreaturePainter.Rect(image, k, 10 + gallop, 9, 2, 6, look.Legs.Mid);
+        // A barrel body with a bristled ridge and a short tail.
+        image.FillEllipse(1 * k, (4 + bob) * k, 12 * k, 6 * k, look.Body.Mid);
+        CreaturePainter.Rect(image, k, 3, 4 + bob, 7, 1, look.Body.Dark);
+        CreaturePainter.Dot(image, k, 4, 3 + bob, look.Body.Dark);
+        CreaturePainter.Dot(image, k, 6, 3 + bob, look.Body.Dark);
+        CreaturePainter.Dot(image, k, 8, 3 + bob, look.Body.Dark);
+        CreaturePainter.Rect(image, k, 2, 8 + bob, 10, 1, look.Body.Dark);
+        CreaturePainter.Dot(image, k, 0, 5 + bob, look.Body.Dark);
         // The head low and forward, a pale tusk curving up from the snout.
-        CreaturePainter.Rect(image, k, 11, 6 + bob, 4, 4, look.Head.Mid);
-        CreaturePainter.Dot(image, k, 11, 5 + bob, look.Head.Dark);
-        CreaturePainter.Rect(image, k, 14, 8 + bob, 2, 2, look.Head.Light);
-        CreaturePainter.Dot(image, k, 15, 7 + bob, Palette.Bone.Light);
-        CreaturePainter.Dot(image, k, 14, 10 + bob, Palette.Bone.Light);
-        CreaturePainter.Dot(image, k, 13, 7 + bob, look.Eye);
+        CreaturePainter.Rect(image, k, 11, 5 + bob, 4, 4, look.Head.Mid);
+        CreaturePainter.Dot(image, k, 11, 4 + bob, look.Head.Dark);
+        CreaturePainter.Rect(image, k, 14, 7 + bob, 2, 2, look.Head.Light);
+        CreaturePainter.Dot(image, k, 15, 6 + bob, Palette.Bone.Light);
+        CreaturePainter.Dot(image, k, 14, 9 + bob, Palette.Bone.Light);
+        CreaturePainter.Dot(image, k, 13, 6 + bob, look.Eye);
     }
 }

@@ -19,7 +19,7 @@ public static class Looks
 
     public static readonly CreatureLook Spider = new("spider", CreatureBody.Crawler, Palette.Teal, Palette.Teal, Palette.Stone) { Eye = Palette.Red.Light, WalkRate = 14f };
 
-    public static readonly CreatureLook Golem = new("golem", CreatureBody.Hulk, Palette.Stone, Palette.Grey, Palette.Stone) { Eye = Palette.Teal.Light, WalkRate = 4f };
+    public static readonly CreatureLook Golem = new("golem", CreatureBody.Hulk, Palette.Steel, Palette.Grey, Palette.Grey) { Eye = Palette.Teal.Light, WalkRate = 4f };
 
     /// <summary>The charging attacker: its code takes the unflipped art as facing left.</summary>
     public static readonly CreatureLook Charger = new("charger", CreatureBody.Beast, Palette.Brown, Palette.Orange, Palette.Brown)
