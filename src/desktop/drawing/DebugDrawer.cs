@@ -44,8 +44,9 @@ public sealed class DebugDrawer
             }
             var angle = MathF.Atan2(d.Y, d.X);
             var color = AtlasTextures.Premultiply(line.Color);
-            // A one-pixel picture stretched along the line, centred on it across its width.
-            _batch.Draw(texture, a, source, color, angle, new Vector2(0f, 0.5f), new Vector2(length, Thickness), SpriteEffects.None, 0f);
+            // The white picture stretched along the line, centred on it across its width.
+            var scale = new Vector2(length / source.Width, Thickness / source.Height);
+            _batch.Draw(texture, a, source, color, angle, new Vector2(0f, source.Height * 0.5f), scale, SpriteEffects.None, 0f);
         }
         _batch.End();
     }

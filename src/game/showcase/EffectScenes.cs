@@ -59,6 +59,15 @@ public static class EffectScenes
         boss.AddComponent<SpriteRenderer>();
         boss.AddComponent<Animator>(a => a.Set = art.Set("boss/" + Looks.Boss.Name));
 
+        // A spawner at rest, for its debug outline round the arena's middle (shown with --dev).
+        scene.CreateObject("Spawn Area").AddComponent<SpawnManager>(m =>
+        {
+            m.spawn = false;
+            m.timer = 1f;
+            m.weight = 7f;
+            m.height = 5f;
+        }).Transform.Position = new Vector3(0f, -1.5f, 0f);
+
         // A charge is over in a quarter of a second; slowed down, its wind-up, rush and impact can be followed.
         scene.CreateObject("Slow Motion").AddComponent<DemoSlowMotion>();
         var holder = scene.CreateObject("Chargers");
