@@ -226,6 +226,26 @@ public sealed class DashTests : IDisposable
         Assert.NotEqual("attack", _camera.CurrentState);
     }
 
+    [Fact]
+    public void A_dash_in_flight_allocates_nothing_a_frame()
+    {
+        _player.Transform.Position = new Vector3(-100f, 0f, 0f);
+        var dash = Dasher(new Vector2(5f, 0f));
+        dash.DashTimer();
+        _game.Frames(10);
+
+        var physics = Physics2D.For(_game.Engine);
+        var library = physics.LibraryAllocatedBytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            _game.Engine.Step(1f / 60f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+        Assert.True(dash.Transform.Position.X < -3f, "it never flew");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class ImpactRecorder : Component
     {
         public readonly List<double> Times = new();

@@ -99,6 +99,25 @@ public sealed class RunEnemyKindsTests
     }
 
     [Fact]
+    public void A_charger_handed_out_again_charges_afresh_from_where_it_now_stands()
+    {
+        using var game = Run(seed: 8, spawning: false);
+        var p = game.Engine.FindWithTag(Tags.Player)!.Transform.Position;
+        var charger = HandOut(PoolIds.Charger, new Vector2(p.X + 6f, p.Y));
+        var dash = charger.GetComponent<Dash>()!;
+        game.RunFor(0.6f);
+        charger.GetComponent<Enemies>()!.Damage(RunTuning.Charger.Health);
+        Assert.False(charger.ActiveSelf);
+
+        var again = HandOut(PoolIds.Charger, new Vector2(p.X - 5f, p.Y + 5f));
+        Assert.Same(charger, again);
+        Assert.False(dash.HitTheWall);
+        Assert.Equal(dash.startForce, dash.DashForce);
+        Assert.True(dash.DashPos.X > 4.9f && dash.DashPos.Y < -4.9f, $"aimed along {dash.DashPos}");
+        Assert.True(charger.GetComponent<SpriteRenderer>()!.FlipX);
+    }
+
+    [Fact]
     public void Under_half_its_hit_points_the_boss_rages_faster_and_calls_spiders_until_it_dies()
     {
         using var game = Run(seed: 6, spawning: false);
