@@ -46,12 +46,6 @@ public sealed class SaveNotice : Component
     protected override void OnStart()
     {
         _store = Engine!.GetSystem<PreferenceStore>();
-        if (_store is { HasKeptAside: true, KeptAsideShown: false })
-        {
-            _store.KeptAsideShown = true;
-            _keptAside = KeptAsideText(_store.KeptAside);
-            _keptAsideUntil = Clock.Real.NowMilliseconds + keptAsideSeconds * 1000.0;
-        }
         Refresh();
     }
 
@@ -62,6 +56,13 @@ public sealed class SaveNotice : Component
         if (_store == null)
         {
             return;
+        }
+        // Looked at every frame: the selection screen may keep a roster aside after this notice started.
+        if (_store is { HasKeptAside: true, KeptAsideShown: false })
+        {
+            _store.KeptAsideShown = true;
+            _keptAside = KeptAsideText(_store.KeptAside);
+            _keptAsideUntil = Clock.Real.NowMilliseconds + keptAsideSeconds * 1000.0;
         }
         if (_keptAside != null && Clock.Real.NowMilliseconds >= _keptAsideUntil)
         {
