@@ -36,8 +36,8 @@ internal static class Program
         {
             using var host = new DesktopHost(options, folderLock);
             var code = host.RunGame();
-            ReportUnsaved(host);
-            return code;
+            // Progress that never reached the disk is a failure, whatever else went well.
+            return ReportUnsaved(host) ? DataFolderException.FolderExitCode : code;
         }
     }
 
@@ -68,12 +68,14 @@ internal static class Program
     }
 
     // The window is gone: what could not be saved at quit is said where the player can still read it.
-    private static void ReportUnsaved(DesktopHost host)
+    private static bool ReportUnsaved(DesktopHost host)
     {
-        if (host.SaveProblem is { } problem)
+        if (host.SaveProblem is not { } problem)
         {
-            Tell(UnsavedTitle, $"Ringguard could not save your latest progress in {host.SaveFolder}: {problem.TrimEnd('.')}.");
+            return false;
         }
+        Tell(UnsavedTitle, $"Ringguard could not save your latest progress in {host.SaveFolder}: {problem.TrimEnd('.')}.");
+        return true;
     }
 
     /// <summary>Titles of the error boxes; not the game window's title, so nothing mistakes one for the other.</summary>

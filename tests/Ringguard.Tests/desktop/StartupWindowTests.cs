@@ -53,4 +53,15 @@ public sealed class StartupWindowTests : IDisposable
         Assert.Equal(1, reports);
         Assert.True(File.Exists(_folder.File(PreferenceStore.FileName)), "the game did not save");
     }
+
+    [SkippableFact]
+    public void Progress_that_cannot_be_saved_at_quit_is_told_once_the_window_is_gone_and_fails_the_exit_code()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        // A folder in the temporary file's place fails every write of the store.
+        Directory.CreateDirectory(_folder.File(PreferenceStore.FileName + AtomicFile.TemporarySuffix));
+        var result = DesktopProcess.Run(Timeout, "--quit-after-frames", "3", "--data-dir", _folder.Path);
+        Assert.Equal(DataFolderException.FolderExitCode, result.ExitCode);
+        Assert.Contains($"Ringguard could not save your latest progress in {_folder.Path}: ", result.Output, StringComparison.Ordinal);
+    }
 }
