@@ -9,9 +9,6 @@ public static class DesktopProcess
 
     public const string NoDisplay = "needs a display: run under xvfb-run (the CI script does)";
 
-    /// <summary>Tests that open windows on the one display run one at a time: a window on top would take another's clicks.</summary>
-    public const string DisplayCollection = "Display";
-
     /// <summary>The game's entry assembly built in the same configuration as the tests.</summary>
     public static string GameAssembly()
     {
@@ -37,18 +34,20 @@ public static class DesktopProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, null, args);
 
+    /// <summary>Window tests share one pointer, one keyboard and one window title: they run one at a time.</summary>
+    public const string WindowCollection = "Windows on the display";
+
     /// <summary>Runs the game; <paramref name="whileRunning"/> is called every 100 ms until it returns true.</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args) =>
-        Run(timeout, whileRunning, new Launch(), args);
+        Run(timeout, whileRunning, new Dictionary<string, string?>(), args);
 
-    /// <summary>How to start the game besides its arguments: environment changes (null removes) and dropped rights.</summary>
-    public sealed record Launch
-    {
-        public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
+    /// <summary>Runs the game with some environment variables changed (null removes one).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(timeout, whileRunning, environment, asNobody: false, args);
 
-        /// <summary>Run as the unprivileged user "nobody" (see <see cref="CanDropRights"/>).</summary>
-        public bool AsNobody { get; init; }
-    }
+    /// <summary>Runs the game as the unprivileged user "nobody" (see <see cref="CanDropRights"/>).</summary>
+    public static (int ExitCode, string Output) RunAsNobody(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(timeout, null, environment, asNobody: true, args);
 
     /// <summary>True when the tests may start the game as a user without root rights; else why not.</summary>
     public static bool CanDropRights(out string reason)
@@ -59,7 +58,7 @@ public static class DesktopProcess
             reason = "dropping rights is done with setpriv, on Linux only";
             return false;
         }
-        if (System.Environment.UserName != "root")
+        if (Environment.UserName != "root")
         {
             reason = "the tests run without root rights and cannot switch to another user";
             return false;
@@ -72,15 +71,15 @@ public static class DesktopProcess
         return true;
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, Launch launch, params string[] args)
+    private static (int ExitCode, string Output) Start(TimeSpan timeout, Func<bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, bool asNobody, string[] args)
     {
-        var info = new ProcessStartInfo(launch.AsNobody ? "/usr/bin/setpriv" : "dotnet")
+        var info = new ProcessStartInfo(asNobody ? "/usr/bin/setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (launch.AsNobody)
+        if (asNobody)
         {
             foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--", "dotnet" })
             {
@@ -94,17 +93,17 @@ public static class DesktopProcess
         }
         // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
         info.Environment["ALSOFT_DRIVERS"] = "null";
-        // A test run has no one to close an error box.
+        // A test run has no one to close an error box (a test that wants one removes this).
         info.Environment["RINGGUARD_NO_DIALOGS"] = "1";
-        foreach (var (key, value) in launch.Environment)
+        foreach (var (name, value) in environment)
         {
             if (value == null)
             {
-                info.Environment.Remove(key);
+                info.Environment.Remove(name);
             }
             else
             {
-                info.Environment[key] = value;
+                info.Environment[name] = value;
             }
         }
         using var process = Process.Start(info)!;

@@ -23,15 +23,19 @@ public sealed class StartupFaultTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static DesktopProcess.Launch Clean(Dictionary<string, string?>? environment = null, bool asNobody = false)
+    /// <summary>The test's own data folder settings removed, <paramref name="environment"/> added.</summary>
+    private static Dictionary<string, string?> Clean(Dictionary<string, string?>? environment = null)
     {
         var env = new Dictionary<string, string?> { [DataFolder.EnvironmentVariable] = null, ["XDG_DATA_HOME"] = null };
         foreach (var (k, v) in environment ?? new())
         {
             env[k] = v;
         }
-        return new DesktopProcess.Launch { Environment = env, AsNobody = asNobody };
+        return env;
     }
+
+    private static (int ExitCode, string Output) Run(Dictionary<string, string?> environment, bool asNobody, params string[] args) =>
+        asNobody ? DesktopProcess.RunAsNobody(Timeout, environment, args) : DesktopProcess.Run(Timeout, null, environment, args);
 
     /// <summary>The launch failed with <paramref name="exitCode"/> and printed exactly one sentence naming <paramref name="folder"/>.</summary>
     private static string AssertOneSentence((int ExitCode, string Output) result, int exitCode, string folder)
@@ -94,7 +98,7 @@ public sealed class StartupFaultTests : IDisposable
                 break;
         }
 
-        AssertOneSentence(DesktopProcess.Run(Timeout, null, Clean(env), args.ToArray()), DataFolderException.FolderExitCode, named);
+        AssertOneSentence(Run(Clean(env), false, args.ToArray()), DataFolderException.FolderExitCode, named);
     }
 
     [SkippableTheory]
@@ -111,7 +115,7 @@ public sealed class StartupFaultTests : IDisposable
         }
         var dataDir = what.Contains("write", StringComparison.Ordinal) ? folder : Path.Combine(folder, "save");
 
-        var line = AssertOneSentence(DesktopProcess.Run(Timeout, null, Clean(asNobody: true), "--data-dir", dataDir), DataFolderException.FolderExitCode, dataDir);
+        var line = AssertOneSentence(Run(Clean(), true, "--data-dir", dataDir), DataFolderException.FolderExitCode, dataDir);
         Assert.Contains("may not write", line, StringComparison.Ordinal);
     }
 
@@ -123,7 +127,7 @@ public sealed class StartupFaultTests : IDisposable
         File.WriteAllText(Path.Combine(disk!.Path, DataFolderLock.FileName), "");
         disk.SetReadOnly(true);
 
-        var line = AssertOneSentence(DesktopProcess.Run(Timeout, null, Clean(), "--data-dir", disk.Path), DataFolderException.FolderExitCode, disk.Path);
+        var line = AssertOneSentence(Run(Clean(), false, "--data-dir", disk.Path), DataFolderException.FolderExitCode, disk.Path);
         Assert.Contains("read-only", line, StringComparison.Ordinal);
         Assert.DoesNotContain("already running", line, StringComparison.Ordinal);
     }
@@ -145,7 +149,7 @@ public sealed class StartupFaultTests : IDisposable
             _ => null,
         };
 
-        var line = AssertOneSentence(DesktopProcess.Run(Timeout, null, Clean(new() { ["HOME"] = home }, asNobody)), DataFolderException.SetupExitCode, "HOME");
+        var line = AssertOneSentence(Run(Clean(new() { ["HOME"] = home }), asNobody), DataFolderException.SetupExitCode, "HOME");
         Assert.Contains(DataFolder.EnvironmentVariable, line, StringComparison.Ordinal);
     }
 

@@ -3,7 +3,7 @@ using Xunit;
 namespace Ringguard.Tests.Desktop;
 
 /// <summary>The start-up faults a player sees in a window: an error box, a game that runs on without its log, a wrong scene.</summary>
-[Collection(DesktopProcess.DisplayCollection)]
+[Collection(DesktopProcess.WindowCollection)]
 public sealed class StartupWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -18,7 +18,7 @@ public sealed class StartupWindowTests : IDisposable
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
         using var first = DataFolderLock.TryAcquire(_folder.Path);
         var boxSeen = false;
-        var launch = new DesktopProcess.Launch { Environment = new Dictionary<string, string?> { ["RINGGUARD_NO_DIALOGS"] = null } };
+        var showBoxes = new Dictionary<string, string?> { ["RINGGUARD_NO_DIALOGS"] = null };
 
         // The box holds the exit until the player closes it; the test presses Return on it as a player would.
         var result = DesktopProcess.Run(Timeout, () =>
@@ -26,7 +26,7 @@ public sealed class StartupWindowTests : IDisposable
             // Pressed until the game exits: a press before the box listens is lost.
             boxSeen |= X11Window.PressReturn("Ringguard cannot start");
             return false;
-        }, launch, "--data-dir", _folder.Path);
+        }, showBoxes, "--data-dir", _folder.Path);
 
         Assert.True(boxSeen, "no error box appeared");
         Assert.Equal(DataFolderException.FolderExitCode, result.ExitCode);

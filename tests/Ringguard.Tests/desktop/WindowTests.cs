@@ -2,7 +2,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Desktop;
 
-[Collection(DesktopProcess.DisplayCollection)]
+[Collection(DesktopProcess.WindowCollection)]
 public sealed class WindowTests
 {
     [SkippableFact]
