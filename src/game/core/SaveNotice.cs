@@ -39,9 +39,10 @@ public sealed class SaveNotice : Component
     public static string KeptAsideText(IReadOnlyList<string> files) =>
         $"Your old save could not be read, so the game started fresh. The old data is kept in {string.Join(" and ", files)}.";
 
-    /// <summary>The cannot-save notice: where, and the disk's reason.</summary>
-    public static string CannotSaveText(string? folder, string problem) =>
-        $"The game cannot save your progress in {folder ?? "its data folder"}: {problem}. It keeps trying while it runs.";
+    /// <summary>The cannot-save notice: where, the disk's reason, and whether the game keeps trying.</summary>
+    public static string CannotSaveText(string? folder, string problem, bool retrying = true) =>
+        $"The game cannot save your progress in {folder ?? "its data folder"}: {problem}. " +
+        (retrying ? "It keeps trying while it runs." : "This launch saves nothing.");
 
     protected override void OnStart()
     {
@@ -75,7 +76,7 @@ public sealed class SaveNotice : Component
             _problemShown = problem;
             _textShown = null;
         }
-        var text = problem != null ? _textShown ??= CannotSaveText(_store.Folder, problem.TrimEnd('.')) : _keptAside;
+        var text = problem != null ? _textShown ??= CannotSaveText(_store.Folder, problem.TrimEnd('.'), _store.IsPersistent) : _keptAside;
         if (noticeText != null && !ReferenceEquals(noticeText.Text, text) && text != null)
         {
             noticeText.Text = text;

@@ -42,10 +42,6 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         if (FilePath != null)
         {
             persistent = Load(FilePath) && persistent;
-            if (!persistent && _savingOff == null)
-            {
-                _savingOff = "saving is switched off for this launch";
-            }
             if (persistent)
             {
                 _writer = new PreferenceWriter(FilePath, log, options.WriteSpacing);
@@ -88,7 +84,8 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     /// <summary>
     /// Why the game cannot save right now, in the disk's words, or null while it can: the newest write
-    /// failed (it is retried), or this launch saves nothing at all. Safe to read every frame.
+    /// failed (it is retried), or this launch saves nothing at all (<see cref="IsPersistent"/> is false
+    /// for a store with a folder). Safe to read every frame.
     /// </summary>
     public string? SaveProblem => _savingOff ?? _writer?.Problem;
 
@@ -242,7 +239,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         var path = AsideName(kind);
         try
         {
-            // Lone surrogates cannot come from the store's own reading; the replacement keeps what there is.
+            // The text passed the store's strict reading, so it holds no lone surrogate: its UTF-8 is exact.
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
