@@ -31,12 +31,27 @@ public static class ArtSets
             new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(seconds * 0.25f, -kick), new Keyframe(seconds, 0f))));
 
     /// <summary>The blade's swing: a sweep through 150 degrees and back, the hitbox live on the way down.</summary>
-    public static AnimationClip Swing(string name)
+    public static AnimationClip Swing(string name) => Swing(name, 0.3f, 75f);
+
+    /// <summary>A swing of any length and reach: wind up, sweep down with the hitbox live, settle.</summary>
+    public static AnimationClip Swing(string name, float seconds, float degrees)
     {
+        var k = seconds / 0.3f;
         var clip = AnimationClip.Motion(name, false, new TransformTrack(TransformProperty.Rotation,
-            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.06f, 75f), new Keyframe(0.18f, -75f), new Keyframe(0.3f, 0f))));
-        clip.AddEventAt(0.06f, ArtNames.HitboxOn);
-        clip.AddEventAt(0.2f, ArtNames.HitboxOff);
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.06f * k, degrees), new Keyframe(0.18f * k, -degrees), new Keyframe(seconds, 0f))));
+        clip.AddEventAt(0.06f * k, ArtNames.HitboxOn);
+        clip.AddEventAt(0.2f * k, ArtNames.HitboxOff);
+        return clip;
+    }
+
+    /// <summary>A staff's cast: it swells and shrinks back, the hitbox live at the swell.</summary>
+    public static AnimationClip Pulse(string name, float seconds)
+    {
+        var s = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds * 0.3f, 1.35f), new Keyframe(seconds, 1f));
+        var clip = AnimationClip.Motion(name, false,
+            new TransformTrack(TransformProperty.ScaleX, s), new TransformTrack(TransformProperty.ScaleY, s));
+        clip.AddEventAt(seconds * 0.2f, ArtNames.HitboxOn);
+        clip.AddEventAt(seconds * 0.7f, ArtNames.HitboxOff);
         return clip;
     }
 

@@ -27,6 +27,7 @@ public static class RunTemplates
             byId[kind.PoolId] = EnemyTemplate(templates, art, kind, "enemy", isBoss: false);
         }
         byId[PoolIds.Boss] = EnemyTemplate(templates, art, RunTuning.Boss, "boss", isBoss: true);
+        LootTemplates.Fill(byId, templates, art);
         for (var id = 0; id < byId.Length; id++)
         {
             // Identifiers without a template yet (the skills' effects, loot) stay empty entries.
