@@ -170,6 +170,7 @@ public sealed class ArtCatalogue
         _sets["fx/boom"] = new AnimationSet("fx/boom").State("burst", new AnimationClip("fx/boom/burst", 12f, false, boom));
         Add("fx/muzzle", EffectPainter.MuzzleFlash(), new Vector2(0.1f, 0.5f));
         Add("fx/dot", EffectPainter.Dot(), Centre);
+        Add("fx/glow", EffectPainter.Glow(), Centre);
         _sets["camera"] = ArtSets.CameraShake();
     }
 

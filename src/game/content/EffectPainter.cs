@@ -98,4 +98,13 @@ public static class EffectPainter
         d.FillRect(0, 1, 4, 2, Palette.White);
         return d;
     }
+
+    /// <summary>A flat ring of light on the ground, white so that a tint colours it: under a pickup.</summary>
+    public static PixelImage Glow()
+    {
+        var g = new PixelImage(16, 6);
+        g.FillEllipse(0, 0, 16, 6, PixelImage.Pack(255, 255, 255, 90));
+        g.FillEllipse(3, 1, 10, 4, PixelImage.Pack(255, 255, 255, 160));
+        return g;
+    }
 }

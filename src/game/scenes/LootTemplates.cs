@@ -25,7 +25,7 @@ public static class LootTemplates
         var set = art.Set(kind.Art);
         var (coin, body) = Thrown(templates, art, $"Coin {kind.Art}", set, 0.12f, LootTuning.CoinMass, LootTuning.CoinDrag);
         body.GetComponent<SpriteRenderer>()!.Sprite = set.Clip(0).Frames[0];
-        Touch(templates.Scene, coin, 0.32f);
+        Touch(templates.Scene, coin, 0.25f);
         var fake = coin.AddComponent<FakeHeightObject>(f => Throw(f, coin, body, LootTuning.CoinForce, LootTuning.CoinLaunch));
         // Lower hops and a shorter slide at every landing: the slide comes to exactly nothing after a
         // few dozen landings, and then the motion switches itself off.
@@ -43,11 +43,11 @@ public static class LootTemplates
         var scene = templates.Scene;
         var (pickup, body) = Thrown(templates, art, "Gun Pickup", art.Set("pickup"), 0.2f, 1f, 6f);
         var glow = scene.CreateObject("Glow", pickup);
-        glow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        glow.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
         glow.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = art.Sprite("fx/shadow");
-            r.Color = Rgba.FromPacked(Palette.Gold.Light).WithAlpha(0.8f);
+            r.Sprite = art.Sprite("fx/glow");
+            r.Color = Rgba.FromPacked(Palette.Gold.Light);
             r.SortingLayer = SortingLayers.Ground;
             r.SortingOrder = 1;
         });
@@ -83,7 +83,7 @@ public static class LootTemplates
         touch.Layer = GameLayers.Pickup;
         touch.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector2(1.05f, 1.05f);
+            c.Size = new Vector2(1.3f, 1.3f);
             c.Offset = new Vector2(0f, 0.5f);
             c.IsTrigger = true;
         });

@@ -22,8 +22,8 @@ public static class LootTuning
     // A coin slides at its throw's factor × 0.02 units per second: 1.2 to 2.4 here.
     public const float CoinForce = 120f;
 
-    /// <summary>Launch speeds of a coin's first hop, units per second: a hop of 0.8 to 1.2 s.</summary>
-    public static readonly Vector2 CoinLaunch = new(4f, 6f);
+    /// <summary>Launch speeds of a coin's first hop, units per second: a hop of 0.7 to 1 s, up to 1.25 units high.</summary>
+    public static readonly Vector2 CoinLaunch = new(3.5f, 5f);
 
     /// <summary>Each landing halves the next hop and quarters the slide, until the coin lies still.</summary>
     public const int CoinBounce = 2;
@@ -34,7 +34,7 @@ public static class LootTuning
 
     /// <summary>A gun pickup hops once out of its crate and stays where it lands.</summary>
     public const float GunPickupForce = 60f;
-    public static readonly Vector2 GunPickupLaunch = new(5f, 6.5f);
+    public static readonly Vector2 GunPickupLaunch = new(3.5f, 4.5f);
 
     /// <summary>
     /// The crates' gun table: each row rolls on its own, in order, and the first success wins, so
