@@ -54,7 +54,7 @@ public static class LootTemplates
         Sparks.Burst(pickup, art, 14, 1f, 3f, 0.2f, 0.04f, Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Gold.Mid).WithAlpha(0f));
         var sprite = body.GetComponent<SpriteRenderer>()!;
         sprite.Sprite = art.Sprite($"gun/{ArtNames.Pistol}");
-        Touch(scene, pickup, 0.5f);
+        Touch(scene, pickup, 0.35f);
         var fake = pickup.AddComponent<FakeHeightObject>(f => Throw(f, pickup, body, LootTuning.GunPickupForce, LootTuning.GunPickupLaunch));
         // One hop: the landing squashes it, then it stops and stays put.
         fake.onGroundHitEvent
