@@ -103,8 +103,8 @@ public static class EffectPainter
     public static PixelImage Glow()
     {
         var g = new PixelImage(16, 6);
-        g.FillEllipse(0, 0, 16, 6, PixelImage.Pack(255, 255, 255, 90));
-        g.FillEllipse(3, 1, 10, 4, PixelImage.Pack(255, 255, 255, 160));
+        g.FillEllipse(0, 0, 16, 6, PixelImage.Pack(255, 255, 255, 140));
+        g.FillEllipse(3, 1, 10, 4, PixelImage.Pack(255, 255, 255, 220));
         return g;
     }
 }

@@ -43,7 +43,9 @@ public static class LootTemplates
         var scene = templates.Scene;
         var (pickup, body) = Thrown(templates, art, "Gun Pickup", art.Set("pickup"), 0.2f, 1f, 6f);
         var glow = scene.CreateObject("Glow", pickup);
-        glow.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        // Under the middle of the gun: its picture hangs from its grip, to the right of the ground point.
+        glow.Transform.LocalPosition = new Vector3(0.35f, -0.15f, 0f);
+        glow.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
         glow.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.Sprite("fx/glow");

@@ -82,7 +82,7 @@ public static class RunTuning
     /// <summary>Catalogue positions of the guns the character starts with.</summary>
     public static readonly int[] StartingGuns = { 0, 3 };
 
-    public const float RingRadius = 0.9f;
+    public const float RingRadius = 1.15f;
 
     /// <summary>Radius of a gun's detection area, in world units.</summary>
     public const float DetectionRadius = 5f;

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Ringguard.Game.Showcase;
 
 /// <summary>
-/// The run's loot at a glance: the ring filled with eight different guns, a gun pickup waiting, an
-/// untouched crate, a gold chest paying out and a crate the character breaks. No waves come, the
+/// The run's loot at a glance: the ring filled with eight different guns turning on a few slimes, a gun
+/// pickup waiting, an untouched crate, a gold chest paying out and a crate the character breaks. No waves come, the
 /// character cannot be hurt, and its magnet is short so the scattered coins stay in sight a while.
 /// </summary>
 [StartOrder(100)]
@@ -20,6 +20,9 @@ public sealed class LootShowcase : Component
 
     /// <summary>Catalogue position of the gun the waiting pickup carries.</summary>
     public int pickupGun = 6;
+
+    /// <summary>Slimes placed below the character, so the ring turns and fires.</summary>
+    public int enemies = 6;
 
     public static void Build(Scene scene)
     {
@@ -86,6 +89,11 @@ public sealed class LootShowcase : Component
         pickup.GetComponent<AddGun>()!.ıd = pickupGun;
         Place(pickup, at + new Vector3(-2.6f, 1.8f, 0f));
         Place(pool.GetPooledObject(PoolIds.Crate), at + new Vector3(-3f, -2.6f, 0f));
+        for (var i = 0; i < enemies; i++)
+        {
+            var angle = -0.5f - 2.1f * i / Math.Max(1, enemies - 1);
+            Place(pool.GetPooledObject(RunTuning.Slime.PoolId), at + new Vector3(MathF.Cos(angle) * 4.5f, MathF.Sin(angle) * 4.5f, 0f));
+        }
         yield return Wait.ForSeconds(0.3f);
         Place(pool.GetPooledObject(PoolIds.GoldChest), at + new Vector3(2.8f, 2.2f, 0f));
         yield return Wait.ForSeconds(0.3f);
