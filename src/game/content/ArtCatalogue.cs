@@ -123,7 +123,7 @@ public sealed class ArtCatalogue
         AddGun(ArtNames.Triad, GunPainter.Triad(), new Vector2(0.25f, 0.5f), ArtSets.Recoil("gun/triad/attack", 0.1f, 0.14f));
         AddGun(ArtNames.Cannon, GunPainter.Cannon(), new Vector2(0.3f, 0.5f), ArtSets.Recoil("gun/cannon/attack", 0.35f, 0.5f));
         AddGun(ArtNames.Frost, GunPainter.Frost(), new Vector2(0.2f, 0.5f), ArtSets.Pulse("gun/frost/attack", 0.35f));
-        AddGun(ArtNames.Hammer, GunPainter.Hammer(), new Vector2(0.1f, 0.45f), ArtSets.Swing("gun/hammer/attack", 0.5f, 95f));
+        AddGun(ArtNames.Hammer, GunPainter.Hammer(), new Vector2(0.1f, 0.45f), ArtSets.Slam("gun/hammer/attack"));
         Add("bullet/basic", ItemPainter.Bullet(), Centre);
 
         AddCoin(ArtNames.GoldCoin, i => ItemPainter.Coin(i));

@@ -31,16 +31,25 @@ public static class ArtSets
             new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(seconds * 0.25f, -kick), new Keyframe(seconds, 0f))));
 
     /// <summary>The blade's swing: a sweep through 150 degrees and back, the hitbox live on the way down.</summary>
-    public static AnimationClip Swing(string name) => Swing(name, 0.3f, 75f);
-
-    /// <summary>A swing of any length and reach: wind up, sweep down with the hitbox live, settle.</summary>
-    public static AnimationClip Swing(string name, float seconds, float degrees)
+    public static AnimationClip Swing(string name)
     {
-        var k = seconds / 0.3f;
         var clip = AnimationClip.Motion(name, false, new TransformTrack(TransformProperty.Rotation,
-            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.06f * k, degrees), new Keyframe(0.18f * k, -degrees), new Keyframe(seconds, 0f))));
-        clip.AddEventAt(0.06f * k, ArtNames.HitboxOn);
-        clip.AddEventAt(0.2f * k, ArtNames.HitboxOff);
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.06f, 75f), new Keyframe(0.18f, -75f), new Keyframe(0.3f, 0f))));
+        clip.AddEventAt(0.06f, ArtNames.HitboxOn);
+        clip.AddEventAt(0.2f, ArtNames.HitboxOff);
+        return clip;
+    }
+
+    /// <summary>
+    /// A hammer's blow: raised high, brought down straight ahead, where the hitbox comes on (a hitbox
+    /// takes its place when it comes on, so it strikes where the head is at that moment), then lifted back.
+    /// </summary>
+    public static AnimationClip Slam(string name)
+    {
+        var clip = AnimationClip.Motion(name, false, new TransformTrack(TransformProperty.Rotation,
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.22f, 100f), new Keyframe(0.3f, 0f), new Keyframe(0.42f, 0f), new Keyframe(0.55f, 0f))));
+        clip.AddEventAt(0.3f, ArtNames.HitboxOn);
+        clip.AddEventAt(0.42f, ArtNames.HitboxOff);
         return clip;
     }
 
