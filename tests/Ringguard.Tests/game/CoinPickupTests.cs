@@ -97,4 +97,35 @@ public sealed class CoinPickupTests
         rig.Game.Frames(60);
         Assert.True(Vector3.Distance(resting, coin.Transform.Position) < 0.01f, "the coin kept sliding");
     }
+
+    [Fact]
+    public void Coins_hopping_sliding_and_pulled_in_allocate_nothing_once_warm()
+    {
+        using var rig = new LootRig(seed: 4, magnet: 3f);
+        for (var i = 0; i < 40; i++)
+        {
+            var angle = i * 0.7f;
+            var distance = 2f + i % 5;
+            rig.Place(LootTuning.Coins[i % PoolIds.CoinKinds].PoolId, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance);
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Game.Engine.Step(0.02f);
+        }
+        var physics = Physics2D.For(rig.Game.Engine);
+        var library = physics.LibraryAllocatedBytes;
+        var balance = rig.Bank.COİN;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 150; i++)
+        {
+            var a = i * 0.02f;
+            rig.Player.Transform.Position = new Vector3(MathF.Cos(a) * 2f, MathF.Sin(a) * 2f, 0f);
+            rig.Game.Engine.Step(0.02f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryAllocatedBytes - library);
+
+        Assert.True(rig.Bank.COİN > balance, "no coin was banked while measuring");
+        Assert.NotEmpty(rig.CoinsInUse());
+        Assert.Equal(0, allocated);
+    }
 }
