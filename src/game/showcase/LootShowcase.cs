@@ -11,7 +11,7 @@ namespace Ringguard.Game.Showcase;
 public sealed class LootShowcase : Component
 {
     public const string SceneName = "LootShowcase";
-    public const int BuildIndex = 97;
+    public const int BuildIndex = 99;
 
     public int gunCount = 8;
 

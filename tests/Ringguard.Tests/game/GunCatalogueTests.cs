@@ -33,7 +33,7 @@ public sealed class GunCatalogueTests
         using var arena = new RunArena(seed: 6);
         var game = arena.Game;
         GameLayers.Configure(Physics2D.For(game.Engine).Layers);
-        game.Create<SkillManager>("skills", s => s.Strength = 2f);
+        SkillSheet.Of(game, s => s.Strength = 2f);
         var templates = game.Create("templates", active: false);
         var kind = Array.Find(RunTuning.Guns, k => k.Name == name)!;
         var ring = game.Create<GunManager>("ring", g => g.AllGuns.Add(GunTemplates.Build(templates, ArtCatalogue.Shared, kind)));

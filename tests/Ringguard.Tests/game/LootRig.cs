@@ -25,7 +25,7 @@ internal sealed class LootRig : IDisposable
         Game.Engine.AddSystem(Store);
         GameLayers.Configure(Physics2D.For(Game.Engine).Layers);
         var art = ArtCatalogue.Shared;
-        Skills = Game.Create<SkillManager>("skills", s =>
+        Skills = SkillSheet.Of(Game, s =>
         {
             s.m_magnet = magnet;
             s.Strength = 2f;
