@@ -73,6 +73,16 @@ public sealed class FakeHeightObject : Component
         isGrounded = false;
     }
 
+    // A pickup taken in mid-hop would start its next throw from that height, since a throw does not
+    // move the body: a coin would appear floating above the next crate. Leaving puts it on the ground.
+    protected override void OnDeactivate()
+    {
+        if (trnsBody != null && trnsObject != null)
+        {
+            trnsBody.Position = trnsObject.Position;
+        }
+    }
+
     protected override void OnFrame()
     {
         if (_still)

@@ -201,4 +201,15 @@ public sealed class FakeHeightObjectTests : IDisposable
         _game.Frames(3);
         Assert.Equal(Vector2.Zero, fake.groundVelocity);
     }
+
+    [Fact]
+    public void An_object_taken_in_mid_flight_is_thrown_again_from_its_ground_point()
+    {
+        var fake = Thrown();
+        _game.Frames(20);
+        Assert.True(fake.trnsBody!.Position.Y > fake.trnsObject!.Position.Y + 0.5f);
+        fake.SceneObject.SetActive(false);
+        fake.SceneObject.SetActive(true);
+        Assert.Equal(fake.trnsObject.Position, fake.trnsBody.Position);
+    }
 }
