@@ -4,8 +4,9 @@ namespace Ringguard.Game.Showcase;
 
 /// <summary>
 /// The run's loot at a glance: the ring filled with eight different guns turning on a few slimes, a gun
-/// pickup waiting, an untouched crate, a gold chest paying out and a crate the character breaks. No waves come, the
-/// character cannot be hurt, and its magnet is short so the scattered coins stay in sight a while.
+/// pickup waiting, an untouched crate, a gold chest paying out and a crate breaking into coins. No
+/// waves come, the character cannot be hurt, and its magnet is short so the scattered coins stay in
+/// sight a while.
 /// </summary>
 [StartOrder(100)]
 public sealed class LootShowcase : Component
@@ -20,6 +21,9 @@ public sealed class LootShowcase : Component
 
     /// <summary>Catalogue position of the gun the waiting pickup carries.</summary>
     public int pickupGun = 6;
+
+    /// <summary>Seconds of game time before the loot comes, so the scene's opening wipe is over.</summary>
+    public float delay = 1.2f;
 
     /// <summary>Slimes placed below the character, so the ring turns and fires.</summary>
     public int enemies = 6;
@@ -84,6 +88,7 @@ public sealed class LootShowcase : Component
 
     private IEnumerator<Wait> Show(Vector3 at)
     {
+        yield return Wait.ForSeconds(delay);
         var pool = ObjectPool.instance!;
         var pickup = pool.GetPooledObject(PoolIds.GunPickup);
         pickup.GetComponent<AddGun>()!.ıd = pickupGun;
@@ -96,9 +101,12 @@ public sealed class LootShowcase : Component
         }
         yield return Wait.ForSeconds(0.3f);
         Place(pool.GetPooledObject(PoolIds.GoldChest), at + new Vector3(2.8f, 2.2f, 0f));
-        yield return Wait.ForSeconds(0.3f);
-        // Right against the character: its touch breaks the crate at the next physics step.
-        Place(pool.GetPooledObject(PoolIds.Crate), at + new Vector3(0.75f, -0.1f, 0f));
+        var crate = pool.GetPooledObject(PoolIds.Crate);
+        Place(crate, at + new Vector3(-0.2f, 3.4f, 0f));
+        yield return Wait.ForSeconds(0.6f);
+        // Broken where it stands, as the character's touch would, but out of the magnet's reach, so
+        // its coins can be watched bouncing out.
+        crate.GetComponent<wood>()!.Break();
     }
 
     private static void Place(SceneObject obj, Vector3 at)
