@@ -11,6 +11,7 @@ global using Ringguard.Game.Showcase;
 global using Ringguard.Game.Skills;
 global using Ringguard.Game.Weapons;
 global using Ringguard.Platform;
+global using Ringguard.Platform.Ads;
 global using Ringguard.Platform.Animation;
 global using Ringguard.Platform.Audio;
 global using Ringguard.Platform.Core;
