@@ -1,5 +1,6 @@
 // Namespaces follow folders; every project sees the namespaces of the projects it builds on.
 global using Ringguard.Game;
+global using Ringguard.Game.Ads;
 global using Ringguard.Game.Content;
 global using Ringguard.Game.Core;
 global using Ringguard.Game.Enemies;

@@ -2,6 +2,7 @@
 global using Ringguard.Desktop;
 global using Ringguard.Desktop.Drawing;
 global using Ringguard.Game;
+global using Ringguard.Game.Ads;
 global using Ringguard.Game.Content;
 global using Ringguard.Game.Core;
 global using Ringguard.Game.Enemies;

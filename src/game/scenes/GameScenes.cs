@@ -6,10 +6,14 @@ public static class GameScenes
     /// <summary>Scene shown when the command line names none.</summary>
     public const string FirstScene = GamePlayScene.Name;
 
+    /// <summary>The scene a launch opens with: the consent form first until the player has answered it once.</summary>
+    public static string StartScene(PreferenceStore store) => GoogleUmpScene.NeededAtLaunch(store) ? GoogleUmpScene.Name : FirstScene;
+
     public static void Register(SceneManager scenes)
     {
         scenes.Register(0, "Empty", static _ => { });
         scenes.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
+        scenes.Register(GoogleUmpScene.BuildIndex, GoogleUmpScene.Name, GoogleUmpScene.Build);
         // Drawing showcases, far from the game's own build indices.
         scenes.Register(90, DemoScenes.Demo, DemoScenes.BuildDemo);
         scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);
