@@ -29,6 +29,7 @@ global using Ringguard.Platform.Testing;
 global using Ringguard.Platform.Ui;
 global using Ringguard.StoreCrashChild;
 global using Ringguard.Tests;
+global using Ringguard.Tests.Ads;
 global using Ringguard.Tests.Audio;
 global using Ringguard.Tests.Desktop;
 global using Ringguard.Tests.Drawing;

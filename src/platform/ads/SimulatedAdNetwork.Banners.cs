@@ -84,6 +84,20 @@ public sealed partial class SimulatedAdNetwork
         banner.IsShowing = true;
     }
 
+    /// <summary>As the player pressing the first banner on screen: its landing page opens.</summary>
+    public bool ClickBanner()
+    {
+        foreach (var banner in _banners.Keys)
+        {
+            if (!ScreenTaken)
+            {
+                OpenBannerLanding(banner);
+                return true;
+            }
+        }
+        return false;
+    }
+
     private sealed record BannerStrip(SceneObject? Root);
 
     // ---------- the ad inspector ----------

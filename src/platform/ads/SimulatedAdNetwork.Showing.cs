@@ -14,6 +14,9 @@ public sealed partial class SimulatedAdNetwork
         _ => format.ToString(),
     };
 
+    /// <summary>Rewards handed out since start, one per rewarded show watched to the end.</summary>
+    public int RewardsPaid { get; private set; }
+
     protected internal override bool CanShowAd(FullScreenAd ad) => !ad.IsDestroyed && !ad.HasBeenShown;
 
     protected internal override void DestroyAd(FullScreenAd ad)
@@ -123,6 +126,7 @@ public sealed partial class SimulatedAdNetwork
             {
                 // Paid once per show, the moment the countdown has run out, whether or not the player closes afterwards.
                 s.RewardPaid = true;
+                RewardsPaid++;
                 _queue.Callback(Now, () => pay(reward));
                 s.View.Countdown.Text = "Reward earned";
             }
