@@ -156,6 +156,8 @@ public sealed class AdMessageTableTests
         switch (happening)
         {
             case "request":
+                // The answer comes much later: the request is the last report.
+                rig.Network.Settings = AdRig.Instant with { LoadLatencyMs = 60_000 };
                 Load(ads, format);
                 rig.Game.Frame();
                 return;
