@@ -100,7 +100,7 @@ internal static class SimulatedAdViews
         UiBuild.Panel(canvas, "Backdrop", UiBuild.Rgb(16, 18, 28, 250));
         UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Top, new Vector2(0, -70), new Vector2(1000, 90)), "Ad inspector", 72, White);
         UiBuild.Text(UiBuild.Rect(canvas, "Subtitle", UiBuild.Top, new Vector2(0, -160), new Vector2(1000, 50)), "Simulated network · every ad and its state", 38, UiBuild.Rgb(160, 170, 190));
-        var list = UiBuild.Text(UiBuild.Stretch(canvas, "List", new Vector2(0.05f, 0.12f), new Vector2(0.95f, 0.88f)), "", 38, White, TextAlignment.UpperLeft);
+        var list = UiBuild.Text(UiBuild.Stretch(canvas, "List", new Vector2(0.05f, 0.12f), new Vector2(0.95f, 0.86f)), "", 38, White, TextAlignment.UpperLeft);
         var close = UiBuild.Button(UiBuild.Rect(canvas, "Close", UiBuild.Bottom, new Vector2(0, 60), new Vector2(520, 130)), "Close", UiBuild.Rgb(60, 64, 86), White, 56);
         close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
         return (canvas, controls, list);
@@ -112,13 +112,13 @@ internal static class SimulatedAdViews
         var canvas = UiBuild.Canvas(scene, "Consent form", ConsentOrder);
         var controls = canvas.AddComponent<AdViewControls>();
         UiBuild.Panel(canvas, "Backdrop", Backdrop);
-        var card = UiBuild.Rect(canvas, "Card", UiBuild.Center, Vector2.Zero, new Vector2(940, 1180));
+        var card = UiBuild.Rect(canvas, "Card", UiBuild.Center, Vector2.Zero, new Vector2(940, 1040));
         UiBuild.Image(card, Card);
         UiBuild.Text(UiBuild.Rect(card.SceneObject, "Kind", UiBuild.Top, new Vector2(0, -50), new Vector2(860, 50)), "Simulated consent form", 38, Muted);
         UiBuild.Text(UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -130), new Vector2(860, 90)), "Your privacy choices", 72, Ink);
         var body = UiBuild.Text(UiBuild.Rect(card.SceneObject, "Body", UiBuild.Top, new Vector2(0, -250), new Vector2(820, 520)),
             "This game is paid for by advertisements. With your consent, the ad network may use an identifier of this device to choose ads that suit you. " +
-            "If you decline, you still see ads, but they are not personalised. You can change your choice later in the settings.",
+            "If you decline, you still see ads, but they are not personalised.",
             44, Ink, TextAlignment.UpperLeft);
         body.Wrap = true;
         var accept = UiBuild.Button(UiBuild.Rect(card.SceneObject, "Accept", UiBuild.Bottom, new Vector2(0, 230), new Vector2(760, 130)), "Accept", Accent, White, 56);
