@@ -71,18 +71,24 @@ internal sealed class CallbackQueue
     {
         lock (_gate)
         {
+            // Due entries move out, the rest close up in place: no allocation on a quiet frame.
+            var kept = 0;
             for (var i = 0; i < _scheduled.Count; i++)
             {
                 if (_scheduled[i].Due <= now)
                 {
                     _due.Add(_scheduled[i]);
                 }
+                else
+                {
+                    _scheduled[kept++] = _scheduled[i];
+                }
             }
             if (_due.Count == 0)
             {
                 return;
             }
-            _scheduled.RemoveAll(e => e.Due <= now);
+            _scheduled.RemoveRange(kept, _scheduled.Count - kept);
         }
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var entry in _due)

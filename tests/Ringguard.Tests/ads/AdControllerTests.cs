@@ -201,4 +201,21 @@ public sealed class AdControllerTests
         rig.Settle();
         Assert.Equal(0, rig.Network.VisibleBanners);
     }
+
+    [Fact]
+    public void Steady_frames_with_the_controller_and_a_banner_on_screen_allocate_nothing()
+    {
+        using var rig = new AdRig();
+        rig.Settle();
+        rig.Ads.RequestBannerAd();
+        rig.Settle();
+        rig.Game.Frames(300);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Game.Engine.Step(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
