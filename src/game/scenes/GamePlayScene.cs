@@ -14,6 +14,7 @@ public static class GamePlayScene
         // First, so the physics layers and draw order exist before anything else joins the worlds.
         scene.CreateObject("Run Setup").AddComponent<RunSetup>();
 
+        SoundRig.Build(scene);
         ArenaBuilder.Build(scene, art, solid: true);
         var hud = RunHud.Build(scene);
 
