@@ -21,7 +21,8 @@ public sealed class CharacterSelection : Component
     public SceneObject? playPanel;
     public SceneObject? buyWithAds;
 
-    public UiText? Name;
+    // The preview's name label keeps the screen's own field name; the object's name stays reachable through SceneObject.
+    public new UiText? Name;
     public UiText? Power;
     public UiText? Speed;
     public UiText? Armor;

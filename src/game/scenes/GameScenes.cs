@@ -4,11 +4,12 @@ namespace Ringguard.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>Scene shown when the command line names none.</summary>
-    public const string FirstScene = GamePlayScene.Name;
+    public const string FirstScene = SplashScene.Name;
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(0, "Empty", static _ => { });
+        scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
+        scenes.Register(HomeScene.BuildIndex, HomeScene.Name, HomeScene.Build);
         scenes.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         // Drawing showcases, far from the game's own build indices.
         scenes.Register(90, DemoScenes.Demo, DemoScenes.BuildDemo);
