@@ -90,6 +90,11 @@ public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPoin
 
     public void OnDrag(PointerEvent pointer)
     {
+        if (pointer.IsReleasing && _pointer == pointer.PointerId)
+        {
+            // The release carries this movement (heard at once, or at the late tick when the press went to a control).
+            return;
+        }
         if (_pointer != pointer.PointerId)
         {
             Press(pointer.PointerId, pointer.PressPosition);
