@@ -99,11 +99,11 @@ public sealed class RunClockTests : IDisposable
         Assert.Equal("0:05", Format(0f, 5f));
     }
 
-    // The clock as it reads right after a frame of almost no time.
+    // The clock as it reads after a frame that took no time.
     private string Format(float minute, float second)
     {
         Clock(minute, second);
-        _game.Frame(0.001f);
+        _game.Frame(0f);
         return _text.Text;
     }
 
