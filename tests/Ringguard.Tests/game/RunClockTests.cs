@@ -109,7 +109,7 @@ public sealed class RunClockTests : IDisposable
 
     [Theory]
     [InlineData(0f, 7.6f, "0:07")]
-    [InlineData(1.5f, 12f, "1.5:11")]
+    [InlineData(1.5f, 12f, "1.5:12")]
     [InlineData(12f, 59.99f, "12:59")]
     public void Seconds_show_truncated_in_two_digits_and_minutes_in_their_shortest_form(float minute, float second, string shown)
     {
