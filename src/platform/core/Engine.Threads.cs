@@ -29,7 +29,4 @@ public sealed partial class Engine
 
     /// <summary>An awaitable wait of real milliseconds that resumes on the main thread, also at time scale 0.</summary>
     public RealTimeDelay RealDelay(double milliseconds) => new(Delays, milliseconds);
-
-    /// <summary>Runs due delayed-task continuations now (the frame does this; tests may call it after moving the clock).</summary>
-    public void RunDueDelays() => Delays.RunDue(Clock.Real.NowMilliseconds);
 }

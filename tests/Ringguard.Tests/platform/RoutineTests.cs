@@ -2,9 +2,11 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
     private readonly TestGame _game = new() { FrameTime = 0.1f };
+
+    public void Dispose() => _game.Dispose();
 
     private sealed class Blinker : Component
     {
