@@ -123,7 +123,7 @@ public sealed class Enemies : Component, IDamage, IHealth
     }
 
     // Hitboxes only start the freeze; they never wait for the thaw.
-    void IDamage.Frozen() => Frozen();
+    void IDamage.Frozen() => _ = Frozen();
 
     /// <summary>Blue and still for a fixed stretch of real time; every call runs its own thaw.</summary>
     public async DelayedTask Frozen()

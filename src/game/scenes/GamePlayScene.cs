@@ -8,12 +8,16 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
     public const int BuildIndex = 2;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildParts(scene);
+
+    /// <summary>Builds the run and hands back its flow on screen (the clock, the pause and the ways home).</summary>
+    public static RunFlowHud.Parts BuildParts(Scene scene)
     {
         var art = ArtCatalogue.Shared;
         // First, so the physics layers and draw order exist before anything else joins the worlds.
         scene.CreateObject("Run Setup").AddComponent<RunSetup>();
 
+        SoundRig.Build(scene);
         ArenaBuilder.Build(scene, art, solid: true);
         var hud = RunHud.Build(scene);
 
@@ -62,6 +66,7 @@ public static class GamePlayScene
             s.manager = guns;
             s.guns = RunTuning.StartingGuns;
         });
+        return RunFlowHud.Build(scene, hud);
     }
 
     private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)

@@ -4,14 +4,15 @@ namespace Ringguard.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>Scene shown when the command line names none.</summary>
-    public const string FirstScene = GamePlayScene.Name;
+    public const string FirstScene = SplashScene.Name;
 
     /// <summary>The scene a launch opens with: the consent form first until the player has answered it once.</summary>
     public static string StartScene(PreferenceStore store) => GoogleUmpScene.NeededAtLaunch(store) ? GoogleUmpScene.Name : FirstScene;
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(0, "Empty", static _ => { });
+        scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
+        scenes.Register(HomeScene.BuildIndex, HomeScene.Name, HomeScene.Build);
         scenes.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         scenes.Register(GoogleUmpScene.BuildIndex, GoogleUmpScene.Name, GoogleUmpScene.Build);
         // Drawing showcases, far from the game's own build indices.

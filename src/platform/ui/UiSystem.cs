@@ -10,6 +10,8 @@ namespace Ringguard.Platform.Ui;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
+    public override int Order => SystemOrder.Ui;
+
     /// <summary>Pointer id of the mouse; touches use 0 and up.</summary>
     public const int MousePointer = -1;
 
@@ -154,7 +156,9 @@ public sealed class UiSystem : EngineSystem
         {
             return;
         }
+        ev.IsReleasing = true;
         Move(pointerId, pixels);
+        ev.IsReleasing = false;
         ev.IsPressed = false;
         if (ev.PressTarget is Component pressed && FindOn<IPointerUpHandler>(pressed.SceneObject) is { } up)
         {
