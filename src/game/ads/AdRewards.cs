@@ -22,4 +22,24 @@ public static class AdRewards
         var store = GameServices.Store(engine);
         store.SetInt(SaveKeys.Coin, store.GetInt(SaveKeys.Coin) + Coins);
     }
+
+    /// <summary>
+    /// Counts one watched ad for the character previewed on the selection screen and redraws the
+    /// counter. Main thread only. When the screen the ad was started from is gone, the scene's
+    /// current one takes it; without any, the log says the ad went uncounted.
+    /// </summary>
+    public static void CountWatchedAd(Engine engine, CharacterSelection? screen)
+    {
+        if (screen == null || !SceneObject.Alive(screen.SceneObject))
+        {
+            screen = engine.FindComponent<CharacterSelection>(includeInactive: true);
+        }
+        if (screen == null)
+        {
+            engine.Log.Warning("A watched ad was not counted: no selection screen is open.");
+            return;
+        }
+        screen.increaseAdsWatchTime();
+        screen.updateAdsWatchTime();
+    }
 }

@@ -5,13 +5,14 @@ namespace Ringguard.Game.Ads;
 /// offers a plain way home. A watched coin ad pays 500 coins; a watched character ad counts one
 /// watched ad for the previewed character.
 /// </summary>
-public sealed partial class AdsManager : Component
+public sealed class AdsManager : Component
 {
     [ThreadStatic]
     public static AdsManager? instance;
 
     private RewardedAd? rewardedAd;
     public string rewardedAdUnitId = "";
+    public CharacterSelection? CharacterSelection;
     public int watchedTime;
 
     private AdNetwork? _ads;
@@ -91,8 +92,6 @@ public sealed partial class AdsManager : Component
     private void HandleWatchedAdReward()
     {
         watchedTime++;
-        GiveWatchedAd();
+        AdRewards.CountWatchedAd(Engine!, CharacterSelection);
     }
-
-    partial void GiveWatchedAd();
 }

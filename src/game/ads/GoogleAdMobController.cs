@@ -8,7 +8,7 @@ namespace Ringguard.Game.Ads;
 /// fps meter. The network calls back on its own threads: only log writes happen there, everything
 /// that touches the game goes through the network's main-thread dispatcher.
 /// </summary>
-public sealed partial class GoogleAdMobController : Component
+public sealed class GoogleAdMobController : Component
 {
     private readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
     private DateTime appOpenExpireTime;
@@ -26,6 +26,8 @@ public sealed partial class GoogleAdMobController : Component
     public bool showFpsMeter = true;
     public UiText? fpsMeter;
     public UiText? statusText;
+    public CharacterSelection? CharacterSelection;
+    public GameManager? manage;
     public SceneObject? mma;
 
     private AdNetwork? _ads;
@@ -216,10 +218,17 @@ public sealed partial class GoogleAdMobController : Component
     private void InterstitialClosed()
     {
         OnAdClosedEvent.Invoke();
-        AfterInterstitialClosed();
+        if (SoundManager.instance is { m_AudioSource: { } music } sound)
+        {
+            music.Volume = 0.3f;
+            sound.ChangeClip(2);
+            music.Play();
+        }
+        if (manage != null && SceneObject.Alive(manage.SceneObject))
+        {
+            _ = manage.ChangeLevel(1);
+        }
     }
-
-    partial void AfterInterstitialClosed();
 
     // ---------- rewarded ----------
 
@@ -270,7 +279,7 @@ public sealed partial class GoogleAdMobController : Component
             PrintStatus("Rewarded ad is not ready yet.");
             return;
         }
-        rewardedAd.Show(_ => Ads.RunOnMainThread(() => GrantWatchedAd()));
+        rewardedAd.Show(_ => Ads.RunOnMainThread(GrantWatchedAd));
     }
 
     /// <summary>Shows the rewarded ad; watching it to the end pays 500 coins.</summary>
@@ -286,7 +295,7 @@ public sealed partial class GoogleAdMobController : Component
 
     private void GrantCoins() => AdRewards.PayCoins(Engine!);
 
-    partial void GrantWatchedAd();
+    private void GrantWatchedAd() => AdRewards.CountWatchedAd(Engine!, CharacterSelection);
 
     // ---------- rewarded interstitial ----------
 

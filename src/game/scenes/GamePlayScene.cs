@@ -66,7 +66,9 @@ public static class GamePlayScene
             s.manager = guns;
             s.guns = RunTuning.StartingGuns;
         });
-        return RunFlowHud.Build(scene, hud);
+        var flow = RunFlowHud.Build(scene, hud);
+        RunAds.Build(scene, hud, flow.Flow);
+        return flow;
     }
 
     private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)
