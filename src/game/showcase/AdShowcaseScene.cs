@@ -6,7 +6,7 @@ namespace Ringguard.Game.Showcase;
 public static class AdShowcaseScene
 {
     public const string Name = "AdShowcase";
-    public const int BuildIndex = 94;
+    public const int BuildIndex = 97;
 
     private static readonly Vector4 Night = UiBuild.Rgb(24, 20, 37);
     private static readonly Vector4 Plum = UiBuild.Rgb(58, 46, 82);

@@ -12,6 +12,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Help { get; init; }
+    public bool Development { get; init; }
     public double? AdFillRate { get; init; }
     public double? AdLatencyMs { get; init; }
     public string? AdFault { get; init; }
@@ -37,6 +38,7 @@ public static class CommandLine
         "  --quit-after-frames N  quit cleanly after N frames\n" +
         "  --screenshot FILE      save a PNG of the last frame and quit (with --frames)\n" +
         "  --frames N             frames to run before the screenshot (default 60)\n" +
+        "  --dev                  development keys and debug outlines\n" +
         "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
         "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
@@ -79,6 +81,7 @@ public static class CommandLine
                 "--ad-latency" => options with { AdLatencyMs = Number(arg, Value(), 0, double.MaxValue) },
                 "--ad-fault" => options with { AdFault = OneOf(arg, Value(), "none", "load-error", "no-fill", "show-failure") },
                 "--help" or "-h" => options with { Help = true },
+                "--dev" => options with { Development = true },
                 _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
             };
         }
