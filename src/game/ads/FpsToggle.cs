@@ -1,8 +1,9 @@
 namespace Ringguard.Game.Ads;
 
 /// <summary>
-/// Switches the ad controller's fps meter on and off with F3 (a development key) or from a
-/// settings control, and remembers the choice in the preference store.
+/// Switches the ad controller's fps meter on and off with F3 (a development key, with --dev) or
+/// from a settings control bound to <see cref="Toggle"/>, and remembers the choice in the
+/// preference store.
 /// </summary>
 public sealed class FpsToggle : Component
 {
@@ -15,7 +16,7 @@ public sealed class FpsToggle : Component
 
     protected override void OnFrame()
     {
-        if (Engine!.Input().GetKeyDown(Platform.Input.Key.F3))
+        if (Engine!.Development && Engine.Input().GetKeyDown(Platform.Input.Key.F3))
         {
             Toggle();
         }

@@ -141,8 +141,9 @@ public sealed class HomeAdsTests : IDisposable
     }
 
     [Fact]
-    public void F3_switches_the_fps_meter_and_the_choice_is_remembered()
+    public void F3_switches_the_fps_meter_in_development_and_the_choice_is_remembered()
     {
+        _game.Engine.Development = true;
         Home();
         var meter = Ads.fpsMeter!;
         Assert.False(meter.SceneObject.ActiveSelf);
