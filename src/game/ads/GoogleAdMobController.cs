@@ -218,7 +218,7 @@ public sealed class GoogleAdMobController : Component
     private void InterstitialClosed()
     {
         OnAdClosedEvent.Invoke();
-        if (SoundManager.instance is { m_AudioSource: { } music } sound)
+        if (SoundManager.instance is { m_AudioSource: { } music } sound && SceneObject.Alive(sound.SceneObject))
         {
             music.Volume = 0.3f;
             sound.ChangeClip(2);

@@ -1,9 +1,10 @@
 namespace Ringguard.Game.Ads;
 
 /// <summary>
-/// On the death panel: every third death, a moment after the panel shows, puts up the
-/// interstitial, whose closing leads home. The deaths are counted in the preference store, so
-/// the count runs on across runs and launches.
+/// Every third death, a moment after the death panel shows, puts up the interstitial, whose closing
+/// leads home. The deaths are counted in the preference store, so the count runs on across runs and
+/// launches. The ad hides the panel as it goes up; if no ad opens after all (it failed to show), the
+/// panel comes back, so a dead player is never left without its controls.
 /// </summary>
 public sealed class InterstitialAfterDeaths : Component
 {
@@ -11,6 +12,7 @@ public sealed class InterstitialAfterDeaths : Component
     public const string Key = "DeathsSinceAd";
 
     public GoogleAdMobController? ads;
+    public SceneObject? deathPanel;
 
     /// <summary>An interstitial on every this many deaths.</summary>
     public int every = 3;
@@ -18,9 +20,50 @@ public sealed class InterstitialAfterDeaths : Component
     /// <summary>Real milliseconds the death panel stays in view before the ad.</summary>
     public double delay = 800;
 
-    private double _showAt = -1;
+    /// <summary>Real milliseconds to wait for the ad to open before the panel comes back.</summary>
+    public double patience = 2000;
 
-    protected override void OnActivate()
+    private bool _panelWasShown;
+    private bool _opened;
+    private double _showAt = -1;
+    private double _giveUpAt = -1;
+
+    /// <summary>Bound to the controller's opening event.</summary>
+    public void AdOpened() => _opened = true;
+
+    // The death stopped game time, so everything here waits on the real clock, in the frame tick.
+    protected override void OnFrame()
+    {
+        if (deathPanel == null)
+        {
+            return;
+        }
+        var shown = deathPanel.ActiveSelf;
+        if (shown && !_panelWasShown)
+        {
+            Died();
+        }
+        _panelWasShown = shown;
+        var now = Engine!.Clock.Real.NowMilliseconds;
+        if (_showAt >= 0 && now >= _showAt)
+        {
+            _showAt = -1;
+            _opened = false;
+            _giveUpAt = now + patience;
+            ads?.ShowInterstitialAd();
+        }
+        if (_giveUpAt >= 0 && now >= _giveUpAt)
+        {
+            _giveUpAt = -1;
+            if (!_opened && !deathPanel.ActiveSelf)
+            {
+                deathPanel.SetActive(true);
+                _panelWasShown = true;
+            }
+        }
+    }
+
+    private void Died()
     {
         var store = GameServices.Store(Engine!);
         var deaths = store.GetInt(Key) + 1;
@@ -30,19 +73,6 @@ public sealed class InterstitialAfterDeaths : Component
             return;
         }
         store.SetInt(Key, 0);
-        // The death stopped game time, so the wait is on the real clock, in the frame tick.
         _showAt = Engine!.Clock.Real.NowMilliseconds + delay;
-    }
-
-    protected override void OnDeactivate() => _showAt = -1;
-
-    protected override void OnFrame()
-    {
-        if (_showAt < 0 || Engine!.Clock.Real.NowMilliseconds < _showAt)
-        {
-            return;
-        }
-        _showAt = -1;
-        ads?.ShowInterstitialAd();
     }
 }

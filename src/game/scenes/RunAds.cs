@@ -19,7 +19,12 @@ public static class RunAds
             a.mma = hud.DeathPanel;
         });
         adsObject.AddComponent<FpsToggle>(t => t.ads = ads);
-        hud.DeathPanel.AddComponent<InterstitialAfterDeaths>(d => d.ads = ads);
+        var afterDeaths = adsObject.AddComponent<InterstitialAfterDeaths>(d =>
+        {
+            d.ads = ads;
+            d.deathPanel = hud.DeathPanel;
+        });
+        ads.OnAdOpeningEvent.Add(afterDeaths, static d => d.AdOpened(), "InterstitialAfterDeaths.AdOpened");
         return ads;
     }
 }

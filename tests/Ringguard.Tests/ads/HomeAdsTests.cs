@@ -119,14 +119,31 @@ public sealed class HomeAdsTests : IDisposable
     }
 
     [Fact]
+    public void An_interstitial_that_fails_to_show_gives_the_death_panel_back()
+    {
+        _store.SetInt(InterstitialAfterDeaths.Key, 2);
+        _game.Load(GamePlayScene.Name, s => GamePlayScene.BuildParts(s));
+        Settle();
+        _network.Settings = AdRig.Instant with { Fault = SimulatedFault.ShowFailure };
+        var panel = FindInactive("DeathPanel");
+        panel.SetActive(true);
+        _game.RunFor(1f);
+        Settle();
+        Assert.False(panel.ActiveSelf);
+        _game.RunFor(2.5f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Null(_network.ShowingFormat);
+        Assert.Equal(GamePlayScene.Name, _game.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Every_third_death_puts_up_the_interstitial_and_its_closing_leads_home()
     {
         for (var death = 1; death <= 3; death++)
         {
-            RunFlowHud.Parts? run = null;
-            _game.Load(GamePlayScene.Name, s => run = GamePlayScene.BuildParts(s));
+            _game.Load(GamePlayScene.Name, s => GamePlayScene.BuildParts(s));
             Settle();
-            var panel = _game.Engine.Find("DeathPanel") ?? FindInactive("DeathPanel");
+            var panel = FindInactive("DeathPanel");
             panel.SetActive(true);
             _game.RunFor(1f);
             Settle();
