@@ -157,46 +157,67 @@ public sealed class GoogleAdMobController : Component
 
     public void DestroyBannerAd() => bannerView?.Destroy();
 
-    // ---------- interstitial ----------
+    // ---------- full-screen formats ----------
 
-    public void RequestAndLoadInterstitialAd()
-    {
-        PrintStatus("Requesting Interstitial ad.");
-        interstitialAd?.Destroy();
-        Ads.LoadInterstitial(AdSettings.InterstitialUnitId, CreateAdRequest(), (ad, error) =>
+    /// <summary>
+    /// The load completion of a full-screen format, in the table's order: a load error, no ad, or
+    /// the ad, whose handlers are connected here and which <paramref name="hold"/> keeps.
+    /// </summary>
+    private Action<TAd?, AdError?> Completion<TAd>(AdMessages m, Action<TAd> hold, Action? closed = null)
+        where TAd : FullScreenAd =>
+        (ad, error) =>
         {
             if (error != null)
             {
-                PrintStatus("Interstitial ad failed to load with error: " + error.Message);
+                PrintStatus(m.LoadError + error.Message);
                 return;
             }
             if (ad == null)
             {
-                PrintStatus("Interstitial ad failed to load.");
+                PrintStatus(m.NoAd);
                 return;
             }
-            PrintStatus("Interstitial ad loaded.");
-            ConnectInterstitial(ad);
-            Ads.RunOnMainThread(() => interstitialAd = ad);
-        });
-    }
+            PrintStatus(m.Loaded);
+            Connect(ad, m, closed);
+            hold(ad);
+        };
 
-    private void ConnectInterstitial(InterstitialAd ad)
+    private void Connect(FullScreenAd ad, AdMessages m, Action? closed)
     {
         ad.Opened += () =>
         {
-            PrintStatus("Interstitial ad opening.");
+            PrintStatus(m.Opened);
             Raise(OnAdOpeningEvent);
         };
         ad.Closed += () =>
         {
-            PrintStatus("Interstitial ad closed.");
-            Ads.RunOnMainThread(InterstitialClosed);
+            PrintStatus(m.Closed);
+            Ads.RunOnMainThread(closed ?? OnAdClosedEvent.Invoke);
         };
-        ad.ImpressionRecorded += () => PrintStatus("Interstitial ad recorded an impression.");
-        ad.Clicked += () => PrintStatus("Interstitial ad recorded a click.");
-        ad.FailedToShow += error => PrintStatus("Interstitial ad failed to show with error: " + error.Message);
-        ad.Paid += value => PrintStatus(PaidText("Interstitial ad received a paid event.", value));
+        ad.ImpressionRecorded += () => PrintStatus(m.Impression);
+        ad.Clicked += () => PrintStatus(m.Click);
+        ad.FailedToShow += error => PrintStatus(m.FailedToShow + error.Message);
+        ad.Paid += value =>
+        {
+            if (m.Paid == null)
+            {
+                AdLog.Info("PARAYI AL");
+            }
+            else
+            {
+                PrintStatus(PaidText(m.Paid, value));
+            }
+        };
+    }
+
+    // ---------- interstitial ----------
+
+    public void RequestAndLoadInterstitialAd()
+    {
+        PrintStatus(AdMessages.Interstitial.Request);
+        interstitialAd?.Destroy();
+        Ads.LoadInterstitial(AdSettings.InterstitialUnitId, CreateAdRequest(),
+            Completion<InterstitialAd>(AdMessages.Interstitial, ad => Ads.RunOnMainThread(() => interstitialAd = ad), InterstitialClosed));
     }
 
     public void ShowInterstitialAd()
@@ -208,7 +229,7 @@ public sealed class GoogleAdMobController : Component
         }
         else
         {
-            PrintStatus("Interstitial ad is not ready yet.");
+            PrintStatus(AdMessages.Interstitial.NotReady);
         }
     }
 
@@ -234,63 +255,26 @@ public sealed class GoogleAdMobController : Component
 
     public void RequestAndLoadRewardedAd()
     {
-        PrintStatus("Requesting Rewarded ad.");
-        Ads.LoadRewarded(AdSettings.RewardedUnitId, CreateAdRequest(), (ad, error) =>
-        {
-            if (error != null)
-            {
-                PrintStatus("Rewarded ad failed to load with error: " + error.Message);
-                return;
-            }
-            if (ad == null)
-            {
-                PrintStatus("Rewarded ad failed to load.");
-                return;
-            }
-            PrintStatus("Rewarded ad loaded.");
-            ConnectRewarded(ad);
-            Ads.RunOnMainThread(() => rewardedAd = ad);
-        });
-    }
-
-    private void ConnectRewarded(RewardedAd ad)
-    {
-        ad.Opened += () =>
-        {
-            PrintStatus("Rewarded ad opening.");
-            Raise(OnAdOpeningEvent);
-        };
-        ad.Closed += () =>
-        {
-            PrintStatus("Rewarded ad closed.");
-            Raise(OnAdClosedEvent);
-        };
-        ad.ImpressionRecorded += () => PrintStatus("Rewarded ad recorded an impression.");
-        ad.Clicked += () => PrintStatus("Rewarded ad recorded a click.");
-        ad.FailedToShow += error => PrintStatus("Rewarded ad failed to show with error: " + error.Message);
-        ad.Paid += _ => AdLog.Info("PARAYI AL");
+        PrintStatus(AdMessages.Rewarded.Request);
+        Ads.LoadRewarded(AdSettings.RewardedUnitId, CreateAdRequest(),
+            Completion<RewardedAd>(AdMessages.Rewarded, ad => Ads.RunOnMainThread(() => rewardedAd = ad)));
     }
 
     /// <summary>Shows the rewarded ad; watching it to the end counts one watched ad for the previewed character.</summary>
-    public void ShowRewardedAd()
-    {
-        if (rewardedAd == null)
-        {
-            PrintStatus("Rewarded ad is not ready yet.");
-            return;
-        }
-        rewardedAd.Show(_ => Ads.RunOnMainThread(GrantWatchedAd));
-    }
+    public void ShowRewardedAd() => ShowRewarded(GrantWatchedAd);
 
     /// <summary>Shows the rewarded ad; watching it to the end pays 500 coins.</summary>
-    public void ShowCoinRewardedAd()
+    public void ShowCoinRewardedAd() => ShowRewarded(GrantCoins);
+
+    private void ShowRewarded(Action grant)
     {
+        // No can-show test here: an ad already shown is refused by the network with its reason.
         if (rewardedAd == null)
         {
-            PrintStatus("Rewarded ad is not ready yet.");
+            PrintStatus(AdMessages.Rewarded.NotReady);
             return;
         }
-        rewardedAd.Show(_ => Ads.RunOnMainThread(GrantCoins));
+        rewardedAd.Show(_ => Ads.RunOnMainThread(grant));
     }
 
     private void GrantCoins() => AdRewards.PayCoins(Engine!);
@@ -301,48 +285,16 @@ public sealed class GoogleAdMobController : Component
 
     public void RequestAndLoadRewardedInterstitialAd()
     {
-        PrintStatus("Requesting Rewarded Interstitial ad.");
-        Ads.LoadRewardedInterstitial(AdSettings.RewardedInterstitialUnitId, CreateAdRequest(), (ad, error) =>
-        {
-            if (error != null)
-            {
-                PrintStatus("Rewarded intersitial ad failed to load with error: " + error.Message);
-                return;
-            }
-            if (ad == null)
-            {
-                PrintStatus("Rewarded intersitial ad failed to load.");
-                return;
-            }
-            PrintStatus("Rewarded interstitial ad loaded.");
-            ConnectRewardedInterstitial(ad);
-            Ads.RunOnMainThread(() => rewardedInterstitialAd = ad);
-        });
-    }
-
-    private void ConnectRewardedInterstitial(RewardedInterstitialAd ad)
-    {
-        ad.Opened += () =>
-        {
-            PrintStatus("Rewarded intersitial ad opening.");
-            Raise(OnAdOpeningEvent);
-        };
-        ad.Closed += () =>
-        {
-            PrintStatus("Rewarded intersitial ad closed.");
-            Raise(OnAdClosedEvent);
-        };
-        ad.ImpressionRecorded += () => PrintStatus("Rewarded intersitial ad recorded an impression.");
-        ad.Clicked += () => PrintStatus("Rewarded intersitial ad recorded a click.");
-        ad.FailedToShow += error => PrintStatus("Rewarded intersitial ad failed to show with error: " + error.Message);
-        ad.Paid += value => PrintStatus(PaidText("Rewarded intersitial ad received a paid event.", value));
+        PrintStatus(AdMessages.RewardedInterstitial.Request);
+        Ads.LoadRewardedInterstitial(AdSettings.RewardedInterstitialUnitId, CreateAdRequest(),
+            Completion<RewardedInterstitialAd>(AdMessages.RewardedInterstitial, ad => Ads.RunOnMainThread(() => rewardedInterstitialAd = ad)));
     }
 
     public void ShowRewardedInterstitialAd()
     {
         if (rewardedInterstitialAd == null)
         {
-            PrintStatus("Rewarded Interstitial ad is not ready yet.");
+            PrintStatus(AdMessages.RewardedInterstitial.NotReady);
             return;
         }
         rewardedInterstitialAd.Show(reward =>
@@ -357,25 +309,13 @@ public sealed class GoogleAdMobController : Component
 
     public void RequestAndLoadAppOpenAd()
     {
-        PrintStatus("Requesting App Open ad.");
+        PrintStatus(AdMessages.AppOpen.Request);
         if (appOpenAd != null)
         {
             DestroyAppOpenAd();
         }
-        Ads.LoadAppOpen(AdSettings.AppOpenUnitId, AdOrientation.Portrait, CreateAdRequest(), (ad, error) =>
+        Ads.LoadAppOpen(AdSettings.AppOpenUnitId, AdOrientation.Portrait, CreateAdRequest(), Completion<AppOpenAd>(AdMessages.AppOpen, ad =>
         {
-            if (error != null)
-            {
-                PrintStatus("App open ad failed to load with error: " + error.Message);
-                return;
-            }
-            if (ad == null)
-            {
-                PrintStatus("App open ad failed to load.");
-                return;
-            }
-            PrintStatus("App Open ad loaded. Please background the app and return.");
-            ConnectAppOpen(ad);
             // The validity starts when the load finished, not when the main thread gets to it.
             var expires = LocalClock.Now + APPOPEN_TIMEOUT;
             Ads.RunOnMainThread(() =>
@@ -383,25 +323,7 @@ public sealed class GoogleAdMobController : Component
                 appOpenAd = ad;
                 appOpenExpireTime = expires;
             });
-        });
-    }
-
-    private void ConnectAppOpen(AppOpenAd ad)
-    {
-        ad.Opened += () =>
-        {
-            PrintStatus("App open ad opened.");
-            Raise(OnAdOpeningEvent);
-        };
-        ad.Closed += () =>
-        {
-            PrintStatus("App open ad closed.");
-            Raise(OnAdClosedEvent);
-        };
-        ad.ImpressionRecorded += () => PrintStatus("App open ad recorded an impression.");
-        ad.Clicked += () => PrintStatus("App open ad recorded a click.");
-        ad.FailedToShow += error => PrintStatus("App open ad failed to show with error: " + error.Message);
-        ad.Paid += value => PrintStatus(PaidText("App open ad received a paid event.", value));
+        }));
     }
 
     public void DestroyAppOpenAd()
