@@ -27,7 +27,7 @@ public sealed class KeptAsideNotice : Component
         _told = store;
         if (text != null)
         {
-            text.Text = SavedRoster.KeptAsideNotice;
+            text.Text = SaveNotice.KeptAsideText(store.KeptAside);
         }
         panel?.SetActive(true);
         Log.Info("The kept-aside notice was shown");

@@ -56,7 +56,7 @@ public sealed class SplashAndNoticeTests
 
         var notice = home.Parts.Notice;
         Assert.True(notice.panel!.ActiveSelf);
-        Assert.Equal(SavedRoster.KeptAsideNotice, notice.text!.Text);
+        Assert.Equal(SaveNotice.KeptAsideText(store.KeptAside), notice.text!.Text);
         Assert.Equal("Knight", home.Screen.nameText!.Text);
         Assert.Single(folder.Files("*roster*"));
 
