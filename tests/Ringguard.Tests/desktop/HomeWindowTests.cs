@@ -97,8 +97,9 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
                 Click(BuyButton);
                 Shot("05-play-panel");
                 // A quick flick up the list: the picture is taken while it still glides.
-                X11Window.Drag(Title, 16, (140, 420), (140, 390), (140, 350), (140, 300), (140, 240));
-                Thread.Sleep(60);
+                // The glide loses its share of speed per drawn frame, so at a high frame rate it is over in
+                // a tenth of a second: the picture is taken the moment the finger lifts.
+                X11Window.Drag(Title, 16, (140, 380), (140, 368), (140, 356), (140, 344), (140, 332));
                 Shot("06-scroll-mid-glide");
                 Thread.Sleep(600);
                 Shot("07-scroll-after-glide");
@@ -151,10 +152,29 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
             Assert.True(IsColour(seen[shot], x, y, Plum), $"{shot} shows no card at {x},{y}");
         }
 
+        // The list moved on after the mid-glide picture was taken: it was still gliding.
+        Assert.False(SameRegion(seen["06-scroll-mid-glide"], seen["07-scroll-after-glide"], 35, 180, 245, 490), "the list was not gliding");
+
         using var store = PreferenceStore.Open(DataFolderLock.TryAcquire(data)!, new Log());
         var roster = SavedRoster.Read(store, null, new Log())!;
         Assert.True(roster.characterList[1].Unlock);
         Assert.Equal(2, roster.characterList[1].UnlockSkils[0].PowerOfSkill);
+    }
+
+    private static bool SameRegion((int Width, int Height, byte[] Rgba) a, (int Width, int Height, byte[] Rgba) b, int x0, int y0, int x1, int y1)
+    {
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var at = (y * a.Width + x) * 4;
+                if (a.Rgba[at] != b.Rgba[at] || a.Rgba[at + 1] != b.Rgba[at + 1] || a.Rgba[at + 2] != b.Rgba[at + 2])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     private static bool IsColour((int Width, int Height, byte[] Rgba) image, int x, int y, (byte R, byte G, byte B) colour)
