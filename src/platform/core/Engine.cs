@@ -50,6 +50,12 @@ public sealed partial class Engine
     /// <summary>True once the quit notification has been delivered.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>
+    /// The development switch: development keys act and debug outlines are drawn. Off for players;
+    /// the host turns it on with <c>--dev</c>.
+    /// </summary>
+    public bool Development { get; set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
