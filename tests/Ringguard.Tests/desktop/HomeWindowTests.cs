@@ -10,6 +10,8 @@ namespace Ringguard.Tests.Desktop;
 /// pause, a death and the way home. Every state is kept as a picture (set RINGGUARD_SHOTS to choose the
 /// folder) and a few of their pixels are checked.
 /// </summary>
+// Window tests share one pointer, one keyboard and one window title: they run one at a time.
+[Collection("Windows on the display")]
 public sealed class HomeWindowTests(ITestOutputHelper output)
 {
     private const string Title = "Ringguard";

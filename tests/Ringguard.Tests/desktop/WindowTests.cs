@@ -2,6 +2,8 @@ using Xunit;
 
 namespace Ringguard.Tests.Desktop;
 
+// Window tests share one pointer, one keyboard and one window title: they run one at a time.
+[Collection("Windows on the display")]
 public sealed class WindowTests
 {
     [SkippableFact]
