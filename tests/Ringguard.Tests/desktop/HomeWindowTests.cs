@@ -90,7 +90,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
             {
                 Thread.Sleep(300);
                 Shot("01-splash");
-                Click(SplashCard, 1200);
+                Click(SplashCard, 1800);
                 Shot("02-home-main");
                 Click(CharactersButton);
                 Shot("03-list-panel");
