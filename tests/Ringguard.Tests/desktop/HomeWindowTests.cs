@@ -10,11 +10,10 @@ namespace Ringguard.Tests.Desktop;
 /// pause, a death and the way home. Every state is kept as a picture (set RINGGUARD_SHOTS to choose the
 /// folder) and a few of their pixels are checked.
 /// </summary>
-// Window tests share one pointer, one keyboard and one window title: they run one at a time.
-[Collection("Windows on the display")]
+[Collection(DesktopProcess.WindowCollection)]
 public sealed class HomeWindowTests(ITestOutputHelper output)
 {
-    private const string Title = "Ringguard";
+    private const string Title = DesktopProcess.WindowTitle;
 
     // Window points of the 540x960 window: half the canvas units, y from the top.
     private static readonly (int X, int Y) SplashCard = (270, 480);

@@ -2,8 +2,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Desktop;
 
-// Window tests share one pointer, one keyboard and one window title: they run one at a time.
-[Collection("Windows on the display")]
+[Collection(DesktopProcess.WindowCollection)]
 public sealed class WindowTests
 {
     [SkippableFact]
