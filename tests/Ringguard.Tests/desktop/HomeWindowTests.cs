@@ -13,7 +13,7 @@ namespace Ringguard.Tests.Desktop;
 [Collection(DesktopProcess.WindowCollection)]
 public sealed class HomeWindowTests(ITestOutputHelper output)
 {
-    private const string Title = DesktopProcess.WindowTitle;
+    private const string Title = "Ringguard";
 
     // Window points of the 540x960 window: half the canvas units, y from the top.
     private static readonly (int X, int Y) SplashCard = (270, 480);
