@@ -35,9 +35,10 @@ public static class HomeAds
         ads.OnAdClosedEvent.Add(ads, static a => a.RequestAndLoadRewardedAd(), "GoogleAdMobController.RequestAndLoadRewardedAd");
         adsObject.AddComponent<StartActions>(s => s.onStart.Add(ads, static a => a.RequestBannerAd(), "GoogleAdMobController.RequestBannerAd"));
 
-        // The coin panel grows by a row for its ad.
+        // The coin panel grows upwards by a row for its ad; its close control stays where it was.
         var card = moneyCard.GetComponent<RectTransform>()!;
         card.SizeDelta += new Vector2(0, 160);
+        card.AnchoredPosition += new Vector2(0, 80);
         var forCoins = HomeStyle.Button(moneyCard, "WatchForCoins", UiBuild.Top, new Vector2(0, -590), new Vector2(640, 130), $"Watch an ad: +{AdRewards.Coins}", HomeStyle.Gold, HomeStyle.Night, 50);
         forCoins.OnClick.Add(ads, static a => a.ShowCoinRewardedAd(), "GoogleAdMobController.ShowCoinRewardedAd");
 

@@ -25,7 +25,8 @@ public static class HomeCharacterList
         });
         HomeStyle.Label(o, "Title", UiBuild.Top, new Vector2(0, -24), new Vector2(960, 100), "CHARACTERS", 72, HomeStyle.Gold).Outline = true;
 
-        var (list, content) = HomeStyle.ScrollView(o, "List", new Vector2(0, 1), new Vector2(30, -140), new Vector2(440, 900), 12, fitHeight: true);
+        // Four entries show at once; the rest are a flick away.
+        var (list, content) = HomeStyle.ScrollView(o, "List", new Vector2(0, 1), new Vector2(30, -140), new Vector2(440, 640), 12, fitHeight: true);
         var entries = new UiButton[roster.characterList.Count];
         for (var i = 0; i < entries.Length; i++)
         {

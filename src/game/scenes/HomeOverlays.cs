@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ringguard.Game.Scenes;
 
-/// <summary>The home screen's overlays: the add menu of locked skills, the coin panel and the kept-aside notice.</summary>
+/// <summary>The home screen's overlays: the add menu of locked skills and the coin panel.</summary>
 public static class HomeOverlays
 {
     public sealed record AddMenuParts(SceneObject Menu, Scroll List, UiButton Close);
@@ -35,22 +35,5 @@ public static class HomeOverlays
         body.Wrap = true;
         var close = HomeStyle.Button(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(400, 120), "Close", HomeStyle.Coral, HomeStyle.Ink);
         return new MoneyParts(panel, card.SceneObject, close);
-    }
-
-    public static KeptAsideNotice Notice(SceneObject canvas)
-    {
-        var panel = UiBuild.Panel(canvas, "NoticePanel", HomeStyle.Shade, active: false).SceneObject;
-        var card = HomeStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(860, 620), HomeStyle.Plum);
-        HomeStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -30), new Vector2(800, 100), "Your save", 64, HomeStyle.Gold);
-        var text = HomeStyle.Label(card.SceneObject, "Text", UiBuild.Top, new Vector2(0, -140), new Vector2(760, 260), "", 44, HomeStyle.Ink);
-        text.Wrap = true;
-        var ok = HomeStyle.Button(card.SceneObject, "Ok", UiBuild.Bottom, new Vector2(0, 40), new Vector2(360, 120), "OK", HomeStyle.Teal, HomeStyle.Night);
-        var notice = canvas.AddComponent<KeptAsideNotice>(n =>
-        {
-            n.panel = panel;
-            n.text = text;
-        });
-        ok.OnClick.Add(notice, static n => n.Close(), "KeptAsideNotice.Close");
-        return notice;
     }
 }

@@ -21,7 +21,7 @@ public static class HomeScene
         HomeOverlays.AddMenuParts AddMenu,
         HomeOverlays.MoneyParts Money,
         UiButton OpenMoney,
-        KeptAsideNotice Notice,
+        SaveNotice Notice,
         LoadingScreen.Parts Loading);
 
     public static void Build(Scene scene) => BuildParts(scene);
@@ -43,10 +43,11 @@ public static class HomeScene
         var list = HomeCharacterList.Build(canvas, screen, screen.characterListe, art);
         var addMenu = HomeOverlays.AddMenu(canvas, screen);
         var money = HomeOverlays.MoneyPanel(canvas);
-        var notice = HomeOverlays.Notice(canvas);
         main.Characters.OnClick.Add(screen, static s => s.OpenCharacterListPanel(), "CharacterSelection.OpenCharacterListPanel");
         main.AddSkill.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 1, "CharacterSelection.AddMenuPanelOpenClose");
 
+        // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
+        var notice = SaveNotice.Place(canvas);
         var templates = scene.CreateObject("Templates", canvas, active: false);
         var pool = scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
         HomeRows.Fill(pool, templates);

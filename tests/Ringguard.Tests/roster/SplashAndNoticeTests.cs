@@ -56,13 +56,12 @@ public sealed class SplashAndNoticeTests
 
         var notice = home.Parts.Notice;
         Assert.True(notice.panel!.ActiveSelf);
-        Assert.Equal(SaveNotice.KeptAsideText(store.KeptAside), notice.text!.Text);
+        Assert.Equal(SaveNotice.KeptAsideText(store.KeptAside), notice.noticeText!.Text);
         Assert.Equal("Knight", home.Screen.nameText!.Text);
         Assert.Single(folder.Files("*roster*"));
 
-        notice.Close();
         home.Game.Load(HomeScene.Name, HomeScene.Build);
         home.Game.Frames(2);
-        Assert.False(home.Game.Engine.FindComponent<KeptAsideNotice>()!.panel!.ActiveSelf);
+        Assert.False(home.Game.Engine.FindComponent<SaveNotice>()!.panel!.ActiveSelf);
     }
 }
