@@ -102,7 +102,10 @@ public sealed partial class ArtCatalogue
         var heroes = new AnimationSet[Looks.Heroes.Length];
         for (var i = 0; i < heroes.Length; i++)
         {
-            heroes[i] = AddCreature("hero", Looks.Heroes[i], walksOnly: false);
+            var look = Looks.Heroes[i];
+            heroes[i] = AddCreature("hero", look, walksOnly: false);
+            Add($"hero/{look.Name}/portrait", HeroPainter.Portrait(look), Centre);
+            Add($"hero/{look.Name}/gameplay", HeroPainter.Gameplay(look), Centre);
         }
         HeroSets = heroes;
         foreach (var look in Looks.Enemies)
