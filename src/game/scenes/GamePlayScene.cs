@@ -8,7 +8,10 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
     public const int BuildIndex = 2;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildParts(scene);
+
+    /// <summary>Builds the run and hands back its flow on screen (the clock, the pause and the ways home).</summary>
+    public static RunFlowHud.Parts BuildParts(Scene scene)
     {
         var art = ArtCatalogue.Shared;
         // First, so the physics layers and draw order exist before anything else joins the worlds.
@@ -47,6 +50,9 @@ public static class GamePlayScene
                 g.AllGuns.Add(GunTemplates.Build(templates, art, kind));
             }
         });
+        var flow = RunFlowHud.Build(scene, hud);
+        RunAds.Build(scene, hud, flow.Flow);
+        return flow;
     }
 
     private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)
