@@ -34,7 +34,26 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     // Inside the death panel's card, left of its texts and outside the smaller pause card.
     private static readonly (int X, int Y) DeathCard = (75, 480);
 
+    // Inside the death panel's two buttons, clear of their captions.
+    private static readonly (int X, int Y) DeathHomeFill = (70, 545);
+    private static readonly (int X, int Y) DeathAgainFill = (300, 545);
+
     private static readonly (byte R, byte G, byte B) Plum = (58, 46, 82);
+    private static readonly (byte R, byte G, byte B) Row = (74, 60, 104);
+    private static readonly (byte R, byte G, byte B) Teal = (46, 164, 158);
+    private static readonly (byte R, byte G, byte B) Coral = (232, 92, 84);
+    private static readonly (byte R, byte G, byte B) Gold = (250, 200, 60);
+    private static readonly (byte R, byte G, byte B) MoneyCloseColour = (234, 106, 97);
+
+    // What tells each panel from the home screen, whose own plum fills the same places: the list's
+    // choose button (the buy button, gold, in its place for a character not owned), the add menu's close
+    // button, the pause panel's resume button.
+    private static readonly (int X, int Y) ListChoose = (140, 705);
+    private static readonly (int X, int Y) AddMenuCloseFill = (185, 740);
+    private static readonly (int X, int Y) ResumeFill = (165, 467);
+
+    // How long one step may take on a machine busy with other builds: far longer than it ever needs.
+    private static readonly TimeSpan StepDeadline = TimeSpan.FromSeconds(60);
 
     /// <summary>A saved game of a player with 600 coins, whose characters all start a run with a single hit point.</summary>
     private static void SeedSave(string folder)
@@ -73,17 +92,25 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
             PngFile.Write(Path.Combine(shots, name + ".png"), image.Width, image.Height, image.Rgba);
         }
 
+        // Pictures that only show a state settle a moment; every step the test goes on from waits for its own sign.
         void Click((int X, int Y) at, int settle = 700)
         {
             Assert.True(X11Window.Click(Title, at.X, at.Y), "the window is gone");
             Thread.Sleep(settle);
         }
 
-        var started = DateTime.UtcNow;
+        var logPath = Path.Combine(data, "ringguard.log");
+        int Logged(string line) => Occurrences(ReadShared(logPath), line);
+        bool Shows((int X, int Y) at, (byte R, byte G, byte B) colour) =>
+            X11Window.Capture(Title) is { } image && IsColour(image, at.X, at.Y, colour);
+        bool DeathPanelUp() =>
+            X11Window.Capture(Title) is { } image && IsColour(image, DeathCard.X, DeathCard.Y, Plum)
+            && IsColour(image, DeathHomeFill.X, DeathHomeFill.Y, Row) && IsColour(image, DeathAgainFill.X, DeathAgainFill.Y, Teal);
+
         // No ad is served (a fill rate of 0), so no banner moves the home screen's controls from where the clicks expect them.
-        var (code, log) = DesktopProcess.Run(TimeSpan.FromSeconds(240), () =>
+        var (code, log) = DesktopProcess.Run(TimeSpan.FromSeconds(420), () =>
         {
-            if (DateTime.UtcNow - started < TimeSpan.FromSeconds(1.5) || X11Window.Capture(Title) == null)
+            if (X11Window.Capture(Title) == null || Logged("Scene 'Splash' active") == 0)
             {
                 return false;
             }
@@ -91,13 +118,17 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
             {
                 Thread.Sleep(300);
                 Shot("01-splash");
-                Click(SplashCard, 1800);
+                ClickUntil(SplashCard, "the home screen", () => Logged("Scene 'Home' active") >= 1);
+                Thread.Sleep(1800);
                 Shot("02-home-main");
-                Click(CharactersButton);
+                ClickUntil(CharactersButton, "the character list", () => Shows(ListChoose, Teal));
+                Thread.Sleep(300);
                 Shot("03-list-panel");
-                Click(RangerEntry);
+                ClickUntil(RangerEntry, "the buy button", () => Shows(ListChoose, Gold));
+                Thread.Sleep(300);
                 Shot("04-buy-panel");
-                Click(BuyButton);
+                ClickUntil(BuyButton, "the purchase", () => Logged("karkateri para ile satın aldı.") >= 1);
+                Thread.Sleep(300);
                 Shot("05-play-panel");
                 // A quick flick up the list: the picture is taken while it still glides.
                 // The glide loses its share of speed per drawn frame, so at a high frame rate it is over in
@@ -106,30 +137,36 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
                 Shot("06-scroll-mid-glide");
                 Thread.Sleep(600);
                 Shot("07-scroll-after-glide");
-                Click(ChooseButton);
+                ClickUntil(ChooseButton, "the list closing", () => !Shows(ListChoose, Teal));
+                Thread.Sleep(400);
                 Click(FirstUpgrade);
                 Shot("08-home-after-upgrade");
-                Click(NewSkillButton);
+                ClickUntil(NewSkillButton, "the add menu", () => Shows(AddMenuCloseFill, Coral));
+                Thread.Sleep(300);
                 Shot("09-add-menu");
-                Click(AddMenuClose, 400);
-                Click(OpenMoney);
+                ClickUntil(AddMenuClose, "the add menu closing", () => !Shows(AddMenuCloseFill, Coral));
+                Thread.Sleep(400);
+                ClickUntil(OpenMoney, "the coin panel", () => Shows(MoneyClose, MoneyCloseColour));
+                Thread.Sleep(300);
                 Shot("10-money-panel");
-                Click(MoneyClose, 400);
-                Click(PlayButton, 250);
+                ClickUntil(MoneyClose, "the coin panel closing", () => !Shows(MoneyClose, MoneyCloseColour));
+                Thread.Sleep(400);
+                ClickUntil(PlayButton, "the loading screen", () => Logged(", progress ") >= 1);
                 Shot("11-loading-bar");
-                Thread.Sleep(3500);
+                WaitFor("the run", () => Logged("Scene 'GamePlay' active") >= 1);
+                Thread.Sleep(500);
                 Shot("12-run");
-                Click(PauseButton);
+                ClickUntil(PauseButton, "the pause panel", () => Shows(ResumeFill, Teal));
+                Thread.Sleep(300);
                 Shot("13-pause-panel");
-                Click(ResumeButton, 300);
-                var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(90);
-                while (DateTime.UtcNow < deadline && !IsColour(X11Window.Capture(Title)!.Value, DeathCard.X, DeathCard.Y, Plum))
-                {
-                    Thread.Sleep(400);
-                }
+                ClickUntil(ResumeButton, "the pause panel closing", () => !Shows(ResumeFill, Teal) || DeathPanelUp());
+                // The character has one hit point: the horde ends the run. The floor's own purples can pass
+                // for the card's plum, so the panel is known by its card and both its buttons.
+                WaitFor("the death panel", DeathPanelUp, TimeSpan.FromSeconds(120));
                 Thread.Sleep(400);
                 Shot("14-death-panel");
-                Click(DeathHome, 3800);
+                ClickUntil(DeathHome, "the way home", () => Logged("Scene 'Home' active") >= 2);
+                Thread.Sleep(1800);
                 Shot("15-home-again");
             }
             catch (Exception e)
@@ -154,6 +191,14 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         {
             Assert.True(IsColour(seen[shot], x, y, Plum), $"{shot} shows no card at {x},{y}");
         }
+        foreach (var (shot, at, colour) in new[]
+        {
+            ("03-list-panel", ListChoose, Teal), ("09-add-menu", AddMenuCloseFill, Coral), ("13-pause-panel", ResumeFill, Teal),
+            ("14-death-panel", DeathAgainFill, Teal), ("14-death-panel", DeathHomeFill, Row),
+        })
+        {
+            Assert.True(IsColour(seen[shot], at.X, at.Y, colour), $"{shot} shows no button at {at.X},{at.Y}");
+        }
 
         // The list moved on after the mid-glide picture was taken: it was still gliding.
         Assert.False(SameRegion(seen["06-scroll-mid-glide"], seen["07-scroll-after-glide"], 35, 180, 245, 490), "the list was not gliding");
@@ -162,6 +207,69 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         var roster = SavedRoster.Read(store, null, new Log())!;
         Assert.True(roster.characterList[1].Unlock);
         Assert.Equal(2, roster.characterList[1].UnlockSkils[0].PowerOfSkill);
+    }
+
+    /// <summary>Waits for a sign the game shows on its own time; a machine busy with other work only makes it later.</summary>
+    private static void WaitFor(string what, Func<bool> condition, TimeSpan? deadline = null)
+    {
+        var limit = deadline ?? StepDeadline;
+        var until = DateTime.UtcNow + limit;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>
+    /// Clicks and waits for what the click leads to. The game reads the pointer once a frame, so a press
+    /// and release that both fall inside one stalled frame is never seen: the click is then made again.
+    /// </summary>
+    private static void ClickUntil((int X, int Y) at, string what, Func<bool> done)
+    {
+        var until = DateTime.UtcNow + StepDeadline;
+        while (true)
+        {
+            Assert.True(X11Window.Click(Title, at.X, at.Y), "the window is gone");
+            var retry = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+            while (DateTime.UtcNow < retry)
+            {
+                if (done())
+                {
+                    return;
+                }
+                Thread.Sleep(100);
+            }
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"clicked at {at.X},{at.Y} for {StepDeadline.TotalSeconds} s and saw no sign of {what}");
+            }
+        }
+    }
+
+    /// <summary>The text of a file another process still writes to.</summary>
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static int Occurrences(string text, string line)
+    {
+        var n = 0;
+        for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+        return n;
     }
 
     private static bool SameRegion((int Width, int Height, byte[] Rgba) a, (int Width, int Height, byte[] Rgba) b, int x0, int y0, int x1, int y1)

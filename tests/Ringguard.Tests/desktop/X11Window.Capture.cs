@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Ringguard.Tests.Desktop;
 
 /// <summary>Reading a window's pixels and dragging the real pointer, for window tests that look at what a player sees.</summary>
-internal static partial class X11Window
+internal static unsafe partial class X11Window
 {
     private const int ZPixmap = 2;
 
@@ -16,7 +16,7 @@ internal static partial class X11Window
     [LibraryImport("libX11.so.6")]
     private static partial int XDestroyImage(nint image);
 
-    /// <summary>The window's pixels as RGBA rows from the top; null if the window does not exist.</summary>
+    /// <summary>The window's pixels as RGBA rows from the top; null if the window does not exist or is not shown yet.</summary>
     public static (int Width, int Height, byte[] Rgba)? Capture(string title)
     {
         var display = XOpenDisplay(0);

@@ -6,10 +6,21 @@ namespace Ringguard.Tests.Desktop;
 /// Presses a window's close button the way a window manager does: a WM_DELETE_WINDOW client
 /// message. Under a bare X server there is no window manager, so tests send it themselves.
 /// </summary>
-internal static partial class X11Window
+internal static unsafe partial class X11Window
 {
     private const int ClientMessage = 33;
     private const long NoEventMask = 0;
+
+    // Xlib's own error handler ends the whole process, test host and all: a window that closes while
+    // it is being looked at (BadWindow) or read before it is mapped (BadMatch) is an ordinary race
+    // with a process that starts and stops on its own time. Failed requests return nothing instead.
+    static X11Window() => XSetErrorHandler(&OnError);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static int OnError(nint display, nint error) => 0;
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XClientMessageEvent
