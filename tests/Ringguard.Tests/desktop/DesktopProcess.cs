@@ -111,10 +111,19 @@ public static class DesktopProcess
         var stderr = process.StandardError.ReadToEndAsync();
         var deadline = DateTime.UtcNow + timeout;
         var acted = whileRunning == null;
-        while (!acted && !process.HasExited && DateTime.UtcNow < deadline)
+        try
         {
-            Thread.Sleep(100);
-            acted = whileRunning!();
+            while (!acted && !process.HasExited && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(100);
+                acted = whileRunning!();
+            }
+        }
+        catch
+        {
+            // A failed step must not leave its window behind for the next window test to find.
+            process.Kill(entireProcessTree: true);
+            throw;
         }
         if (!process.WaitForExit(deadline - DateTime.UtcNow < TimeSpan.Zero ? TimeSpan.Zero : deadline - DateTime.UtcNow))
         {

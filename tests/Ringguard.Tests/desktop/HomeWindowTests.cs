@@ -52,8 +52,6 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y) AddMenuCloseFill = (185, 740);
     private static readonly (int X, int Y) ResumeFill = (165, 467);
 
-    // How long one step may take on a machine busy with other builds: far longer than it ever needs.
-    private static readonly TimeSpan StepDeadline = TimeSpan.FromSeconds(60);
 
     /// <summary>A saved game of a player with 600 coins, whose characters all start a run with a single hit point.</summary>
     private static void SeedSave(string folder)
@@ -100,7 +98,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         }
 
         var logPath = Path.Combine(data, "ringguard.log");
-        int Logged(string line) => Occurrences(ReadShared(logPath), line);
+        int Logged(string line) => WindowSteps.Logged(logPath, line);
         bool Shows((int X, int Y) at, (byte R, byte G, byte B) colour) =>
             X11Window.Capture(Title) is { } image && IsColour(image, at.X, at.Y, colour);
         bool DeathPanelUp() =>
@@ -118,16 +116,16 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
             {
                 Thread.Sleep(300);
                 Shot("01-splash");
-                ClickUntil(SplashCard, "the home screen", () => Logged("Scene 'Home' active") >= 1);
+                WindowSteps.ClickUntil(Title, SplashCard, "the home screen", () => Logged("Scene 'Home' active") >= 1);
                 Thread.Sleep(1800);
                 Shot("02-home-main");
-                ClickUntil(CharactersButton, "the character list", () => Shows(ListChoose, Teal));
+                WindowSteps.ClickUntil(Title, CharactersButton, "the character list", () => Shows(ListChoose, Teal));
                 Thread.Sleep(300);
                 Shot("03-list-panel");
-                ClickUntil(RangerEntry, "the buy button", () => Shows(ListChoose, Gold));
+                WindowSteps.ClickUntil(Title, RangerEntry, "the buy button", () => Shows(ListChoose, Gold));
                 Thread.Sleep(300);
                 Shot("04-buy-panel");
-                ClickUntil(BuyButton, "the purchase", () => Logged("karkateri para ile satın aldı.") >= 1);
+                WindowSteps.ClickUntil(Title, BuyButton, "the purchase", () => Logged("karkateri para ile satın aldı.") >= 1);
                 Thread.Sleep(300);
                 Shot("05-play-panel");
                 // A quick flick up the list: the picture is taken while it still glides.
@@ -137,35 +135,35 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
                 Shot("06-scroll-mid-glide");
                 Thread.Sleep(600);
                 Shot("07-scroll-after-glide");
-                ClickUntil(ChooseButton, "the list closing", () => !Shows(ListChoose, Teal));
+                WindowSteps.ClickUntil(Title, ChooseButton, "the list closing", () => !Shows(ListChoose, Teal));
                 Thread.Sleep(400);
                 Click(FirstUpgrade);
                 Shot("08-home-after-upgrade");
-                ClickUntil(NewSkillButton, "the add menu", () => Shows(AddMenuCloseFill, Coral));
+                WindowSteps.ClickUntil(Title, NewSkillButton, "the add menu", () => Shows(AddMenuCloseFill, Coral));
                 Thread.Sleep(300);
                 Shot("09-add-menu");
-                ClickUntil(AddMenuClose, "the add menu closing", () => !Shows(AddMenuCloseFill, Coral));
+                WindowSteps.ClickUntil(Title, AddMenuClose, "the add menu closing", () => !Shows(AddMenuCloseFill, Coral));
                 Thread.Sleep(400);
-                ClickUntil(OpenMoney, "the coin panel", () => Shows(MoneyClose, MoneyCloseColour));
+                WindowSteps.ClickUntil(Title, OpenMoney, "the coin panel", () => Shows(MoneyClose, MoneyCloseColour));
                 Thread.Sleep(300);
                 Shot("10-money-panel");
-                ClickUntil(MoneyClose, "the coin panel closing", () => !Shows(MoneyClose, MoneyCloseColour));
+                WindowSteps.ClickUntil(Title, MoneyClose, "the coin panel closing", () => !Shows(MoneyClose, MoneyCloseColour));
                 Thread.Sleep(400);
-                ClickUntil(PlayButton, "the loading screen", () => Logged(", progress ") >= 1);
+                WindowSteps.ClickUntil(Title, PlayButton, "the loading screen", () => Logged(", progress ") >= 1);
                 Shot("11-loading-bar");
-                WaitFor("the run", () => Logged("Scene 'GamePlay' active") >= 1);
+                WindowSteps.WaitFor("the run", () => Logged("Scene 'GamePlay' active") >= 1);
                 Thread.Sleep(500);
                 Shot("12-run");
-                ClickUntil(PauseButton, "the pause panel", () => Shows(ResumeFill, Teal));
+                WindowSteps.ClickUntil(Title, PauseButton, "the pause panel", () => Shows(ResumeFill, Teal));
                 Thread.Sleep(300);
                 Shot("13-pause-panel");
-                ClickUntil(ResumeButton, "the pause panel closing", () => !Shows(ResumeFill, Teal) || DeathPanelUp());
+                WindowSteps.ClickUntil(Title, ResumeButton, "the pause panel closing", () => !Shows(ResumeFill, Teal) || DeathPanelUp());
                 // The character has one hit point: the horde ends the run. The floor's own purples can pass
                 // for the card's plum, so the panel is known by its card and both its buttons.
-                WaitFor("the death panel", DeathPanelUp, TimeSpan.FromSeconds(120));
+                WindowSteps.WaitFor("the death panel", DeathPanelUp, TimeSpan.FromSeconds(120));
                 Thread.Sleep(400);
                 Shot("14-death-panel");
-                ClickUntil(DeathHome, "the way home", () => Logged("Scene 'Home' active") >= 2);
+                WindowSteps.ClickUntil(Title, DeathHome, "the way home", () => Logged("Scene 'Home' active") >= 2);
                 Thread.Sleep(1800);
                 Shot("15-home-again");
             }
@@ -207,69 +205,6 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         var roster = SavedRoster.Read(store, null, new Log())!;
         Assert.True(roster.characterList[1].Unlock);
         Assert.Equal(2, roster.characterList[1].UnlockSkils[0].PowerOfSkill);
-    }
-
-    /// <summary>Waits for a sign the game shows on its own time; a machine busy with other work only makes it later.</summary>
-    private static void WaitFor(string what, Func<bool> condition, TimeSpan? deadline = null)
-    {
-        var limit = deadline ?? StepDeadline;
-        var until = DateTime.UtcNow + limit;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until)
-            {
-                throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
-            }
-            Thread.Sleep(100);
-        }
-    }
-
-    /// <summary>
-    /// Clicks and waits for what the click leads to. The game reads the pointer once a frame, so a press
-    /// and release that both fall inside one stalled frame is never seen: the click is then made again.
-    /// </summary>
-    private static void ClickUntil((int X, int Y) at, string what, Func<bool> done)
-    {
-        var until = DateTime.UtcNow + StepDeadline;
-        while (true)
-        {
-            Assert.True(X11Window.Click(Title, at.X, at.Y), "the window is gone");
-            var retry = DateTime.UtcNow + TimeSpan.FromSeconds(8);
-            while (DateTime.UtcNow < retry)
-            {
-                if (done())
-                {
-                    return;
-                }
-                Thread.Sleep(100);
-            }
-            if (DateTime.UtcNow > until)
-            {
-                throw new TimeoutException($"clicked at {at.X},{at.Y} for {StepDeadline.TotalSeconds} s and saw no sign of {what}");
-            }
-        }
-    }
-
-    /// <summary>The text of a file another process still writes to.</summary>
-    private static string ReadShared(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return "";
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
-
-    private static int Occurrences(string text, string line)
-    {
-        var n = 0;
-        for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
-        {
-            n++;
-        }
-        return n;
     }
 
     private static bool SameRegion((int Width, int Height, byte[] Rgba) a, (int Width, int Height, byte[] Rgba) b, int x0, int y0, int x1, int y1)

@@ -5,6 +5,8 @@ namespace Ringguard.Tests.Desktop;
 [Collection(DesktopProcess.WindowCollection)]
 public sealed class WindowTests
 {
+    private const string Title = "Ringguard";
+
     [SkippableFact]
     public void The_window_opens_and_quits_cleanly_after_the_asked_frames()
     {
@@ -35,25 +37,21 @@ public sealed class WindowTests
     public void A_click_of_the_real_pointer_through_the_window_opens_the_settings_panel()
     {
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
-        var shot = Path.Combine(DesktopProcess.TempDataDir(), "settings.png");
-        var started = DateTime.UtcNow;
-        var clicked = false;
+        var data = DesktopProcess.TempDataDir();
+        var shot = Path.Combine(data, "settings.png");
+        var log = Path.Combine(data, "ringguard.log");
+        var plum = ((byte)58, (byte)46, (byte)82);
 
-        // The demo's "Ayarlar" button sits at (185, 325) of the 540x960 window.
-        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(90), () =>
+        // The demo's "Ayarlar" button sits at (185, 325) of the 540x960 window; the panel's card covers (90, 600).
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(180), () =>
         {
-            if (DateTime.UtcNow - started < TimeSpan.FromSeconds(2))
+            if (WindowSteps.Logged(log, "Scene 'UiDemo' active") == 0 || X11Window.Capture(Title) == null)
             {
                 return false;
             }
-            if (!clicked)
-            {
-                clicked = X11Window.Click("Ringguard", 185, 325);
-                return false;
-            }
-            Thread.Sleep(700);
-            return X11Window.RequestClose("Ringguard");
-        }, "--scene", "UiDemo", "--screenshot", shot, "--frames", "100000000", "--data-dir", DesktopProcess.TempDataDir());
+            WindowSteps.ClickUntil(Title, (185, 325), "the settings panel", () => WindowSteps.Shows(Title, (90, 600), plum));
+            return X11Window.RequestClose(Title);
+        }, "--scene", "UiDemo", "--screenshot", shot, "--frames", "100000000", "--data-dir", data);
 
         Assert.True(code == 0, $"exit code {code}: {output}");
         var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
@@ -80,43 +78,28 @@ public sealed class WindowTests
         var data = DesktopProcess.TempDataDir();
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, SimulatedAdSettings.FileName), """{"rewardedSeconds":1,"loadLatencyMs":100}""");
-        var step = 0;
-        var at = DateTime.MaxValue;
+        var log = Path.Combine(data, "ringguard.log");
+        var store = Path.Combine(data, "preferences.json");
 
         // In the 540x960 window: "Watch for coins" at (400, 460); the overlay's close control at (270, 822).
-        // A first click on an empty spot finds the window; the ads have loaded a moment later.
-        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(90), () =>
+        // A coin ad closed before its second has run pays nothing: it is closed once the coins are stored.
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(180), () =>
         {
-            switch (step)
+            if (WindowSteps.Logged(log, "Scene 'AdShowcase' active") == 0 || X11Window.Capture(Title) == null)
             {
-                case 0:
-                    if (X11Window.Click("Ringguard", 270, 935))
-                    {
-                        step = 1;
-                        at = DateTime.UtcNow + TimeSpan.FromSeconds(2);
-                    }
-                    return false;
-                case 1 when DateTime.UtcNow > at:
-                    X11Window.Click("Ringguard", 400, 460);
-                    step = 2;
-                    at = DateTime.UtcNow + TimeSpan.FromSeconds(2.5);
-                    return false;
-                case 2 when DateTime.UtcNow > at:
-                    X11Window.Click("Ringguard", 270, 822);
-                    step = 3;
-                    at = DateTime.UtcNow + TimeSpan.FromSeconds(1);
-                    return false;
-                case 3 when DateTime.UtcNow > at:
-                    return X11Window.RequestClose("Ringguard");
-                default:
-                    return false;
+                return false;
             }
+            WindowSteps.WaitFor("the coin ad to load", () => WindowSteps.Logged(log, "Rewarded ad loaded.") >= 1);
+            WindowSteps.ClickUntil(Title, (400, 460), "the coin ad opening", () => WindowSteps.Logged(log, "Rewarded ad opening.") >= 1);
+            WindowSteps.WaitFor("the reward to be stored", () => WindowSteps.ReadShared(store).Contains("\"Coin\":500", StringComparison.Ordinal));
+            WindowSteps.ClickUntil(Title, (270, 822), "the coin ad closing", () => WindowSteps.Logged(log, "Rewarded ad closed.") >= 1);
+            return X11Window.RequestClose(Title);
         }, "--scene", "AdShowcase", "--data-dir", data);
 
         Assert.True(code == 0, $"exit code {code}: {output}");
-        var log = File.ReadAllText(Path.Combine(data, "ringguard.log"));
-        Assert.Contains("Rewarded ad opening.", log);
-        Assert.Contains("Rewarded ad closed.", log);
-        Assert.Contains("\"Coin\":500", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        var text = File.ReadAllText(log);
+        Assert.Contains("Rewarded ad opening.", text);
+        Assert.Contains("Rewarded ad closed.", text);
+        Assert.Contains("\"Coin\":500", File.ReadAllText(store));
     }
 }

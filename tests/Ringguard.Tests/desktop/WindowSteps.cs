@@ -1,0 +1,90 @@
+using Xunit;
+
+namespace Ringguard.Tests.Desktop;
+
+/// <summary>
+/// Steps of a window test that wait for what the game shows instead of for a fixed time: a game started
+/// on a machine busy with other builds and tests runs late, never wrong.
+/// </summary>
+internal static class WindowSteps
+{
+    /// <summary>How long one step may take on a busy machine: far longer than it ever needs.</summary>
+    public static readonly TimeSpan StepDeadline = TimeSpan.FromSeconds(60);
+
+    /// <summary>Waits for a sign the game shows on its own time; a machine busy with other work only makes it later.</summary>
+    public static void WaitFor(string what, Func<bool> condition, TimeSpan? deadline = null)
+    {
+        var limit = deadline ?? StepDeadline;
+        var until = DateTime.UtcNow + limit;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>
+    /// Clicks and waits for what the click leads to. The game reads the pointer once a frame, so a press
+    /// and release that both fall inside one stalled frame is never seen: the click is then made again.
+    /// </summary>
+    public static void ClickUntil(string title, (int X, int Y) at, string what, Func<bool> done)
+    {
+        var until = DateTime.UtcNow + StepDeadline;
+        while (true)
+        {
+            Assert.True(X11Window.Click(title, at.X, at.Y), "the window is gone");
+            var retry = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+            while (DateTime.UtcNow < retry)
+            {
+                if (done())
+                {
+                    return;
+                }
+                Thread.Sleep(100);
+            }
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"clicked at {at.X},{at.Y} for {StepDeadline.TotalSeconds} s and saw no sign of {what}");
+            }
+        }
+    }
+
+    /// <summary>True when the window shows <paramref name="colour"/> (within a few steps) at a point; false while it is not shown.</summary>
+    public static bool Shows(string title, (int X, int Y) at, (byte R, byte G, byte B) colour)
+    {
+        if (X11Window.Capture(title) is not { } image)
+        {
+            return false;
+        }
+        var o = (at.Y * image.Width + at.X) * 4;
+        return Math.Abs(image.Rgba[o] - colour.R) < 12 && Math.Abs(image.Rgba[o + 1] - colour.G) < 12 && Math.Abs(image.Rgba[o + 2] - colour.B) < 12;
+    }
+
+    /// <summary>The text of a file another process still writes to.</summary>
+    public static string ReadShared(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>How often the game's log (written line by line while it runs) holds <paramref name="line"/>.</summary>
+    public static int Logged(string logPath, string line) => Occurrences(ReadShared(logPath), line);
+
+    private static int Occurrences(string text, string line)
+    {
+        var n = 0;
+        for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+        return n;
+    }
+}
