@@ -7,8 +7,10 @@ namespace Ringguard.Tests.Drawing;
 
 /// <summary>
 /// Renders a small fixture scene offscreen with the desktop renderer and checks the pixels that
-/// matter. Everything runs on one thread: the GL context belongs to the thread that made it.
+/// matter. Everything runs on one thread: the GL context belongs to the thread that made it. Its device
+/// comes with a window on the display the window tests click and read, so it waits its turn with them.
 /// </summary>
+[Collection(Ringguard.Tests.Desktop.DesktopProcess.WindowCollection)]
 public sealed class PictureTests
 {
     private const int Size = 64;
