@@ -129,6 +129,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        SdlPointerEvents.Install(_engine.Log);
+        _input.Attach(Window);
         _audio = new DesktopAudio(_engine.Log);
         _textLayer = new WorldTextLayer(UiDrawer.DefaultFontPath);
         AddScreenLayer(_textLayer);
