@@ -37,6 +37,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private UiLayer? _uiLayer;
     private WorldTextLayer? _textLayer;
     private readonly PosixSignalRegistration[] _signals;
+    private readonly GameSettings _settings;
+    private readonly WindowSettings _window;
+    private readonly FrameLimiter _limiter = new();
+    private int _settingsApplied = -1;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
     {
@@ -53,12 +57,15 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
         _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
+        _settings = GameSettings.For(_engine);
+        _window = new WindowSettings(_preferences);
 
+        var size = _window.Size(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
-            SynchronizeWithVerticalRetrace = true,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
+            SynchronizeWithVerticalRetrace = VSync,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -129,6 +136,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        PrepareWindow();
         SdlPointerEvents.Install(_engine.Log);
         _input.Attach(Window);
         _audio = new DesktopAudio(_engine.Log);
@@ -159,13 +167,14 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        PaceFrame();
         var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
         if (f11 && !_f11WasDown)
         {
-            _graphics.HardwareModeSwitch = false;
-            _graphics.ToggleFullScreen();
+            _settings.FullScreen = !_settings.FullScreen;
         }
         _f11WasDown = f11;
+        ApplySettings();
         if (_frames == 0)
         {
             _runWatch.Start();
@@ -225,6 +234,50 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     private bool _screenshotSaved;
+
+    private bool VSync => _settings.VSync && !_options.NoVSync;
+
+    // A window in the background is paused; it needs few frames to show that.
+    private const int BackgroundFrameLimit = 30;
+
+    private int FrameLimit
+    {
+        get
+        {
+            var limit = _options.FrameLimit ?? _settings.FrameLimit;
+            return IsActive || _options.Screenshot != null ? limit : limit == 0 ? BackgroundFrameLimit : Math.Min(limit, BackgroundFrameLimit);
+        }
+    }
+
+    private void PaceFrame() => _limiter.Wait(FrameLimit);
+
+    private void PrepareWindow()
+    {
+        _window.RestorePosition(Window);
+        WindowIcon.Apply(Window.Handle, IconPainter.Paint(), _engine.Log);
+        ApplySettings();
+    }
+
+    // The settings panel and F11 change the stored settings; the window follows them here.
+    private void ApplySettings()
+    {
+        if (_settings.Version != _settingsApplied)
+        {
+            _settingsApplied = _settings.Version;
+            if (_graphics.IsFullScreen != _settings.FullScreen)
+            {
+                _graphics.HardwareModeSwitch = false;
+                _graphics.ToggleFullScreen();
+            }
+            if (_graphics.SynchronizeWithVerticalRetrace != VSync)
+            {
+                _graphics.SynchronizeWithVerticalRetrace = VSync;
+                _graphics.ApplyChanges();
+            }
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        _window.Remember(Window, _graphics.IsFullScreen, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
 
     private void SaveScreenshot(string file)
     {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Ringguard.Desktop;
@@ -22,7 +21,7 @@ internal static class SdlPointerEvents
     /// <summary>One pointer event in window pixels (origin top-left).</summary>
     public readonly record struct Event(Kind Kind, int X, int Y);
 
-    private const string Library = "SDL2";
+    private const string Library = SdlLibrary.Name;
     private const int MouseMotion = 0x400;
     private const int MouseButtonDown = 0x401;
     private const int MouseButtonUp = 0x402;
@@ -40,7 +39,7 @@ internal static class SdlPointerEvents
     [DllImport(Library, EntryPoint = "SDL_AddEventWatch", CallingConvention = CallingConvention.Cdecl)]
     private static extern void AddEventWatch(nint filter, nint userdata);
 
-    static SdlPointerEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlPointerEvents).Assembly, Resolve);
+    static SdlPointerEvents() => SdlLibrary.Prepare();
 
     /// <summary>True once the watch is installed; false where the library cannot be reached (the polled mouse then stands in).</summary>
     public static bool Installed { get; private set; }
@@ -94,22 +93,5 @@ internal static class SdlPointerEvents
                 break;
         }
         return 1;
-    }
-
-    // The framework has loaded the library already; asking for it by its file name finds that copy.
-    private static nint Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Library)
-        {
-            return 0;
-        }
-        foreach (var candidate in new[] { "libSDL2-2.0.so.0", "libSDL2.so", "SDL2.dll", "libSDL2-2.0.0.dylib" })
-        {
-            if (NativeLibrary.TryLoad(candidate, assembly, path, out var handle))
-            {
-                return handle;
-            }
-        }
-        return 0;
     }
 }

@@ -76,6 +76,29 @@ internal sealed class UiDrawer : IDisposable
         {
             Draw(batch, canvases[i], atlasTexture, canvasToScreen);
         }
+        DrawFocusRing(batch, ui.Navigation, canvasToScreen);
+    }
+
+    private static readonly Color FocusRing = new(255, 214, 92);
+
+    // Over everything, so the ring shows even where a button's neighbours overlap it.
+    private void DrawFocusRing(SpriteBatch batch, UiNavigation navigation, Matrix canvasToScreen)
+    {
+        if (!navigation.ShowFocus || navigation.Focused is not { IsActiveAndEnabled: true } button
+            || !button.SceneObject.ActiveInHierarchy || button.SceneObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        _toScreen = canvasToScreen;
+        var r = ToScreen(rect.CanvasRect);
+        var width = Math.Max(2, (int)MathF.Round(7f * canvasToScreen.M11));
+        r.Inflate(width, width);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(_white, new Rectangle(r.X, r.Y, r.Width, width), FocusRing);
+        batch.Draw(_white, new Rectangle(r.X, r.Bottom - width, r.Width, width), FocusRing);
+        batch.Draw(_white, new Rectangle(r.X, r.Y, width, r.Height), FocusRing);
+        batch.Draw(_white, new Rectangle(r.Right - width, r.Y, width, r.Height), FocusRing);
+        batch.End();
     }
 
     /// <summary>Draws one canvas. The batch must not be begun.</summary>

@@ -13,7 +13,10 @@ public static class RunHud
     private static readonly Vector4 Teal = UiBuild.Rgb(46, 164, 158);
 
     /// <summary>What the run's components are wired to.</summary>
-    public sealed record Parts(UiText Health, UiText Coins, UiText Kills, Joystick Joystick, SceneObject DeathPanel);
+    public sealed record Parts(UiText Health, UiText Coins, UiText Kills, Joystick Joystick, SceneObject DeathPanel)
+    {
+        public PauseMenu? Pause { get; init; }
+    }
 
     public static Parts Build(Scene scene)
     {
@@ -24,8 +27,10 @@ public static class RunHud
         var kills = Counter(canvas, "Kills", new Vector2(360, -70), Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
         var joystick = Joystick(canvas);
+        // Under the death panel: a run that has ended cannot be paused, and its panel stays on top.
+        var pause = PausePanelBuilder.Build(canvas);
         var death = DeathPanel(canvas);
-        return new Parts(health, coins, kills, joystick, death);
+        return new Parts(health, coins, kills, joystick, death) { Pause = pause };
     }
 
     private static UiText Counter(SceneObject canvas, string name, Vector2 at, Vector4 color, string? caption, Sprite? icon)

@@ -12,6 +12,15 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Run without showing a window (and without a display).</summary>
+    public bool Offscreen { get; init; }
+
+    /// <summary>Frames per second at most for this launch, 0 for none; the stored setting otherwise.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Vertical sync off for this launch, whatever the stored setting.</summary>
+    public bool NoVSync { get; init; }
 }
 
 /// <summary>Raised for an argument the game does not understand; the host prints it with the usage and exits with 2.</summary>
@@ -34,6 +43,9 @@ public static class CommandLine
         "  --quit-after-frames N  quit cleanly after N frames\n" +
         "  --screenshot FILE      save a PNG of the last frame and quit (with --frames)\n" +
         "  --frames N             frames to run before the screenshot (default 60)\n" +
+        "  --offscreen            run without showing a window (no display needed)\n" +
+        "  --frame-limit N        at most N frames a second for this launch (0: no limit)\n" +
+        "  --no-vsync             do not wait for the display's refresh for this launch\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -70,6 +82,9 @@ public static class CommandLine
                 "--screenshot" => options with { Screenshot = NonEmpty(arg, Value()) },
                 "--frames" => options with { Frames = Integer(arg, Value(), allowNegative: false) },
                 "--help" or "-h" => options with { Help = true },
+                "--offscreen" => options with { Offscreen = true },
+                "--no-vsync" => options with { NoVSync = true },
+                "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
                 _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
             };
         }
