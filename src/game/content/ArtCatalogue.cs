@@ -111,6 +111,7 @@ public sealed class ArtCatalogue
         AddCreature("enemy", Looks.Charger, walksOnly: true);
         AddCreature("boss", Looks.Boss, walksOnly: true);
         Add("fx/shadow", EffectPainter.Shadow(), Centre);
+        Add("fx/hero_ring", EffectPainter.HeroRing(), Centre);
     }
 
     private void AddItems()
@@ -162,6 +163,8 @@ public sealed class ArtCatalogue
         Add("ui/button", UiPainter.Button(pressed: false), Centre);
         Add("ui/button_pressed", UiPainter.Button(pressed: true), Centre);
         Add("ui/text_backing", UiPainter.TextBacking(), Centre);
+        Add("ui/stick_ring", UiPainter.StickRing(), Centre);
+        Add("ui/stick_knob", UiPainter.StickKnob(), Centre);
         _sets["panel"] = ArtSets.PanelOpen();
     }
 

@@ -18,6 +18,30 @@ public static class UiPainter
         return b;
     }
 
+    /// <summary>The joystick's base: a light ring with a dark rim round a see-through middle.</summary>
+    public static PixelImage StickRing()
+    {
+        const int size = 96;
+        var ring = new PixelImage(size, size);
+        ring.FillEllipse(0, 0, size, size, PixelImage.Pack(24, 20, 37, 200));
+        ring.FillEllipse(3, 3, size - 6, size - 6, PixelImage.Pack(250, 244, 230, 200));
+        ring.FillEllipse(9, 9, size - 18, size - 18, PixelImage.Pack(24, 20, 37, 120));
+        ring.FillEllipse(11, 11, size - 22, size - 22, PixelImage.Pack(250, 244, 230, 40));
+        return ring;
+    }
+
+    /// <summary>The joystick's knob: a solid disc with a lit top.</summary>
+    public static PixelImage StickKnob()
+    {
+        const int size = 48;
+        var knob = new PixelImage(size, size);
+        knob.FillEllipse(0, 0, size, size, Palette.Outline);
+        knob.FillEllipse(2, 2, size - 4, size - 4, Palette.Gold.Dark);
+        knob.FillEllipse(2, 2, size - 4, size - 8, Palette.Gold.Mid);
+        knob.FillEllipse(10, 6, size - 20, size - 28, Palette.Gold.Light);
+        return knob;
+    }
+
     private static PixelImage Frame(int w, int h, Ramp fill, Ramp rim, bool pressed = false)
     {
         var f = new PixelImage(w, h);

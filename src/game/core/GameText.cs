@@ -36,6 +36,7 @@ public static class GameText
     public const string NewBest = "newbest";
     public const string NoDamage = "nodamage";
     public const string Health = "hp";
+    public const string OtherSource = "other";
 
     private static readonly Dictionary<string, (string English, string Turkish)> Table = new()
     {
@@ -69,6 +70,7 @@ public static class GameText
         [NewBest] = ("New best run!", "Yeni rekor!"),
         [NoDamage] = ("No damage dealt", "Hasar verilmedi"),
         [Health] = ("HP", "CAN"),
+        [OtherSource] = ("Other", "Diğer"),
     };
 
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>
