@@ -59,6 +59,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
         _settings = GameSettings.For(_engine);
         _window = new WindowSettings(_preferences);
+        LogSettings();
 
         var size = _window.Size(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
@@ -78,6 +79,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 SaveScreenshot(shot);
             }
+            LogCharacter();
             _engine.Quit();
         };
         // Ctrl+C in a terminal and a polite kill quit like the window's close button: components hear it.
@@ -234,6 +236,23 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     private bool _screenshotSaved;
+
+    private void LogSettings()
+    {
+        var v = _engine.Audio().Settings;
+        _engine.Log.Info(FormattableString.Invariant(
+            $"Settings: volumes {v.Master:0.00} master, {v.Music:0.00} music, {v.Effects:0.00} effects; full screen {_settings.FullScreen}, vertical sync {VSync}, frame limit {_options.FrameLimit ?? _settings.FrameLimit}"));
+    }
+
+    // Where the run left the character: a plain line for whoever reads the log after a session.
+    private void LogCharacter()
+    {
+        if (_engine.FindWithTag(Tags.Player) is { } player)
+        {
+            var p = player.Transform.Position;
+            _engine.Log.Info(FormattableString.Invariant($"Character at ({p.X:0.00}, {p.Y:0.00})"));
+        }
+    }
 
     private bool VSync => _settings.VSync && !_options.NoVSync;
 

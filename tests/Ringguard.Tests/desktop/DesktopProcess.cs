@@ -34,8 +34,37 @@ public static class DesktopProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, null, args);
 
+    /// <summary>
+    /// Runs the game, waits for its window and a second more for the scene to settle, plays
+    /// <paramref name="steps"/> in order with the real pointer and keys, and closes the window.
+    /// </summary>
+    public static (int ExitCode, string Output) Script(TimeSpan timeout, string[] args, params Action[] steps)
+    {
+        var done = false;
+        return Run(timeout, () =>
+        {
+            if (done || !X11Window.Exists(WindowTitle))
+            {
+                return done;
+            }
+            Thread.Sleep(1000);
+            foreach (var step in steps)
+            {
+                step();
+            }
+            done = X11Window.RequestClose(WindowTitle);
+            return done;
+        }, args);
+    }
+
+    public const string WindowTitle = "Ringguard";
+
     /// <summary>Runs the game; <paramref name="whileRunning"/> is called every 100 ms until it returns true.</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args) =>
+        Run(timeout, whileRunning, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the game with some environment variables changed (null removes one).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -50,6 +79,17 @@ public static class DesktopProcess
         }
         // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment)
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
