@@ -48,6 +48,9 @@ public static class DesktopProcess
                 return done;
             }
             Thread.Sleep(1000);
+            // Without a window manager nobody hands a new window the keyboard; a player's click would.
+            X11Window.GiveFocus(WindowTitle);
+            Thread.Sleep(200);
             foreach (var step in steps)
             {
                 step();
@@ -58,6 +61,9 @@ public static class DesktopProcess
     }
 
     public const string WindowTitle = "Ringguard";
+
+    /// <summary>Window tests share one pointer, one keyboard and one window title: they run one at a time.</summary>
+    public const string WindowCollection = "Windows on the display";
 
     /// <summary>Runs the game; <paramref name="whileRunning"/> is called every 100 ms until it returns true.</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args) =>

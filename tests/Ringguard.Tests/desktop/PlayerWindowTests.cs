@@ -5,6 +5,7 @@ using Xunit;
 namespace Ringguard.Tests.Desktop;
 
 /// <summary>The game as a desktop player meets it: the real pointer and keyboard through a real window.</summary>
+[Collection(DesktopProcess.WindowCollection)]
 public sealed partial class PlayerWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
