@@ -88,9 +88,11 @@ public static class RunHud
         summary.title = MenuStyle.Title(card, GameText.Defeated, Coral);
         summary.body = Line(card, "Body", -200, 110, 44, Ink);
         summary.body.Wrap = true;
-        summary.stats = Line(card, "Stats", -390, 190, 50, Gold);
-        summary.damage = Line(card, "Damage", -720, 430, 44, Ink);
-        summary.best = Line(card, "Best", -1000, 80, 46, Teal);
+        summary.stats = Line(card, "Stats", -340, 190, 50, Gold);
+        summary.stats.Alignment = TextAlignment.UpperCenter;
+        summary.damage = Line(card, "Damage", -570, 480, 44, Ink);
+        summary.damage.Alignment = TextAlignment.UpperCenter;
+        summary.best = Line(card, "Best", -1080, 80, 46, Teal);
         var again = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(0, 70), new Vector2(440, 130)), GameText.Again, Teal, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
         panel.AddComponent<UiBack>().OnBack.Add(controls, static c => c.Restart(), "Restart");
