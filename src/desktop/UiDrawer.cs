@@ -79,7 +79,9 @@ internal sealed class UiDrawer : IDisposable
         DrawFocusRing(batch, ui.Navigation, canvasToScreen);
     }
 
-    private static readonly Color FocusRing = new(255, 214, 92);
+    // Light inside a dark edge: it reads on the gold and teal buttons and on the dark cards alike.
+    private static readonly Color FocusRing = new(250, 244, 230);
+    private static readonly Color FocusEdge = new(24, 20, 37);
 
     // Over everything, so the ring shows even where a button's neighbours overlap it.
     private void DrawFocusRing(SpriteBatch batch, UiNavigation navigation, Matrix canvasToScreen)
@@ -91,14 +93,22 @@ internal sealed class UiDrawer : IDisposable
         }
         _toScreen = canvasToScreen;
         var r = ToScreen(rect.CanvasRect);
-        var width = Math.Max(2, (int)MathF.Round(7f * canvasToScreen.M11));
-        r.Inflate(width, width);
+        var width = Math.Max(2, (int)MathF.Round(8f * canvasToScreen.M11));
+        var edge = Math.Max(1, width / 2);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(_white, new Rectangle(r.X, r.Y, r.Width, width), FocusRing);
-        batch.Draw(_white, new Rectangle(r.X, r.Bottom - width, r.Width, width), FocusRing);
-        batch.Draw(_white, new Rectangle(r.X, r.Y, width, r.Height), FocusRing);
-        batch.Draw(_white, new Rectangle(r.Right - width, r.Y, width, r.Height), FocusRing);
+        r.Inflate(width + edge, width + edge);
+        Frame(batch, r, width + 2 * edge, FocusEdge);
+        r.Inflate(-edge, -edge);
+        Frame(batch, r, width, FocusRing);
         batch.End();
+    }
+
+    private void Frame(SpriteBatch batch, Rectangle r, int width, Color color)
+    {
+        batch.Draw(_white, new Rectangle(r.X, r.Y, r.Width, width), color);
+        batch.Draw(_white, new Rectangle(r.X, r.Bottom - width, r.Width, width), color);
+        batch.Draw(_white, new Rectangle(r.X, r.Y, width, r.Height), color);
+        batch.Draw(_white, new Rectangle(r.Right - width, r.Y, width, r.Height), color);
     }
 
     /// <summary>Draws one canvas. The batch must not be begun.</summary>
