@@ -51,7 +51,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         log.EchoToConsole = true;
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
-        _engine = new Engine(options.Seed ?? Environment.TickCount, log: log);
+        _engine = new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development };
         _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);

@@ -16,8 +16,11 @@ public static class GameLayers
     public const int Detection = 13;
     public const int Pickup = 14;
 
+    /// <summary>The charging enemy: it runs through the crowd and rams walls and the character's body.</summary>
+    public const int Charger = 18;
+
     /// <summary>What a gun's aim ray can hit: an enemy, or a wall in front of it.</summary>
-    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall);
+    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall, Charger);
 
     public static void Configure(PhysicsLayers layers)
     {
@@ -43,5 +46,19 @@ public static class GameLayers
         layers.SetTouch(Bullet, Enemy, true);
         layers.SetTouch(Detection, Enemy, true);
         layers.SetTouch(Default, Default, true);
+        ChargerTouches(layers);
+    }
+
+    // Last, so the charger follows every rule written for enemies above: it meets what an enemy meets
+    // (hurtbox, bullets, guns' detection, walls) but not the crowd, which would bounce it at every
+    // step, and it meets the character's body, which it rams and bounces off.
+    private static void ChargerTouches(PhysicsLayers layers)
+    {
+        layers.SetName(Charger, "Charger");
+        for (var l = 0; l < PhysicsLayers.Count; l++)
+        {
+            layers.SetTouch(Charger, l, l != Enemy && layers.Touch(Enemy, l));
+        }
+        layers.SetTouch(Charger, Player, true);
     }
 }

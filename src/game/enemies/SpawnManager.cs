@@ -6,7 +6,7 @@ namespace Ringguard.Game.Enemies;
 /// Places a spawn marker at a random point of the spawn rectangle every <see cref="timer"/> seconds,
 /// counts kills, advances the waves with them and summons the boss when the run clock ends.
 /// </summary>
-public sealed class SpawnManager : Component
+public sealed class SpawnManager : Component, IDebugDrawn
 {
     /// <summary>Pool identifier of the spawn marker and of the boss.</summary>
 
@@ -35,6 +35,13 @@ public sealed class SpawnManager : Component
         instance = this;
         NextWait();
     }
+
+    protected override void OnActivate() => DebugDraw.Of(Engine!).Add(this);
+
+    protected override void OnDeactivate() => DebugDraw.Of(Engine!).Remove(this);
+
+    // Centred on the spawner itself: it matches the spawn rectangle only with the spawner at the origin.
+    void IDebugDrawn.DrawDebug(DebugDraw draw) => SpawnOutline.Draw(draw, Transform, weight, height);
 
     private void NextWait()
     {

@@ -157,5 +157,7 @@ public static class GamePlayScene
         var camera = scene.CreateObject(Camera.MainCameraName, rig);
         camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);
         camera.AddComponent<Animator>(a => a.Set = art.Set("camera"));
+        // The shake animates the camera's own position; the rig above it does the following.
+        camera.AddComponent<Shake>();
     }
 }

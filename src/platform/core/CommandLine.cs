@@ -21,6 +21,7 @@ public sealed record LaunchOptions
 
     /// <summary>Vertical sync off for this launch, whatever the stored setting.</summary>
     public bool NoVSync { get; init; }
+    public bool Development { get; init; }
 }
 
 /// <summary>Raised for an argument the game does not understand; the host prints it with the usage and exits with 2.</summary>
@@ -46,6 +47,7 @@ public static class CommandLine
         "  --offscreen            run without showing a window (no display needed)\n" +
         "  --frame-limit N        at most N frames a second for this launch (0: no limit)\n" +
         "  --no-vsync             do not wait for the display's refresh for this launch\n" +
+        "  --dev                  development keys and debug outlines\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -85,6 +87,7 @@ public static class CommandLine
                 "--offscreen" => options with { Offscreen = true },
                 "--no-vsync" => options with { NoVSync = true },
                 "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
+                "--dev" => options with { Development = true },
                 _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
             };
         }

@@ -11,6 +11,8 @@ namespace Ringguard.Platform.Physics;
 /// </summary>
 public sealed partial class Physics2D : EngineSystem
 {
+    public override int Order => SystemOrder.Physics;
+
     internal const float DegToRad = MathF.PI / 180f;
     internal const float RadToDeg = 180f / MathF.PI;
 
@@ -86,6 +88,17 @@ public sealed partial class Physics2D : EngineSystem
 
     private long _libraryTicks;
 
+    // Every call into the library that the benchmarks count goes between these two, so the figures
+    // of the library's own share are measured in one way.
+    private static (long Ticks, long Bytes) EnterLibrary() =>
+        (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    private void LeaveLibrary((long Ticks, long Bytes) entered)
+    {
+        _libraryTicks += Stopwatch.GetTimestamp() - entered.Ticks;
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - entered.Bytes;
+    }
+
     public override void PhysicsStep(float fixedDeltaTime)
     {
         if (!(fixedDeltaTime > 0))
@@ -95,11 +108,9 @@ public sealed partial class Physics2D : EngineSystem
         Flush();
         SyncFromScene(fixedDeltaTime);
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
+        var entered = EnterLibrary();
         _world.Step(fixedDeltaTime);
-        _libraryTicks += Stopwatch.GetTimestamp() - start;
-        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        LeaveLibrary(entered);
         Steps++;
 
         WriteBackToScene();
@@ -198,11 +209,9 @@ public sealed partial class Physics2D : EngineSystem
             // all of them is the same result for a fraction of the cost of a search per body.
             var body = lastMoved.Body;
             var p = body.Position;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var entered = EnterLibrary();
             body.SetTransform(ref p, body.Rotation);
-            _libraryTicks += Stopwatch.GetTimestamp() - start;
-            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            LeaveLibrary(entered);
         }
     }
 

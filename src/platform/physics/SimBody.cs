@@ -38,7 +38,6 @@ internal sealed class SimBody
     public bool HasMove;
     public AVector2 MoveTarget;
     public AVector2 SavedVelocity;
-    public float SavedDamping;
 
     public bool WritesBack => Owner != null && Owner.Kind != BodyKind.Static;
 }

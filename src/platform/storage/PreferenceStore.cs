@@ -13,6 +13,8 @@ namespace Ringguard.Platform.Storage;
 /// </summary>
 public sealed class PreferenceStore : EngineSystem, IDisposable
 {
+    public override int Order => SystemOrder.PreferenceStore;
+
     public const string FileName = "preferences.json";
 
     private readonly List<PreferenceEntry> _entries = new();

@@ -76,7 +76,9 @@ public sealed class SpawnManagerTests : IDisposable
         var marker = _pool.Pool.Find(e => e.PooledObjID == PoolIds.SpawnMarker)!.PooledObj!;
         Assert.InRange(marker.Transform.Position.X, -10, 10);
         Assert.InRange(marker.Transform.Position.Y, -5, 5);
-        Assert.True(_game.Log.Contains("20"));
+        // The marker's enemy kind, logged once, as it appears.
+        Assert.Equal("20", _game.Log.Entries[^1].Message);
+        Assert.Single(_game.Log.Entries, e => e.Message == "20");
 
         _game.RunFor(1f);
         var released = Active(20);
@@ -97,18 +99,20 @@ public sealed class SpawnManagerTests : IDisposable
     [InlineData(0, 0, 0, 0)]
     public void Group_sizes_exclude_the_upper_bound(int min, int max, int low, int high)
     {
-        var spawner = Spawner(new Wave { Enemys = { new WaveEnemySettings { enemyOPIndex = 21, minSpawnAmount = min, maxSpawAmount = max } } });
-        var seen = new HashSet<int>();
-        _game.RunFor(0.5f);
+        Spawner(new Wave { Enemys = { new WaveEnemySettings { enemyOPIndex = 21, minSpawnAmount = min, maxSpawAmount = max } } });
+        // A marker a second, each releasing its group a second later: count what each one released.
+        var groups = new HashSet<int>();
+        _game.RunFor(2.5f);
+        var before = Active(21);
         for (var i = 0; i < 60; i++)
         {
             _game.RunFor(1f);
-            var marker = _pool.Pool.FindLast(e => e.PooledObjID == PoolIds.SpawnMarker)!.PooledObj!.GetComponent<EnemySpawner>()!;
-            seen.Add(marker.enemyAmount);
+            var now = Active(21);
+            groups.Add(now - before);
+            before = now;
         }
-        Assert.Equal(low, seen.Min());
-        Assert.Equal(high, seen.Max());
-        Assert.NotNull(spawner);
+        Assert.Equal(low, groups.Min());
+        Assert.Equal(high, groups.Max());
     }
 
     [Fact]

@@ -58,6 +58,8 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal("GamePlay", o.Scene);
         Assert.Equal(3, o.QuitAfterFrames);
         Assert.Equal("profile", o.DataDir);
+        Assert.False(o.Development);
+        Assert.True(CommandLine.Parse(new[] { "--dev" }).Development);
     }
 
     [Theory]
