@@ -119,8 +119,8 @@ public static class GamePlayScene
         return player;
     }
 
-    /// <summary>Drawn over the enemies, above the crowd's layer.</summary>
-    public const int HeroSortingLayer = SortingLayers.World + 50;
+    /// <summary>Drawn over the enemies and the hit sparks round them, under the screen's overlays.</summary>
+    public const int HeroSortingLayer = SortingLayers.Effects + 50;
 
     // However thick the crowd, the character is drawn over it, standing on a bright ring.
     private static void KeepInSight(Scene scene, ArtCatalogue art, SceneObject player)
