@@ -132,12 +132,44 @@ public sealed partial class PlayerWindowTests
     [Fact]
     public void Without_a_display_the_game_says_so_and_exits_with_two()
     {
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-
-        var (code, output) = DesktopProcess.Run(Timeout, null, environment, "--data-dir", DesktopProcess.TempDataDir());
+        var (code, output) = DesktopProcess.Run(Timeout, null, NoDisplay, "--data-dir", DesktopProcess.TempDataDir());
 
         Assert.Equal(2, code);
         Assert.Contains("no display: run it on a desktop or under xvfb-run", output);
+    }
+
+    [Fact]
+    public void An_offscreen_run_needs_no_display()
+    {
+        var data = DesktopProcess.TempDataDir();
+
+        var (code, output) = DesktopProcess.Run(Timeout, null, NoDisplay, "--data-dir", data, "--offscreen", "--quit-after-frames", "5");
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains("[Info] Quit", LogOf(data));
+    }
+
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [SkippableFact]
+    public void The_window_opens_where_and_as_large_as_it_was_left_and_remembers_a_new_size()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var data = DesktopProcess.TempDataDir();
+        File.WriteAllText(Path.Combine(data, "preferences.json"),
+            "{\"version\":1,\"ints\":{\"Ringguard.Window.Width\":450,\"Ringguard.Window.Height\":800,\"Ringguard.Window.X\":120,\"Ringguard.Window.Y\":60},\"strings\":{}}");
+        (int X, int Y, int W, int H) opened = default;
+
+        var (code, output) = DesktopProcess.Script(Timeout, Run(data, "--scene", "GamePlay"),
+            () => opened = X11Window.Geometry(Title),
+            () => X11Window.Resize(Title, 600, 900),
+            () => Thread.Sleep(800));
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Equal((120, 60, 450, 800), opened);
+        var stored = File.ReadAllText(Path.Combine(data, "preferences.json"));
+        Assert.Contains("\"Ringguard.Window.Width\":600", stored);
+        Assert.Contains("\"Ringguard.Window.Height\":900", stored);
     }
 
     private static (int R, int G, int B) Pixel(string png, int x, int y)

@@ -75,6 +75,12 @@ internal static partial class X11Window
     private static partial int XSync(nint display, int discard);
 
     [LibraryImport("libX11.so.6")]
+    private static partial int XGetGeometry(nint display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResizeWindow(nint display, nuint window, uint width, uint height);
+
+    [LibraryImport("libX11.so.6")]
     private static partial int XWarpPointer(nint display, nuint source, nuint destination, int sourceX, int sourceY, uint sourceWidth, uint sourceHeight, int x, int y);
 
     /// <summary>X key symbols of the keys the tests press.</summary>
@@ -161,6 +167,26 @@ internal static partial class X11Window
         var code = XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    });
+
+    /// <summary>The window's place on the screen and its inner size; zeros if it does not exist.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string title)
+    {
+        (int, int, int, int) result = default;
+        With(title, (display, root, window) =>
+        {
+            XGetGeometry(display, window, out _, out _, out _, out var w, out var h, out _, out _);
+            XTranslateCoordinates(display, window, root, 0, 0, out var x, out var y, out _);
+            result = (x, y, (int)w, (int)h);
+        });
+        return result;
+    }
+
+    /// <summary>Resizes the window as a window manager would on a player's drag of its edge.</summary>
+    public static bool Resize(string title, int width, int height) => With(title, (display, _, window) =>
+    {
+        XResizeWindow(display, window, (uint)width, (uint)height);
         XFlush(display);
     });
 
