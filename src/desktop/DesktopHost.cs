@@ -37,10 +37,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private UiLayer? _uiLayer;
     private WorldTextLayer? _textLayer;
     private readonly PosixSignalRegistration[] _signals;
-    private readonly GameSettings _settings;
-    private readonly WindowSettings _window;
-    private readonly FrameLimiter _limiter = new();
-    private int _settingsApplied = -1;
+    private readonly PlayerWindow _window;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
     {
@@ -57,16 +54,15 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
         _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
-        _settings = GameSettings.For(_engine);
-        _window = new WindowSettings(_preferences);
-        LogSettings();
+        _window = new PlayerWindow(options, GameSettings.For(_engine), _preferences);
+        _window.LogSettings(_engine);
 
-        var size = _window.Size(DefaultWidth, DefaultHeight);
+        var size = _window.StartSize(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = size.X,
             PreferredBackBufferHeight = size.Y,
-            SynchronizeWithVerticalRetrace = VSync,
+            SynchronizeWithVerticalRetrace = _window.VSync,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -79,7 +75,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 SaveScreenshot(shot);
             }
-            LogCharacter();
+            PlayerWindow.LogCharacter(_engine);
             _engine.Quit();
         };
         // Ctrl+C in a terminal and a polite kill quit like the window's close button: components hear it.
@@ -138,7 +134,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        PrepareWindow();
+        _window.Prepare(this, _graphics, _engine.Log);
         SdlPointerEvents.Install(_engine.Log);
         _input.Attach(Window);
         _audio = new DesktopAudio(_engine.Log);
@@ -169,14 +165,14 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        PaceFrame();
+        _window.Pace(IsActive, _options.Screenshot != null);
         var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
         if (f11 && !_f11WasDown)
         {
-            _settings.FullScreen = !_settings.FullScreen;
+            _window.ToggleFullScreen();
         }
         _f11WasDown = f11;
-        ApplySettings();
+        _window.Apply(this, _graphics);
         if (_frames == 0)
         {
             _runWatch.Start();
@@ -236,67 +232,6 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     private bool _screenshotSaved;
-
-    private void LogSettings()
-    {
-        var v = _engine.Audio().Settings;
-        _engine.Log.Info(FormattableString.Invariant(
-            $"Settings: volumes {v.Master:0.00} master, {v.Music:0.00} music, {v.Effects:0.00} effects; full screen {_settings.FullScreen}, vertical sync {VSync}, frame limit {_options.FrameLimit ?? _settings.FrameLimit}"));
-    }
-
-    // Where the run left the character: a plain line for whoever reads the log after a session.
-    private void LogCharacter()
-    {
-        if (_engine.FindWithTag(Tags.Player) is { } player)
-        {
-            var p = player.Transform.Position;
-            _engine.Log.Info(FormattableString.Invariant($"Character at ({p.X:0.00}, {p.Y:0.00})"));
-        }
-    }
-
-    private bool VSync => _settings.VSync && !_options.NoVSync;
-
-    // A window in the background is paused; it needs few frames to show that.
-    private const int BackgroundFrameLimit = 30;
-
-    private int FrameLimit
-    {
-        get
-        {
-            var limit = _options.FrameLimit ?? _settings.FrameLimit;
-            return IsActive || _options.Screenshot != null ? limit : limit == 0 ? BackgroundFrameLimit : Math.Min(limit, BackgroundFrameLimit);
-        }
-    }
-
-    private void PaceFrame() => _limiter.Wait(FrameLimit);
-
-    private void PrepareWindow()
-    {
-        _window.RestorePosition(Window);
-        WindowIcon.Apply(Window.Handle, IconPainter.Paint(), _engine.Log);
-        ApplySettings();
-    }
-
-    // The settings panel and F11 change the stored settings; the window follows them here.
-    private void ApplySettings()
-    {
-        if (_settings.Version != _settingsApplied)
-        {
-            _settingsApplied = _settings.Version;
-            if (_graphics.IsFullScreen != _settings.FullScreen)
-            {
-                _graphics.HardwareModeSwitch = false;
-                _graphics.ToggleFullScreen();
-            }
-            if (_graphics.SynchronizeWithVerticalRetrace != VSync)
-            {
-                _graphics.SynchronizeWithVerticalRetrace = VSync;
-                _graphics.ApplyChanges();
-            }
-        }
-        var pp = GraphicsDevice.PresentationParameters;
-        _window.Remember(Window, _graphics.IsFullScreen, pp.BackBufferWidth, pp.BackBufferHeight);
-    }
 
     private void SaveScreenshot(string file)
     {

@@ -17,6 +17,7 @@ internal sealed class UiDrawer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly FontSystem _fonts;
     private readonly Texture2D _white;
+    private readonly FocusRing _focusRing;
     private readonly BasicEffect _radialEffect;
     private readonly VertexPositionColorTexture[] _radial = new VertexPositionColorTexture[3 * RadialSegments];
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
@@ -36,6 +37,7 @@ internal sealed class UiDrawer : IDisposable
         _fonts.AddFont(File.ReadAllBytes(fontPath));
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
+        _focusRing = new FocusRing(_white);
         _radialEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true };
     }
 
@@ -76,39 +78,7 @@ internal sealed class UiDrawer : IDisposable
         {
             Draw(batch, canvases[i], atlasTexture, canvasToScreen);
         }
-        DrawFocusRing(batch, ui.Navigation, canvasToScreen);
-    }
-
-    // Light inside a dark edge: it reads on the gold and teal buttons and on the dark cards alike.
-    private static readonly Color FocusRing = new(250, 244, 230);
-    private static readonly Color FocusEdge = new(24, 20, 37);
-
-    // Over everything, so the ring shows even where a button's neighbours overlap it.
-    private void DrawFocusRing(SpriteBatch batch, UiNavigation navigation, Matrix canvasToScreen)
-    {
-        if (!navigation.ShowFocus || navigation.Focused is not { IsActiveAndEnabled: true } button
-            || !button.SceneObject.ActiveInHierarchy || button.SceneObject.GetComponent<RectTransform>() is not { } rect)
-        {
-            return;
-        }
-        _toScreen = canvasToScreen;
-        var r = ToScreen(rect.CanvasRect);
-        var width = Math.Max(2, (int)MathF.Round(8f * canvasToScreen.M11));
-        var edge = Math.Max(1, width / 2);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        r.Inflate(width + edge, width + edge);
-        Frame(batch, r, width + 2 * edge, FocusEdge);
-        r.Inflate(-edge, -edge);
-        Frame(batch, r, width, FocusRing);
-        batch.End();
-    }
-
-    private void Frame(SpriteBatch batch, Rectangle r, int width, Color color)
-    {
-        batch.Draw(_white, new Rectangle(r.X, r.Y, r.Width, width), color);
-        batch.Draw(_white, new Rectangle(r.X, r.Bottom - width, r.Width, width), color);
-        batch.Draw(_white, new Rectangle(r.X, r.Y, width, r.Height), color);
-        batch.Draw(_white, new Rectangle(r.Right - width, r.Y, width, r.Height), color);
+        _focusRing.Draw(batch, ui.Navigation, canvasToScreen);
     }
 
     /// <summary>Draws one canvas. The batch must not be begun.</summary>
