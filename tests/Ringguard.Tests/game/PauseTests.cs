@@ -92,6 +92,19 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_run_with_the_settings_open_allocates_nothing_a_frame()
+    {
+        Press(Key.Escape);
+        _pause.OpenSettings();
+        _game.Frames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Frames(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_pause_panel_opens_with_its_resume_button_under_the_keys()
     {
         Press(Key.Escape);
