@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ringguard.Platform.Ui;
 
 /// <summary>
-/// Menus without a pointer: the arrows, Tab and the pad's cross move a focus ring between the buttons
+/// Menus without a pointer: the arrows, Tab, the pad's cross and its left stick move a focus ring between the buttons
 /// a pointer could reach now (a button under an open panel cannot be focused), Enter, Space and the
 /// pad's A press the focused one, Escape and the pad's B run the topmost <see cref="UiBack"/>.
 /// The first key shows the ring on the top-left button; using the pointer hides it again.
@@ -13,6 +13,11 @@ public sealed class UiNavigation
     private readonly UiSystem _ui;
     private readonly List<UiButton> _candidates = new();
     private UiBack? _back;
+    private bool _stickOut;
+
+    // A stick pushed past this far counts as one press of the cross; it must come back within the rest zone before the next.
+    private const float StickPress = 0.6f;
+    private const float StickRest = 0.3f;
 
     internal UiNavigation(UiSystem ui) => _ui = ui;
 
@@ -44,7 +49,7 @@ public sealed class UiNavigation
                 return;
             }
         }
-        var direction = Direction(input);
+        var direction = Direction(input) ?? StickFlick(input.GamepadStick);
         var activate = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA);
         if (direction == null && !activate)
         {
@@ -93,6 +98,22 @@ public sealed class UiNavigation
         }
         // Tab walks the buttons in reading order.
         return input.GetKeyDown(Key.Tab) ? Vector2.Zero : null;
+    }
+
+    private Vector2? StickFlick(Vector2 stick)
+    {
+        var size = stick.Length();
+        if (size < StickRest)
+        {
+            _stickOut = false;
+            return null;
+        }
+        if (_stickOut || size < StickPress)
+        {
+            return null;
+        }
+        _stickOut = true;
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
     }
 
     private static void ConsumeAll(InputSystem input)

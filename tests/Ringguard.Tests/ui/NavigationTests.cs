@@ -77,6 +77,26 @@ public sealed class NavigationTests : IDisposable
         Assert.Empty(_target.Calls);
     }
 
+    [Fact]
+    public void A_push_of_the_pads_stick_moves_the_focus_one_step_until_it_comes_back()
+    {
+        Button(_canvas, "Top", new Vector2(0, 300));
+        var middle = Button(_canvas, "Middle", Vector2.Zero);
+        Button(_canvas, "Bottom", new Vector2(0, -300));
+        var input = _game.Engine.Input();
+        Press(Key.Down);
+
+        input.SetGamepadStick(new Vector2(0.1f, -0.9f));
+        _game.Frames(20);
+        Assert.Same(middle, Navigation.Focused);
+
+        input.SetGamepadStick(Vector2.Zero);
+        _game.Frame();
+        input.SetGamepadStick(new Vector2(0f, 0.9f));
+        _game.Frame();
+        Assert.Equal("Top", Navigation.Focused!.SceneObject.Name);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
