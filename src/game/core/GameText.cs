@@ -79,7 +79,4 @@ public static class GameText
         var (english, turkish) = Table[key];
         return language == GameLanguage.Turkish ? turkish : english;
     }
-
-    /// <summary>The text in the language the player chose.</summary>
-    public static string Get(string key) => Get(key, GameSettings.instance?.Language ?? GameLanguage.English);
 }

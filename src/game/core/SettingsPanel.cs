@@ -61,10 +61,10 @@ public sealed class SettingsPanel : Component
         Set(effectsValue, Percent(volumes.Effects));
         Set(fullScreenValue, OnOff(s.FullScreen));
         Set(vsyncValue, OnOff(s.VSync));
-        Set(frameLimitValue, s.FrameLimit == 0 ? GameText.Get(GameText.Unlimited) : s.FrameLimit.ToString(CultureInfo.InvariantCulture));
+        Set(frameLimitValue, s.FrameLimit == 0 ? T(GameText.Unlimited) : s.FrameLimit.ToString(CultureInfo.InvariantCulture));
         Set(shakeValue, OnOff(s.ScreenShake));
         Set(numbersValue, OnOff(s.DamageNumbers));
-        Set(languageValue, GameText.Get(GameText.LanguageName));
+        Set(languageValue, T(GameText.LanguageName));
     }
 
     // Whole tenths, so ten presses always reach silence exactly.
@@ -73,7 +73,9 @@ public sealed class SettingsPanel : Component
 
     private static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private static string OnOff(bool on) => GameText.Get(on ? GameText.On : GameText.Off);
+    private string OnOff(bool on) => T(on ? GameText.On : GameText.Off);
+
+    private string T(string key) => GameText.Get(key, _settings!.Language);
 
     private static void Set(UiText? label, string text)
     {
