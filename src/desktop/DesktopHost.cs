@@ -114,6 +114,12 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         return _exitCode;
     }
 
+    /// <summary>Why the last save failed, read after <see cref="RunGame"/>: the quit's flush could not reach the disk.</summary>
+    public string? SaveProblem => _preferences.SaveProblem;
+
+    /// <summary>The data folder the saved game lives in.</summary>
+    public string? SaveFolder => _preferences.Folder;
+
     protected override void LoadContent()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -155,13 +161,17 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 _engine.Scenes.Load(scene);
             }
         }
-        catch (ArgumentOutOfRangeException e)
+        catch (ArgumentOutOfRangeException)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(UnknownScene(scene));
             _exitCode = 2;
             Exit();
         }
     }
+
+    /// <summary>The one sentence for a --scene that names no scene: the engine's error carries its parameter's name.</summary>
+    public static string UnknownScene(string scene) =>
+        int.TryParse(scene, out var index) ? $"There is no scene with build index {index}." : $"There is no scene named '{scene}'.";
 
     protected override void Update(GameTime gameTime)
     {
@@ -241,9 +251,17 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             Directory.CreateDirectory(folder);
         }
-        using (var stream = File.Create(file))
+        try
         {
+            using var stream = File.Create(file);
             _target!.SaveAsPng(stream, _target.Width, _target.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Checked before the run; the disk can still fill or change under it.
+            Console.Error.WriteLine($"Ringguard cannot write the screenshot to {file}: {e.Message.TrimEnd('.')}.");
+            _exitCode = 2;
+            return;
         }
         _engine.Log.Info($"Screenshot of frame {_drawnFrames} saved to {file}");
         Console.WriteLine($"Screenshot saved: {file} ({_target!.Width}x{_target.Height}, frame {_drawnFrames})");

@@ -186,7 +186,7 @@ public sealed class Enemies : Component, IDamage, IHealth
     /// <summary>Pushes the enemy straight away from the character with a force over one physics step.</summary>
     public void KnockBack()
     {
-        Log.Info("knock");
+        Log.Debug("knock");
         if (Player == null || rb == null)
         {
             return;

@@ -23,6 +23,11 @@ public sealed class SpawnManager : Component, IDebugDrawn
     public List<Wave> wave = new();
     public int waveID;
 
+    /// <summary>No new marker while this many enemies are alive (0: no limit). Stands in for the run clock's end of the waves.</summary>
+    public int maxEnemies;
+
+    private readonly List<SceneObject> _alive = new();
+
     // Two reusable waits taking turns: a cycle starts the next one from inside its own step, while
     // the one running is still finishing, and a fresh routine per marker would allocate.
     private readonly TimedStep _waitA = new();
@@ -57,6 +62,12 @@ public sealed class SpawnManager : Component, IDebugDrawn
         {
             return;
         }
+        if (maxEnemies > 0 && AliveEnemies() >= maxEnemies)
+        {
+            // A crowd at the cap skips this marker, not the cycle: the next wait looks again.
+            NextWait();
+            return;
+        }
         var x = Random.Range(-weight / 2f, weight / 2f);
         var y = Random.Range(-height / 2f, height / 2f);
         var marker = ObjectPool.instance!.GetPooledObject(PoolIds.SpawnMarker);
@@ -65,10 +76,17 @@ public sealed class SpawnManager : Component, IDebugDrawn
         var spawner = marker.GetComponent<EnemySpawner>()!;
         spawner.CurrentEnemyID = entry.enemyOPIndex;
         spawner.enemyAmount = Random.Range(entry.minSpawnAmount, entry.maxSpawAmount);
-        Log.Info(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
         marker.Transform.Position = new(x, y, 0);
         marker.SetActive(true);
         NextWait();
+    }
+
+    private int AliveEnemies()
+    {
+        _alive.Clear();
+        Engine!.FindAllWithTag(Tags.Enemy, _alive);
+        return _alive.Count;
     }
 
     public void EnemyKilled()

@@ -46,6 +46,7 @@ public static class GamePlayScene
             s.height = RunTuning.SpawnHeight;
             s.killText = hud.Kills;
             s.wave = RunTuning.Waves();
+            s.maxEnemies = RunTuning.MaxLiveEnemies;
         });
 
         var ring = scene.CreateObject("Gun Ring", player);

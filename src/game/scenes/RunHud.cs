@@ -34,6 +34,7 @@ public static class RunHud
         var kills = Counter(canvas, "Kills", new Vector2(360, -70), Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
         var joystick = Joystick(canvas);
+        SaveNotice.Place(canvas);
         // Under the death panel: a run that has ended cannot be paused, and its panel stays on top.
         var pause = PausePanelBuilder.Build(canvas);
         var death = DeathPanel(canvas);

@@ -55,6 +55,9 @@ public static class RunTuning
     /// <summary>Seconds of game time between two spawn markers.</summary>
     public const float SpawnEvery = 1.6f;
 
+    /// <summary>Live enemies at which the spawner places no new marker, so a run nobody ends stays playable.</summary>
+    public const int MaxLiveEnemies = 300;
+
     /// <summary>The spawn rectangle, a little inside the arena's walls.</summary>
     public const float SpawnWidth = 42f;
     public const float SpawnHeight = 42f;

@@ -54,6 +54,10 @@ internal static partial class X11Window
     private static partial int XFlush(nint display);
 
     [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+
+    [LibraryImport("libX11.so.6")]
     private static partial int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
 
     [LibraryImport("libXtst.so.6")]
@@ -89,7 +93,8 @@ internal static partial class X11Window
     public const uint Down = 0xff54;
     public const uint Right = 0xff53;
 
-    private const int RevertToNone = 0;
+    // When the focused window goes, the focus goes back to following the pointer, as a bare server starts.
+    private const int RevertToPointerRoot = 1;
     private const nuint CurrentTime = 0;
 
     /// <summary>
@@ -196,16 +201,80 @@ internal static partial class X11Window
     /// <summary>Takes the keyboard focus from the window, as clicking another application would.</summary>
     public static bool TakeFocus(string title) => With(title, (display, root, _) =>
     {
-        XSetInputFocus(display, root, RevertToNone, CurrentTime);
+        XSetInputFocus(display, root, RevertToPointerRoot, CurrentTime);
         XFlush(display);
     });
+
+    /// <summary>Lets the keyboard focus follow the pointer again, as a bare server starts: for the tests after this one.</summary>
+    public static void FocusFollowsPointer()
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            throw new InvalidOperationException("Cannot open the X display.");
+        }
+        try
+        {
+            XSetInputFocus(display, PointerRoot, RevertToPointerRoot, CurrentTime);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private const nuint PointerRoot = 1;
 
     /// <summary>Gives the keyboard focus back to the window.</summary>
     public static bool GiveFocus(string title) => With(title, (display, _, window) =>
     {
-        XSetInputFocus(display, window, RevertToNone, CurrentTime);
+        XSetInputFocus(display, window, RevertToPointerRoot, CurrentTime);
         XFlush(display);
     });
+
+    private const uint ReturnKeysym = 0xFF0D;
+
+    /// <summary>
+    /// Puts the real pointer over the window titled <paramref name="title"/> and presses Return on the
+    /// real keyboard (without a window manager the focus follows the pointer); false if no such window yet.
+    /// </summary>
+    public static bool PressReturn(string title)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            throw new InvalidOperationException("Cannot open the X display.");
+        }
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var window = Find(display, root, title);
+            if (window == 0)
+            {
+                return false;
+            }
+            XTranslateCoordinates(display, window, root, 5, 5, out var rootX, out var rootY, out _);
+            XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
+            XFlush(display);
+            Thread.Sleep(150);
+            var key = XKeysymToKeycode(display, ReturnKeysym);
+            XTestFakeKeyEvent(display, key, 1, 0);
+            XFlush(display);
+            Thread.Sleep(50);
+            XTestFakeKeyEvent(display, key, 0, 0);
+            XFlush(display);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>
+    /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
+    /// left button there, as a player's mouse would; false if the window does not exist yet.
 
     /// <summary>
     /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
@@ -282,6 +351,17 @@ internal static partial class X11Window
         {
             var text = Marshal.PtrToStringUTF8(name);
             XFree(name);
+            if (text == title)
+            {
+                return window;
+            }
+        }
+        // Titles set as UTF-8 (SDL's error boxes) are not returned by XFetchName.
+        if (XGetWindowProperty(display, window, XInternAtom(display, "_NET_WM_NAME", 0), 0, 1024, 0, 0,
+                out _, out var format, out var items, out _, out var utf8) == 0 && utf8 != 0)
+        {
+            var text = format == 8 ? Marshal.PtrToStringUTF8(utf8, (int)items) : null;
+            XFree(utf8);
             if (text == title)
             {
                 return window;

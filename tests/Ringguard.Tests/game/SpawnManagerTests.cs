@@ -160,4 +160,26 @@ public sealed class SpawnManagerTests : IDisposable
         _game.RunFor(5f);
         Assert.Equal(0, Active(PoolIds.SpawnMarker));
     }
+
+    [Fact]
+    public void No_marker_is_placed_while_the_live_crowd_is_at_its_cap_and_spawning_resumes_below_it()
+    {
+        var spawner = Spawner(1f, W(0, 20));
+        spawner.maxEnemies = 4;
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var enemy = _pool.GetPooledObject(20);
+            enemy.SetActive(true);
+            crowd.Add(enemy);
+        }
+
+        _game.RunFor(3.1f);
+        Assert.Equal(0, Active(PoolIds.SpawnMarker));
+        Assert.Equal(4, Active(20));
+
+        crowd[0].SetActive(false);
+        _game.RunFor(1.05f);
+        Assert.Equal(1, Active(PoolIds.SpawnMarker));
+    }
 }
