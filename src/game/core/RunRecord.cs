@@ -47,9 +47,10 @@ public sealed class RunRecord : Component
     /// <summary>Seconds of game time since the run began, up to its end; pauses do not count.</summary>
     public float Seconds => (float)((Ended ? _endTime : Clock.Time) - _startTime);
 
-    public int Kills => SpawnManager.instance is { } spawner ? (int)spawner.killCounter : 0;
+    // Only this run's spawner and bank count: a slot may still name one of a scene that is gone.
+    public int Kills => SpawnManager.instance is { } spawner && spawner.Engine == Engine ? (int)spawner.killCounter : 0;
 
-    public int CoinsEarned => CoinManager.instance is { } bank ? Math.Max(0, bank.COİN - _coinsAtStart) : 0;
+    public int CoinsEarned => CoinManager.instance is { } bank && bank.Engine == Engine ? Math.Max(0, bank.COİN - _coinsAtStart) : 0;
 
     public int SourceCount => _sourceCount;
 
