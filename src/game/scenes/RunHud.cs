@@ -6,8 +6,6 @@ namespace Ringguard.Game.Scenes;
 public static class RunHud
 {
     private static readonly Vector4 Ink = UiBuild.Rgb(250, 244, 230);
-    private static readonly Vector4 Night = UiBuild.Rgb(24, 20, 37);
-    private static readonly Vector4 Plum = UiBuild.Rgb(58, 46, 82);
     private static readonly Vector4 Gold = UiBuild.Rgb(247, 193, 64);
     private static readonly Vector4 Coral = UiBuild.Rgb(232, 92, 84);
     private static readonly Vector4 Teal = UiBuild.Rgb(46, 164, 158);
@@ -96,7 +94,6 @@ public static class RunHud
         summary.best = Line(card, "Best", -1080, 80, 46, Teal);
         var again = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(0, 70), new Vector2(440, 130)), GameText.Again, Teal, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
-        panel.AddComponent<UiBack>().OnBack.Add(controls, static c => c.Restart(), "Restart");
         return panel;
     }
 
