@@ -87,6 +87,8 @@ public sealed class EnemiesTests : IDisposable
     public void The_boss_fall_ends_the_run_as_a_victory_behind_its_summary()
     {
         var panel = _arena.Game.Create("summary", active: false);
+        var title = _arena.Game.Create("title").AddComponent<UiText>();
+        panel.AddComponent<RunSummary>(s => s.title = title);
         var record = _arena.Game.Create<RunRecord>("record", r => r.summaryPanel = panel);
         _arena.Game.Frame();
         var boss = _arena.Enemy(health: 2, configure: e => e.isBoss = true);
@@ -95,6 +97,7 @@ public sealed class EnemiesTests : IDisposable
 
         Assert.True(record.Ended && record.Won);
         Assert.True(panel.ActiveSelf);
+        Assert.Equal("Victory", title.Text);
         Assert.Equal(0f, _arena.Game.Clock.TimeScale);
     }
 
