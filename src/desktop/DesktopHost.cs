@@ -24,7 +24,6 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private AtlasTextures? _atlases;
     private RenderTarget2D? _target;
     private SpriteBatch? _present;
-    private bool _f11WasDown;
     private long _drawnFrames;
     private long _drawCalls;
     private long _spritesDrawn;
@@ -176,12 +175,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _window.Pace(IsActive, _options.Screenshot != null);
-        var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown)
+        if (_input.TakeFullScreenPress() && IsActive)
         {
             _window.ToggleFullScreen();
         }
-        _f11WasDown = f11;
         _window.Apply(this, _graphics);
         if (_frames == 0)
         {

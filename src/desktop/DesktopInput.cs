@@ -22,6 +22,8 @@ internal sealed class DesktopInput
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
     private readonly List<SdlPointerEvents.Event> _pointerEvents = new(64);
+    private bool _f11Held;
+    private bool _fullScreenAsked;
     private bool _mouseDown;
     private NVector2 _mouse = new(-1, -1);
     private int _wheel;
@@ -34,13 +36,37 @@ internal sealed class DesktopInput
     /// Hears every key press of the window: a tap whose press and release fall between two updates
     /// still reads as held for one frame.
     /// </summary>
-    public void Attach(GameWindow window) => window.KeyDown += (_, e) =>
+    public void Attach(GameWindow window)
     {
-        if (KeyOfDevice.TryGetValue(e.Key, out var key))
+        window.KeyDown += (_, e) =>
         {
-            _tapped[(int)key] = true;
-        }
-    };
+            if (KeyOfDevice.TryGetValue(e.Key, out var key))
+            {
+                _tapped[(int)key] = true;
+            }
+            // Held keys repeat their key-down; only a fresh press of F11 switches.
+            if (e.Key == Keys.F11 && !_f11Held)
+            {
+                _f11Held = true;
+                _fullScreenAsked = true;
+            }
+        };
+        window.KeyUp += (_, e) =>
+        {
+            if (e.Key == Keys.F11)
+            {
+                _f11Held = false;
+            }
+        };
+    }
+
+    /// <summary>F11 was pressed since the last call, however briefly: the window's full screen is to switch.</summary>
+    public bool TakeFullScreenPress()
+    {
+        var asked = _fullScreenAsked;
+        _fullScreenAsked = false;
+        return asked;
+    }
 
     /// <summary>Call once per window update, before the engine's frame.</summary>
     public void Update(InputSystem input, UiSystem ui, Rectangle playArea, bool windowActive)

@@ -172,6 +172,27 @@ public sealed partial class PlayerWindowTests
         Assert.Contains("\"Ringguard.Window.Height\":900", stored);
     }
 
+    [SkippableFact]
+    public void A_tap_of_F11_switches_to_full_screen_and_the_next_launch_opens_full_screen()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var data = DesktopProcess.TempDataDir();
+
+        // A bare server has no window manager to stretch the window, so the switch is read from the
+        // setting the window follows and from what the next launch starts with.
+        var (code, output) = DesktopProcess.Script(Timeout, Run(data, "--scene", "GamePlay"),
+            () => X11Window.Tap(Title, X11Window.F11),
+            () => Thread.Sleep(600));
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains("\"Ringguard.Settings.FullScreen\":1", File.ReadAllText(Path.Combine(data, "preferences.json")));
+
+        (code, output) = DesktopProcess.Run(Timeout, Run(data, "--scene", "GamePlay", "--quit-after-frames", "5"));
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var log = LogOf(data);
+        Assert.Contains("full screen True", log[log.LastIndexOf("Ringguard starting", StringComparison.Ordinal)..]);
+    }
+
     private static (int R, int G, int B) Pixel(string png, int x, int y)
     {
         var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(png), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
