@@ -31,6 +31,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private double _stepMs;
     private double _renderMs;
     private readonly PreferenceStore _preferences;
+    private readonly SimulatedAdNetwork _ads;
     private readonly DesktopInput _input = new();
     private DesktopAudio? _audio;
     private UiLayer? _uiLayer;
@@ -55,6 +56,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
         _window = new PlayerWindow(options, GameSettings.For(_engine), _preferences);
         _window.LogSettings(_engine);
+        // Ads come from the simulated network, set up by the data folder's settings file and the command line.
+        _ads = new SimulatedAdNetwork(_engine, SimulatedAdSettings.Load(dataDir, _engine.Log).With(options));
+        _engine.AddSystem(_ads);
 
         var size = _window.StartSize(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
@@ -148,7 +152,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _uiLayer = new UiLayer(new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath));
         AddScreenLayer(_uiLayer);
         GameScenes.Register(_engine.Scenes);
-        var scene = _options.Scene ?? GameScenes.FirstScene;
+        var scene = _options.Scene ?? GameScenes.StartScene(_preferences);
         try
         {
             if (int.TryParse(scene, out var index))
@@ -186,6 +190,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         var pp = GraphicsDevice.PresentationParameters;
         _input.Update(_engine.Input(), _engine.Ui(), Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
+        _ads.SetFocused(IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         // A frame longer than this slows the game instead of being caught up: catching up a slow
         // frame with more physics steps makes the next frame slower still.

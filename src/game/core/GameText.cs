@@ -37,10 +37,11 @@ public static class GameText
     public const string NoDamage = "nodamage";
     public const string Health = "hp";
     public const string OtherSource = "other";
+    public const string Home = "home";
 
     private static readonly Dictionary<string, (string English, string Turkish)> Table = new()
     {
-        [Paused] = ("Paused", "Duraklatıldı"),
+        [Paused] = ("PAUSED", "DURAKLATILDI"),
         [Resume] = ("Resume", "Devam"),
         [Settings] = ("Settings", "Ayarlar"),
         [Back] = ("Back", "Geri"),
@@ -71,6 +72,7 @@ public static class GameText
         [NoDamage] = ("No damage dealt", "Hasar verilmedi"),
         [Health] = ("HP", "CAN"),
         [OtherSource] = ("Other", "Diğer"),
+        [Home] = ("Home", "Ana sayfa"),
     };
 
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>

@@ -1,9 +1,9 @@
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// Stops game time while the player is away: Escape, P or the pad's Start, a lost focus or a minimised
-/// window pause the run behind the pause panel; Resume (or P, Start, Escape again) lets it go on. The
-/// panel is any object with its controls bound here, so a richer one can take its place.
+/// The pause beyond the run flow's own Escape and button: P and the pad's Start toggle it, a lost focus
+/// or a minimised window pauses the run, and the settings panel over the pause panel closes with it.
+/// Game time and the panel are the run flow's (<see cref="GameManager.Resume"/> opens and closes both).
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -11,16 +11,17 @@ public sealed class PauseMenu : Component
     [ThreadStatic]
     public static PauseMenu? instance;
 
-    public SceneObject? pausePanel;
+    /// <summary>The run flow whose pause panel this opens and closes.</summary>
+    public GameManager? flow;
+
     public SceneObject? settingsPanel;
 
     /// <summary>The control the keys' focus lands on when the panel opens.</summary>
     public UiButton? firstControl;
 
-    private bool _paused;
-    private float _scaleBefore = 1f;
+    private bool _wasPaused;
 
-    public bool IsPaused => _paused;
+    public bool IsPaused => flow?.isOpen ?? false;
 
     protected override void OnCreate() => instance = this;
 
@@ -29,55 +30,64 @@ public sealed class PauseMenu : Component
     {
         var input = Engine!.Input();
         var toggle = input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart);
-        var escape = input.GetKeyDown(Key.Escape);
-        if (!_paused)
+        if (!IsPaused)
         {
-            if (toggle || escape || input.FocusLost)
+            if (toggle || input.FocusLost)
             {
                 Pause();
-                // A player at the keys sees at once which control Enter would press.
-                if (firstControl != null && (toggle || escape))
-                {
-                    Engine!.Ui().Navigation.Focus(firstControl, show: true);
-                }
             }
         }
-        else if (toggle || escape)
+        else if (toggle)
         {
             Resume();
         }
+        Follow(toggle);
     }
 
-    /// <summary>Stops game time and shows the panel; does nothing while something else (death) holds time still.</summary>
+    /// <summary>Opens the pause panel; does nothing while something else (death) holds time still.</summary>
     public void Pause()
     {
-        if (_paused || Clock.TimeScale == 0f)
+        if (flow == null || flow.isOpen || Clock.TimeScale == 0f)
         {
             return;
         }
-        _paused = true;
-        _scaleBefore = Clock.TimeScale;
-        Clock.TimeScale = 0f;
-        pausePanel?.SetActive(true);
-        if (firstControl != null)
-        {
-            Engine!.Ui().Navigation.Focus(firstControl);
-        }
-        Log.Info("Paused");
+        flow.Resume();
     }
 
     public void Resume()
     {
-        if (!_paused)
+        if (flow == null || !flow.isOpen)
         {
             return;
         }
-        _paused = false;
         settingsPanel?.SetActive(false);
-        pausePanel?.SetActive(false);
-        Clock.TimeScale = _scaleBefore;
-        Log.Info("Resumed");
+        flow.Resume();
     }
 
     public void OpenSettings() => settingsPanel?.SetActive(true);
+
+    // However the panel opened or closed (a key, its buttons, Escape), the log tells it, the focus
+    // lands on its first control and the settings never outlive it.
+    private void Follow(bool byKey)
+    {
+        var paused = IsPaused;
+        if (paused == _wasPaused)
+        {
+            return;
+        }
+        _wasPaused = paused;
+        if (paused)
+        {
+            if (firstControl != null)
+            {
+                Engine!.Ui().Navigation.Focus(firstControl, show: byKey);
+            }
+            Log.Info("Paused");
+        }
+        else
+        {
+            settingsPanel?.SetActive(false);
+            Log.Info("Resumed");
+        }
+    }
 }

@@ -13,8 +13,6 @@ public static class RunHud
     /// <summary>What the run's components are wired to.</summary>
     public sealed record Parts(UiText Health, UiText Coins, UiText Kills, Joystick Joystick, SceneObject DeathPanel)
     {
-        public PauseMenu? Pause { get; init; }
-
         /// <summary>The bar beside the hit points; the character's health fills it.</summary>
         public HealthBar? HealthBar { get; init; }
     }
@@ -33,10 +31,8 @@ public static class RunHud
         kills.Text = "0";
         var joystick = Joystick(canvas);
         SaveNotice.Place(canvas);
-        // Under the death panel: a run that has ended cannot be paused, and its panel stays on top.
-        var pause = PausePanelBuilder.Build(canvas);
         var death = DeathPanel(canvas);
-        return new Parts(health, coins, kills, joystick, death) { Pause = pause, HealthBar = bar };
+        return new Parts(health, coins, kills, joystick, death) { HealthBar = bar };
     }
 
     private static UiText Counter(SceneObject canvas, string name, Vector2 at, Vector4 color, string? caption, Sprite? icon)
@@ -92,7 +88,7 @@ public static class RunHud
         summary.damage = Line(card, "Damage", -570, 480, 44, Ink);
         summary.damage.Alignment = TextAlignment.UpperCenter;
         summary.best = Line(card, "Best", -1080, 80, 46, Teal);
-        var again = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(0, 70), new Vector2(440, 130)), GameText.Again, Teal, 64);
+        var again = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), GameText.Again, Teal, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
         return panel;
     }

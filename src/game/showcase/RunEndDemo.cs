@@ -7,7 +7,7 @@ namespace Ringguard.Game.Showcase;
 public sealed class RunEndDemo : Component
 {
     public const string SceneName = "RunEnd";
-    public const int BuildIndex = 97;
+    public const int BuildIndex = 110;
 
     public float seconds = 25f;
 

@@ -70,6 +70,8 @@ public sealed class RunStress : Component
             spawner.wave = new List<Wave> { _wave };
             spawner.waveID = 0;
             spawner.timer = spawnEvery;
+            // The run's crowd cap would hold the stress far below its size.
+            spawner.maxEnemies = 0;
         }
         if (player != null && _pool != null)
         {
@@ -81,8 +83,8 @@ public sealed class RunStress : Component
     /// <summary>Places the whole crowd at once at random points 4 to 16 units around <paramref name="centre"/>, inside the arena.</summary>
     private void Fill(Vector3 centre)
     {
-        const float marginX = SkillManager.ArenaHalfWidth - 1f;
-        const float marginY = SkillManager.ArenaHalfHeight - 1f;
+        const float marginX = SkillTuning.ArenaHalfWidth - 1f;
+        const float marginY = SkillTuning.ArenaHalfHeight - 1f;
         var kinds = RunTuning.Enemies;
         for (var i = 0; i < crowd; i++)
         {

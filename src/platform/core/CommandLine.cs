@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>Vertical sync off for this launch, whatever the stored setting.</summary>
     public bool NoVSync { get; init; }
     public bool Development { get; init; }
+    public double? AdFillRate { get; init; }
+    public double? AdLatencyMs { get; init; }
+    public string? AdFault { get; init; }
 }
 
 /// <summary>Raised for an argument the game does not understand; the host prints it with the usage and exits with 2.</summary>
@@ -48,6 +51,9 @@ public static class CommandLine
         "  --frame-limit N        at most N frames a second for this launch (0: no limit)\n" +
         "  --no-vsync             do not wait for the display's refresh for this launch\n" +
         "  --dev                  development keys and debug outlines\n" +
+        "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
+        "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
+        "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -83,6 +89,9 @@ public static class CommandLine
                 "--quit-after-frames" => options with { QuitAfterFrames = Integer(arg, Value(), allowNegative: false) },
                 "--screenshot" => options with { Screenshot = NonEmpty(arg, Value()) },
                 "--frames" => options with { Frames = Integer(arg, Value(), allowNegative: false) },
+                "--ad-fill-rate" => options with { AdFillRate = Number(arg, Value(), 0, 1) },
+                "--ad-latency" => options with { AdLatencyMs = Number(arg, Value(), 0, double.MaxValue) },
+                "--ad-fault" => options with { AdFault = OneOf(arg, Value(), "none", "load-error", "no-fill", "show-failure") },
                 "--help" or "-h" => options with { Help = true },
                 "--offscreen" => options with { Offscreen = true },
                 "--no-vsync" => options with { NoVSync = true },
@@ -105,6 +114,30 @@ public static class CommandLine
             throw new CommandLineException($"{name} must not be negative.");
         }
         return value;
+    }
+
+    private static double Number(string name, string text, double min, double max)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+        {
+            throw new CommandLineException($"{name} expects a number, not '{text}'.");
+        }
+        if (value < min || value > max)
+        {
+            throw new CommandLineException(max == double.MaxValue
+                ? $"{name} must not be negative."
+                : string.Create(CultureInfo.InvariantCulture, $"{name} must lie between {min} and {max}."));
+        }
+        return value;
+    }
+
+    private static string OneOf(string name, string text, params string[] allowed)
+    {
+        if (Array.IndexOf(allowed, text) < 0)
+        {
+            throw new CommandLineException($"{name} expects one of {string.Join(", ", allowed)}, not '{text}'.");
+        }
+        return text;
     }
 
     private static string NonEmpty(string name, string text)

@@ -95,11 +95,11 @@ public sealed partial class PlayerWindowTests
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
         var data = DesktopProcess.TempDataDir();
 
-        // Escape, then the pause panel's Settings at (270, 573), then the master volume's step down at (325, 211).
+        // Escape, then the pause panel's Settings at (270, 547), then the master volume's step down at (325, 211).
         var (code, output) = DesktopProcess.Script(Timeout, Run(data, "--scene", "GamePlay"),
             () => X11Window.Tap(Title, X11Window.Escape),
             () => Thread.Sleep(400),
-            () => X11Window.Click(Title, 270, 573),
+            () => X11Window.Click(Title, 270, 547),
             () => Thread.Sleep(400),
             () => X11Window.Click(Title, 325, 211),
             () => Thread.Sleep(400));

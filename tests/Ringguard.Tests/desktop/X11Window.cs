@@ -79,9 +79,6 @@ internal static partial class X11Window
     private static partial int XSync(nint display, int discard);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XGetGeometry(nint display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
-
-    [LibraryImport("libX11.so.6")]
     private static partial int XResizeWindow(nint display, nuint window, uint width, uint height);
 
     [LibraryImport("libX11.so.6")]

@@ -38,12 +38,12 @@ public sealed class PauseTests : IDisposable
         _game.Frames(30);
 
         Assert.True(_pause.IsPaused);
-        Assert.True(_pause.pausePanel!.ActiveSelf);
+        Assert.True(_pause.flow!.ESCPanel!.ActiveSelf);
         Assert.Equal(stoppedAt, _game.Clock.Time);
 
         Press(key);
         Assert.False(_pause.IsPaused);
-        Assert.False(_pause.pausePanel.ActiveSelf);
+        Assert.False(_pause.flow!.ESCPanel!.ActiveSelf);
         Assert.Equal(1f, _game.Clock.TimeScale);
         Assert.True(_game.Clock.Time > stoppedAt);
     }
@@ -79,15 +79,16 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void A_run_that_ended_stays_stopped_whatever_is_pressed()
     {
-        // Death stops game time before any pause could.
+        // Death stops game time behind its panel before any pause could.
         _game.Clock.TimeScale = 0f;
+        _game.Engine.FindComponent<DeathPanel>(includeInactive: true)!.SceneObject.SetActive(true);
         Press(Key.Escape);
         Press(Key.P);
         Input.SetFocus(false);
         _game.Frame();
 
         Assert.False(_pause.IsPaused);
-        Assert.False(_pause.pausePanel!.ActiveSelf);
+        Assert.False(_pause.flow!.ESCPanel!.ActiveSelf);
         Assert.Equal(0f, _game.Clock.TimeScale);
     }
 
@@ -96,10 +97,11 @@ public sealed class PauseTests : IDisposable
     {
         Press(Key.Escape);
         _pause.OpenSettings();
-        _game.Frames(10);
+        // Long enough for the first frames' one-off work (start-ups, the first compilation of each tick) to be done.
+        _game.Frames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Frames(60);
+        _game.Frames(120);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -107,9 +109,23 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void The_pause_panel_opens_with_its_resume_button_under_the_keys()
     {
-        Press(Key.Escape);
+        Press(Key.P);
         Press(Key.Enter);
 
         Assert.False(_pause.IsPaused);
+    }
+
+    [Fact]
+    public void Closing_the_pause_by_its_own_button_closes_the_settings_over_it_too()
+    {
+        Press(Key.Escape);
+        _pause.OpenSettings();
+        _game.Frame();
+
+        _pause.flow!.Resume();
+        _game.Frame();
+
+        Assert.False(_pause.settingsPanel!.ActiveSelf);
+        Assert.Equal(1f, _game.Clock.TimeScale);
     }
 }
