@@ -18,6 +18,24 @@ public static class UiPainter
         return b;
     }
 
+    /// <summary>The settings button's gear: eight teeth round a ring, light on a transparent ground.</summary>
+    public static PixelImage Gear()
+    {
+        const int size = 32;
+        var gear = new PixelImage(size, size);
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.Tau / 8f;
+            var x = (int)MathF.Round(size / 2f + MathF.Cos(angle) * 12f) - 3;
+            var y = (int)MathF.Round(size / 2f + MathF.Sin(angle) * 12f) - 3;
+            gear.FillRect(x, y, 6, 6, Palette.White);
+        }
+        gear.FillEllipse(5, 5, size - 10, size - 10, Palette.White);
+        gear.FillEllipse(11, 11, size - 22, size - 22, Palette.Clear);
+        gear.Outline(Palette.Outline);
+        return gear;
+    }
+
     /// <summary>The joystick's base: a light ring with a dark rim round a see-through middle.</summary>
     public static PixelImage StickRing()
     {

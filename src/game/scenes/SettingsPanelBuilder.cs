@@ -33,6 +33,21 @@ public static class SettingsPanelBuilder
         return settings;
     }
 
+    /// <summary>
+    /// The settings panel with a gear button that opens it, for a screen that has no pause panel to
+    /// lead there (the home screen). The button sits at <paramref name="at"/> from <paramref name="anchor"/>.
+    /// </summary>
+    public static SettingsPanel PlaceWithButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(canvas, "SettingsButton", anchor, at, size), "", MenuStyle.Dusk, MenuStyle.Ink);
+        var gear = UiBuild.Rect(button.SceneObject, "Gear", UiBuild.Center, Vector2.Zero, size * 0.72f);
+        UiBuild.Image(gear, MenuStyle.Ink, ArtCatalogue.Shared.Sprite("ui/gear")).PreserveAspect = true;
+        // Built after the button, so the open panel covers it.
+        var settings = Build(canvas);
+        button.OnClick.Add(settings.SceneObject, static o => o.SetActive(true), "SetActive");
+        return settings;
+    }
+
     private static RectTransform Row(RectTransform card, int index, string key)
     {
         var row = UiBuild.Rect(card.SceneObject, key, UiBuild.Top, new Vector2(0, FirstRow - index * RowHeight), new Vector2(900, 104));
