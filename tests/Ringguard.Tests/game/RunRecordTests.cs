@@ -67,6 +67,27 @@ public sealed class RunRecordTests : IDisposable
         Assert.True(record.Kills > 0 && record.CoinsEarned > 0, $"{record.Kills} kills, {record.CoinsEarned} coins");
     }
 
+    [Fact]
+    public void Every_skill_hitbox_carries_its_skills_name_for_the_summary()
+    {
+        var templates = _game.Create("templates", active: false);
+        var pool = _game.Create<ObjectPool>("pool");
+        SkillTemplates.Fill(pool, templates, ArtCatalogue.Shared);
+
+        var hitboxes = new List<BulletManager>();
+        foreach (var entry in pool.PoolObjects)
+        {
+            if (entry.PooledObj == null)
+            {
+                continue;
+            }
+            hitboxes.Clear();
+            entry.PooledObj.GetComponentsInChildren(hitboxes, includeInactive: true);
+            Assert.NotEmpty(hitboxes);
+            Assert.All(hitboxes, h => Assert.Equal(entry.PooledObj.Name, h.source));
+        }
+    }
+
     [Theory]
     [InlineData(60, 10, false, 50, 90, false, true)]
     [InlineData(60, 10, false, 70, 1, false, false)]
