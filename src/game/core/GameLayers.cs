@@ -3,7 +3,8 @@ namespace Ringguard.Game.Core;
 /// <summary>
 /// The run's physics layers and which of them touch. Enemies push each other apart and are held by
 /// the walls; the character's body meets only walls, while its hurtbox (a trigger) meets enemies, so a
-/// touch is a trigger contact; bullets and the guns' detection areas are triggers that meet enemies.
+/// touch is a trigger contact; bullets are triggers that meet enemies. The guns' detection areas are
+/// query areas that look for the <see cref="Sighted"/> layers.
 /// </summary>
 public static class GameLayers
 {
@@ -18,6 +19,9 @@ public static class GameLayers
 
     /// <summary>What a gun's aim ray can hit: an enemy, or a wall in front of it.</summary>
     public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall);
+
+    /// <summary>What a gun's detection area reports: enemies.</summary>
+    public static readonly LayerMask Sighted = LayerMask.Of(Enemy);
 
     public static void Configure(PhysicsLayers layers)
     {
@@ -41,7 +45,6 @@ public static class GameLayers
         layers.SetTouch(Enemy, Enemy, true);
         layers.SetTouch(Enemy, Wall, true);
         layers.SetTouch(Bullet, Enemy, true);
-        layers.SetTouch(Detection, Enemy, true);
         layers.SetTouch(Default, Default, true);
     }
 }

@@ -14,13 +14,13 @@ public static class GunTemplates
         var pivot = scene.CreateObject($"Gun {kind.Name}", templates);
         pivot.Layer = GameLayers.Detection;
         pivot.AddComponent<pivotke>();
-        // Its own kinematic body: the detection area must not ride on the character's body, or the
-        // character would hear its contacts with enemies.
-        pivot.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
-        pivot.AddComponent<CircleCollider>(c =>
+        // A query of the world each step rather than a trigger: a trigger this wide is a contact per
+        // enemy in reach for the library to rebuild every step, and riding on the character's body it
+        // would make the character hear them.
+        pivot.AddComponent<QueryArea>(a =>
         {
-            c.Radius = RunTuning.DetectionRadius;
-            c.IsTrigger = true;
+            a.Radius = RunTuning.DetectionRadius;
+            a.Mask = GameLayers.Sighted;
         });
 
         var body = scene.CreateObject("Body", pivot);

@@ -198,7 +198,8 @@ internal sealed class ContactTracker
         }
     }
 
-    private void Tell(SceneObject obj, int kind, Collider other, Collision? collision)
+    /// <summary>Calls the matching callback of every component on <paramref name="obj"/> that overrides it.</summary>
+    internal void Tell(SceneObject obj, int kind, Collider other, Collision? collision)
     {
         var components = obj.ComponentList;
         // Switched-off components hear contacts too: only their ticks stop.

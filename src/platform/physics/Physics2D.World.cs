@@ -108,6 +108,7 @@ public sealed partial class Physics2D
                 Join(sim);
                 QueueRiders(owner);
             }
+            CountContinuous(sim);
         }
         else if (sim.Simulated)
         {
@@ -196,6 +197,7 @@ public sealed partial class Physics2D
         }
         sim.Simulated = false;
         sim.HasMove = false;
+        CountContinuous(sim);
         if (sim.Body.World != null)
         {
             sim.Body.Enabled = false;
@@ -206,6 +208,26 @@ public sealed partial class Physics2D
         moved.ActiveIndex = sim.ActiveIndex;
         _active.RemoveAt(last);
         sim.ActiveIndex = -1;
+    }
+
+    /// <summary>Keeps the library's sweep pass on exactly while this world has a continuous body taking part.</summary>
+    private void CountContinuous(SimBody sim)
+    {
+        var wants = sim.Simulated && sim.Owner is { Continuous: true, Kind: BodyKind.Dynamic };
+        if (wants == sim.CountedContinuous)
+        {
+            return;
+        }
+        sim.CountedContinuous = wants;
+        _continuousBodies += wants ? 1 : -1;
+        if (wants && _continuousBodies == 1)
+        {
+            ContinuousSwitch.Acquire();
+        }
+        else if (!wants && _continuousBodies == 0)
+        {
+            ContinuousSwitch.Release();
+        }
     }
 
     /// <summary>Queues every collider that may ride on <paramref name="owner"/> or did.</summary>

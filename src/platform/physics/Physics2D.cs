@@ -24,6 +24,7 @@ public sealed partial class Physics2D : EngineSystem
     private int _nextSimId;
     private bool _delivering;
     private int _filterEpoch;
+    private int _continuousBodies;
 
     private int _rayMask;
     private Collider? _rayHit;
@@ -34,6 +35,7 @@ public sealed partial class Physics2D : EngineSystem
     private Physics2D(Engine engine)
     {
         _engine = engine;
+        ContinuousSwitch.Touch();
         _world = new World(AVector2.Zero);
         _contacts = new ContactTracker(engine.Log);
         _rayReport = ReportRayHit;
@@ -75,6 +77,9 @@ public sealed partial class Physics2D : EngineSystem
     /// <summary>Collider pairs touching or overlapping after the last step.</summary>
     public int TouchingPairs => _contacts.Count;
 
+    /// <summary>Whether the library's sweep pass runs: only while some world has a continuous body.</summary>
+    public static bool SweepPassOn => ContinuousSwitch.On;
+
     /// <summary>Physics steps run so far.</summary>
     public long Steps { get; private set; }
 
@@ -108,6 +113,7 @@ public sealed partial class Physics2D : EngineSystem
         try
         {
             _contacts.Deliver();
+            AskAreas();
         }
         finally
         {
@@ -175,7 +181,11 @@ public sealed partial class Physics2D : EngineSystem
 
     internal int NextSimId() => ++_nextSimId;
 
-    /// <summary>Code moved objects between steps: bodies jump there before the world steps.</summary>
+    /// <summary>
+    /// Code moved objects between steps. A dynamic body that code moved a little goes there over the
+    /// coming step, pushing and pushed like any moving body; anything else jumps there before the
+    /// world steps.
+    /// </summary>
     private void SyncFromScene(float dt)
     {
         SimBody? lastMoved = null;
@@ -184,8 +194,15 @@ public sealed partial class Physics2D : EngineSystem
             var sim = _active[i];
             if (sim.Transform.Version != sim.SyncedVersion)
             {
-                Teleport(sim);
-                lastMoved = sim;
+                if (!sim.HasMove && IsSmallMove(sim))
+                {
+                    StartCodeMove(sim);
+                }
+                else
+                {
+                    Teleport(sim);
+                    lastMoved = sim;
+                }
             }
             if (sim.HasMove)
             {
@@ -204,6 +221,41 @@ public sealed partial class Physics2D : EngineSystem
             _libraryTicks += Stopwatch.GetTimestamp() - start;
             LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+    }
+
+    /// <summary>
+    /// A chase step or a nudge, not a jump: a dynamic body, the same angle, and no farther than
+    /// <see cref="MaxSweptMove"/>. Teleporting a crowd that walks by code drops its bodies into one
+    /// another every step, and the solver then fights thousands of deep overlaps.
+    /// </summary>
+    private static bool IsSmallMove(SimBody sim)
+    {
+        if (sim.Owner is not { Kind: BodyKind.Dynamic })
+        {
+            return false;
+        }
+        var transform = sim.Transform;
+        var position = transform.Position;
+        var body = sim.Body;
+        var dx = position.X - body.Position.X;
+        var dy = position.Y - body.Position.Y;
+        return dx * dx + dy * dy <= MaxSweptMove * MaxSweptMove
+            && MathF.Abs(transform.Rotation * DegToRad - sim.LastAngle) < 1e-5f;
+    }
+
+    /// <summary>A move longer than this in one step (world units) is a jump: the body is placed, not swept.</summary>
+    public const float MaxSweptMove = 1f;
+
+    private static void StartCodeMove(SimBody sim)
+    {
+        var transform = sim.Transform;
+        var position = transform.Position;
+        sim.SavedVelocity = sim.Body.LinearVelocity;
+        sim.HasMove = true;
+        sim.MoveTarget = new AVector2(position.X, position.Y);
+        // The object already stands at the target; the write-back puts it where the body got to.
+        sim.LastWritten = sim.MoveTarget;
+        sim.SyncedVersion = transform.Version;
     }
 
     private static void BeginMove(SimBody sim, float dt)

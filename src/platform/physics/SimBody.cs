@@ -40,5 +40,8 @@ internal sealed class SimBody
     public AVector2 SavedVelocity;
     public float SavedDamping;
 
+    /// <summary>Counted among the world's continuous bodies.</summary>
+    public bool CountedContinuous;
+
     public bool WritesBack => Owner != null && Owner.Kind != BodyKind.Static;
 }

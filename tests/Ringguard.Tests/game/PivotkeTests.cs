@@ -18,7 +18,7 @@ public sealed class PivotkeTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>A pivot with a detection trigger of radius 5, under a parent turned by 30 degrees.</summary>
+    /// <summary>A pivot with a detection area of radius 5, under a parent turned by 30 degrees.</summary>
     private SceneObject Pivot()
     {
         var parent = _game.Create("holder");
@@ -26,11 +26,10 @@ public sealed class PivotkeTests : IDisposable
         var pivot = _game.Create("pivot", parent);
         pivot.Transform.Position = new Vector3(PivotAt, 0f);
         pivot.Layer = GameLayers.Detection;
-        pivot.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
-        pivot.AddComponent<CircleCollider>(c =>
+        pivot.AddComponent<QueryArea>(a =>
         {
-            c.Radius = 5f;
-            c.IsTrigger = true;
+            a.Radius = 5f;
+            a.Mask = GameLayers.Sighted;
         });
         pivot.AddComponent<pivotke>();
         return pivot;
@@ -125,7 +124,7 @@ public sealed class PivotkeTests : IDisposable
     }
 
     [Fact]
-    public void A_detection_area_with_its_own_body_follows_a_moving_character_and_is_not_heard_by_it()
+    public void A_detection_area_follows_a_moving_character_and_is_not_heard_by_it()
     {
         var character = _game.Create("character");
         character.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
