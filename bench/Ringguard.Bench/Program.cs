@@ -16,6 +16,11 @@ public static class Program
             RunReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunReport.WarmUpFrames);
             return;
         }
+        if (args.Length > 0 && args[0] == "crowd-report")
+        {
+            CrowdReport.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "run-probes")
         {
             RunCallProbes.Run();

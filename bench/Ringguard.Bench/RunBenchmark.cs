@@ -37,13 +37,15 @@ public sealed class RunStressScene : IDisposable
     private readonly InputSystem _input;
     private int _frame;
 
-    public RunStressScene(int seed)
+    public RunStressScene(int seed, int crowd = 2000)
     {
         _game = new TestGame(seed) { FrameTime = FrameSeconds };
         _game.Engine.AddSystem(PreferenceStore.InMemory());
         _game.Load(RunStress.SceneName, RunStress.Build);
         _input = _game.Engine.Input();
         Stress = _game.Engine.FindComponent<RunStress>()!;
+        // Read at its start-up, in the first frame.
+        Stress.crowd = crowd;
         // After the physics world, so its step closes the physics part.
         Physics2D.For(_game.Engine);
         _game.Engine.AddSystem(Probe);

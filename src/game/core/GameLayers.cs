@@ -1,9 +1,10 @@
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// The run's physics layers and which of them touch. Enemies push each other apart and are held by
-/// the walls; the character's body meets only walls, while its hurtbox (a trigger) meets enemies, so a
-/// touch is a trigger contact; bullets are triggers that meet enemies. The guns' detection areas are
+/// The run's physics layers and which of them touch. Enemies push each other, the character's body and
+/// the walls, so a horde presses round the character instead of piling onto it; the character's touch
+/// is heard by its hurtbox, a trigger a little larger than its body, so a touch is a trigger contact;
+/// bullets are triggers that meet enemies. The guns' detection areas are
 /// query areas that look for the <see cref="Sighted"/> layers.
 /// </summary>
 public static class GameLayers
@@ -40,6 +41,7 @@ public static class GameLayers
             }
         }
         layers.SetTouch(Player, Wall, true);
+        layers.SetTouch(Player, Enemy, true);
         layers.SetTouch(Player, Pickup, true);
         layers.SetTouch(PlayerHurtbox, Enemy, true);
         layers.SetTouch(Enemy, Enemy, true);

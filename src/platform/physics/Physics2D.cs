@@ -74,6 +74,39 @@ public sealed partial class Physics2D : EngineSystem
     /// <summary>Bodies taking part in the simulation (physics bodies and fixed colliders).</summary>
     public int BodyCount => _active.Count;
 
+    /// <summary>
+    /// The library's contacts between colliders on layers <paramref name="a"/> and <paramref name="b"/>
+    /// (pairs whose boxes overlap), and how many of them touch. A walk of the whole contact list: for
+    /// reports, not for ticks.
+    /// </summary>
+    public (int Contacts, int Touching) ContactsBetween(int a, int b)
+    {
+        var contacts = 0;
+        var touching = 0;
+        var head = _world.ContactList;
+        for (var contact = head.Next; contact != head && contact != null; contact = contact.Next)
+        {
+            if (contact.FixtureA.Tag is not Collider first || contact.FixtureB.Tag is not Collider second)
+            {
+                continue;
+            }
+            var la = first.SceneObject.Layer;
+            var lb = second.SceneObject.Layer;
+            if ((la == a && lb == b) || (la == b && lb == a))
+            {
+                contacts++;
+                if (contact.IsTouching)
+                {
+                    touching++;
+                }
+            }
+        }
+        return (contacts, touching);
+    }
+
+    /// <summary>All the library's contacts (pairs whose boxes overlap, touching or not).</summary>
+    public int ContactCount => _world.ContactCount;
+
     /// <summary>Collider pairs touching or overlapping after the last step.</summary>
     public int TouchingPairs => _contacts.Count;
 
@@ -108,7 +141,7 @@ public sealed partial class Physics2D : EngineSystem
         Steps++;
 
         WriteBackToScene();
-        _contacts.Collect(_world);
+        _contacts.Collect(_active);
         _delivering = true;
         try
         {

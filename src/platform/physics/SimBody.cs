@@ -40,6 +40,10 @@ internal sealed class SimBody
     public AVector2 SavedVelocity;
     public float SavedDamping;
 
+    /// <summary>The contact walk of the step that found a listener on this body, and its place in that walk.</summary>
+    public int HeardStamp;
+    public int HeardOrder;
+
     /// <summary>Counted among the world's continuous bodies.</summary>
     public bool CountedContinuous;
 
