@@ -146,6 +146,7 @@ public static class RunTemplates
         {
             c.Radius = kind.Radius;
             c.Offset = new Vector2(0f, kind.Radius);
+            c.Friction = 0f;
         });
         var shadow = templates.Scene.CreateObject("Shadow", enemy);
         shadow.Transform.LocalScale = new Vector3(kind.Radius * 2.4f, kind.Radius * 2.4f, 1f);
