@@ -69,7 +69,7 @@ public sealed class SpawnManager : Component
         killCounter += 1;
         if (killText != null)
         {
-            killText.Text = ((int)killCounter).ToString(CultureInfo.InvariantCulture);
+            killText.SetNumber((int)killCounter);
         }
         if (waveID + 1 < wave.Count && killCounter >= wave[waveID + 1].killCountForStart)
         {

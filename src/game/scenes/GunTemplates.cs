@@ -55,6 +55,9 @@ public static class GunTemplates
         BulletManager? hitbox = null;
         if (kind.Melee)
         {
+            // The blade's hitbox rides on the pivot's own body: on the character's body (the ring is
+            // the character's child) the character would hear the hitbox's contacts as touches.
+            pivot.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
             var box = scene.CreateObject("Hitbox", body, active: false);
             box.Layer = GameLayers.Bullet;
             box.Transform.LocalPosition = new Vector3(0.7f, 0f, 0f);

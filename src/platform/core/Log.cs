@@ -18,7 +18,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, Exception
 /// </summary>
 public sealed class Log : IDisposable
 {
-    private readonly List<LogEntry> _entries = new();
+    private readonly List<LogEntry> _entries;
     private readonly int _capacity;
     private readonly object _gate = new();
     private TextWriter? _file;
@@ -26,6 +26,8 @@ public sealed class Log : IDisposable
     public Log(int capacity = 10_000)
     {
         _capacity = capacity;
+        // Room for all of it from the start: growing the list later is a large copy in the middle of play.
+        _entries = new List<LogEntry>(Math.Max(1, capacity));
     }
 
     /// <summary>Also write every entry to the console (debug builds and tests that want it).</summary>
@@ -121,19 +123,43 @@ public sealed class Log : IDisposable
                 ExceptionCount++;
             }
         }
-        if (_file != null || EchoToConsole)
+        if (_file != null)
         {
-            var line = Format(entry);
-            _file?.WriteLine(line);
-            if (EchoToConsole)
-            {
-                Console.Error.WriteLine(line);
-            }
+            WriteLine(_file, entry);
+        }
+        if (EchoToConsole)
+        {
+            Console.Error.WriteLine(Format(entry));
         }
         if (entry.Exception != null)
         {
             ExceptionLogged?.Invoke(entry);
         }
+    }
+
+    private readonly char[] _stamp = new char[32];
+
+    // Written in pieces: the run logs a line for every spawn marker, and a line made as one string
+    // per entry would be garbage every few frames.
+    private void WriteLine(TextWriter file, LogEntry entry)
+    {
+        if (DateTime.Now.TryFormat(_stamp, out var length, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture))
+        {
+            file.Write(_stamp, 0, length);
+        }
+        file.Write(entry.Level switch
+        {
+            LogLevel.Warning => " [Warning] ",
+            LogLevel.Error => " [Error] ",
+            _ => " [Info] ",
+        });
+        file.Write(entry.Message);
+        if (entry.Exception != null)
+        {
+            file.WriteLine();
+            file.Write(entry.Exception.ToString());
+        }
+        file.WriteLine();
     }
 
     private static string Format(LogEntry entry)

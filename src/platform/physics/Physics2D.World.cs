@@ -129,8 +129,10 @@ public sealed partial class Physics2D
         {
             var carrier = collider.Carrier!;
             var keep = target == carrier && !collider.ShapeDirty;
-            // A collider switched off with the body it rides on stays parked on it: nothing to rebuild when both come back.
-            var parked = target == null && !carrier.Simulated && !collider.IsRemoved && carrier.Body.World != null;
+            // A collider switched off with the body it rides on, or switched off on its own body, stays
+            // parked on it: nothing to rebuild when it comes back (a blade's hitbox comes and goes every swing).
+            var parked = target == null && !collider.IsRemoved && carrier.Body.World != null
+                && (!carrier.Simulated || carrier == collider.OwnBody);
             if (!keep && !parked)
             {
                 if (carrier.Body.World != null)

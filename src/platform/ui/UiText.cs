@@ -36,7 +36,36 @@ public sealed class UiText : Graphic, ITextLabel
 
     public UiText() => RaycastTarget = false;
 
-    public string Text { get => _text; set => _text = value ?? ""; }
+    [Authored] private long _number;
+    [Authored] private bool _numberPending;
+
+    public string Text
+    {
+        get
+        {
+            if (_numberPending)
+            {
+                _numberPending = false;
+                _text = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return _text;
+        }
+        set
+        {
+            _numberPending = false;
+            _text = value ?? "";
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number in decimal. The text is made when it is next read (to be drawn), so a
+    /// counter that changes several times a frame makes one string per drawn frame, not one per change.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        _number = value;
+        _numberPending = true;
+    }
 
     /// <summary>Line height in canvas units.</summary>
     public float FontSize { get => _fontSize; set => _fontSize = value; }

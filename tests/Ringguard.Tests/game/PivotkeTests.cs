@@ -150,4 +150,23 @@ public sealed class PivotkeTests : IDisposable
         Assert.True(enemy.GetComponent<TargetDummy>()!.Damaged > 0);
         Assert.Equal(0, ears.Touches);
     }
+
+    [Fact]
+    public void A_blade_on_a_characters_ring_hurts_with_its_hitbox_and_the_character_never_hears_it()
+    {
+        var character = _game.Create("character");
+        character.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
+        character.AddComponent<CircleCollider>(c => c.Radius = 0.3f);
+        var ears = character.AddComponent<TouchCounter>();
+        var gun = _rig.Gun(character, _ => { }, detection: 3f, melee: true);
+        gun.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var enemy = _rig.Enemy(new Vector2(2f, 0f));
+        _game.Frame();
+
+        gun.GetComponentInChildren<AllyGun>()!.Meledama!.SceneObject.SetActive(true);
+        _game.Frames(3);
+
+        Assert.Equal(1, enemy.GetComponent<TargetDummy>()!.Damaged);
+        Assert.Equal(0, ears.Touches);
+    }
 }

@@ -184,6 +184,11 @@ public sealed class WeaponRig
             });
             root.AddComponent<pivotke>();
         }
+        if (melee)
+        {
+            // As in the catalogue: the hitbox rides on the pivot, never on a character the gun rings.
+            root.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
+        }
         var body = _game.Create("body", root);
         body.AddComponent<Animator>();
         body.AddComponent<AudioSource>();
