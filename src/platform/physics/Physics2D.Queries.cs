@@ -96,7 +96,10 @@ public sealed partial class Physics2D
             ref var entry = ref known[r];
             if (entry.Seen != area.Stamp)
             {
-                AddAreaEvent(ContactCallbacks.TriggerEnd, entry.Collider, entry.Id);
+                if (entry.Heard)
+                {
+                    AddAreaEvent(ContactCallbacks.TriggerEnd, entry.Collider, entry.Id);
+                }
                 area.Index.Remove(entry.Id);
                 continue;
             }
@@ -154,6 +157,10 @@ public sealed partial class Physics2D
             if (e.Kind != ContactCallbacks.TriggerEnd && !(e.Collider.IsLive && e.Collider.SimId == e.Id))
             {
                 continue;
+            }
+            if (e.Kind == ContactCallbacks.TriggerBegin && area.Index.TryGetValue(e.Id, out var slot))
+            {
+                area.KnownList[slot].Heard = true;
             }
             _contacts.Tell(obj, e.Kind, e.Collider, null);
         }

@@ -16,6 +16,9 @@ public sealed class QueryArea : Component
         public Collider Collider;
         public int Id;
         public int Seen;
+
+        /// <summary>Its begin reached the area (a collider switched off before that never ends either).</summary>
+        public bool Heard;
     }
 
     [Authored] private float _radius = 1f;
