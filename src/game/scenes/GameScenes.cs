@@ -15,5 +15,6 @@ public static class GameScenes
         scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);
         scenes.Register(92, UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
+        scenes.Register(RunStress.BigBuildIndex, RunStress.BigSceneName, RunStress.BuildBig);
     }
 }

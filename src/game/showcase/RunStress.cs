@@ -13,6 +13,11 @@ public sealed class RunStress : Component
     public const string SceneName = "RunStress";
     public const int BuildIndex = 93;
 
+    /// <summary>The same with a crowd of <see cref="BigCrowd"/>: the size the arena can hold at play speed.</summary>
+    public const string BigSceneName = "RunStress5000";
+    public const int BigBuildIndex = 89;
+    public const int BigCrowd = 5000;
+
     public int gunCount = 12;
     public int crowd = 2000;
 
@@ -33,6 +38,12 @@ public sealed class RunStress : Component
     {
         GamePlayScene.Build(scene);
         scene.CreateObject("Run Stress").AddComponent<RunStress>();
+    }
+
+    public static void BuildBig(Scene scene)
+    {
+        GamePlayScene.Build(scene);
+        scene.CreateObject("Run Stress").AddComponent<RunStress>(s => s.crowd = BigCrowd);
     }
 
     private readonly Wave _wave = new() { name = "Stress" };

@@ -123,43 +123,19 @@ public sealed class Log : IDisposable
                 ExceptionCount++;
             }
         }
-        if (_file != null)
+        if (_file != null || EchoToConsole)
         {
-            WriteLine(_file, entry);
-        }
-        if (EchoToConsole)
-        {
-            Console.Error.WriteLine(Format(entry));
+            var line = Format(entry);
+            _file?.WriteLine(line);
+            if (EchoToConsole)
+            {
+                Console.Error.WriteLine(line);
+            }
         }
         if (entry.Exception != null)
         {
             ExceptionLogged?.Invoke(entry);
         }
-    }
-
-    private readonly char[] _stamp = new char[32];
-
-    // Written in pieces: the run logs a line for every spawn marker, and a line made as one string
-    // per entry would be garbage every few frames.
-    private void WriteLine(TextWriter file, LogEntry entry)
-    {
-        if (DateTime.Now.TryFormat(_stamp, out var length, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture))
-        {
-            file.Write(_stamp, 0, length);
-        }
-        file.Write(entry.Level switch
-        {
-            LogLevel.Warning => " [Warning] ",
-            LogLevel.Error => " [Error] ",
-            _ => " [Info] ",
-        });
-        file.Write(entry.Message);
-        if (entry.Exception != null)
-        {
-            file.WriteLine();
-            file.Write(entry.Exception.ToString());
-        }
-        file.WriteLine();
     }
 
     private static string Format(LogEntry entry)
