@@ -129,11 +129,14 @@ public sealed partial class Physics2D
         {
             var carrier = collider.Carrier!;
             var keep = target == carrier && !collider.ShapeDirty;
-            // A collider switched off with the body it rides on, or switched off on its own body, stays
-            // parked on it: nothing to rebuild when it comes back (a blade's hitbox comes and goes every swing).
-            var parked = target == null && !collider.IsRemoved && carrier.Body.World != null
-                && (!carrier.Simulated || carrier == collider.OwnBody);
-            if (!keep && !parked)
+            // A collider switched off stays parked on the body it rode on, silenced: nothing to rebuild
+            // when it comes back (a blade's hitbox comes and goes with every swing).
+            var parked = target == null && !collider.IsRemoved && carrier.Body.World != null;
+            if (parked)
+            {
+                Silence(collider);
+            }
+            else if (!keep)
             {
                 if (carrier.Body.World != null)
                 {
@@ -278,6 +281,19 @@ public sealed partial class Physics2D
         collider.ShapeDirty = false;
         collider.FilterLayer = -1;
         carrier.Owner?.ApplyMass();
+    }
+
+    /// <summary>A parked collider meets nothing; its filter comes back with it.</summary>
+    private static void Silence(Collider collider)
+    {
+        var fixture = collider.Fixture!;
+        if (collider.FilterLayer == -1 && fixture.CollidesWith == Category.None)
+        {
+            return;
+        }
+        fixture.CollisionCategories = Category.None;
+        fixture.CollidesWith = Category.None;
+        collider.FilterLayer = -1;
     }
 
     private void ApplyFilter(Collider collider)
