@@ -10,6 +10,9 @@ namespace Ringguard.Bench;
 /// </summary>
 public static class CrowdReport
 {
+    /// <summary>Twenty seconds of play: the crowd has closed round the character and the pools have grown.</summary>
+    public const int WarmUpFrames = 1200;
+
     private static readonly string[] Kinds = { "enemy-enemy", "player body", "hurtbox", "bullets", "walls" };
     private static readonly (int A, int B)[] KindLayers =
     {
@@ -24,7 +27,7 @@ public static class CrowdReport
     {
         var crowds = new List<int> { 500, 1000, 2000, 3000, 5000 };
         var runs = 3;
-        var warmUp = RunReport.WarmUpFrames;
+        var warmUp = WarmUpFrames;
         string? reference = Environment.GetEnvironmentVariable("RINGGUARD_FLOOR_BENCH");
         for (var i = 1; i < args.Length; i++)
         {
@@ -77,7 +80,7 @@ public static class CrowdReport
         var last = ours[^1];
         Console.WriteLine($"== {crowd} enemies ({last.EnemiesMean:F0} live on average), shots {last.ShotsPerSecond:F1}/s");
         Console.WriteLine($"   ours  whole frame median {Range(ours, o => o.FrameMedian)} ms; frames with a physics step {Range(ours, o => o.StepFrameMedian)} ms, the library's step in them {Range(ours, o => o.LibraryStepMedian)} ms");
-        Console.WriteLine($"   ours  bytes per frame: our code {Range(ours, o => o.OurBytesMean, "F0")} (frames that allocate {Range(ours, o => o.OurAllocatingFrames, "F0")} of {RunReport.MeasuredFrames}), the library's {Range(ours, o => o.LibraryBytesMean, "F0")}");
+        Console.WriteLine($"   ours  bytes per frame: our code {Range(ours, o => o.OurBytesMean, "F0")} (median {Range(ours, o => o.OurBytesMedian, "F0")}; frames that allocate {Range(ours, o => o.OurAllocatingFrames, "F0")} of {RunReport.MeasuredFrames}), the library's {Range(ours, o => o.LibraryBytesMean, "F0")}");
         Console.WriteLine($"   ours  contacts {last.ContactsMean:F0} (mean; touching in brackets): {last.KindsText()}, query areas {last.QueryOverlapsMean:F0}");
         if (theirs.Count == 0)
         {
@@ -116,6 +119,7 @@ public static class CrowdReport
         public double LibraryStepMedian;
         public double OurBytesMean;
         public double OurAllocatingFrames;
+        public double OurBytesMedian;
         public double LibraryBytesMean;
         public double ShotsPerSecond;
         public double EnemiesMean;
@@ -213,6 +217,7 @@ public static class CrowdReport
             result.LibraryStepMedian = Median(libMs.Where(t => t > 0));
             result.OurBytesMean = ourBytes.Average();
             result.OurAllocatingFrames = ourBytes.Count(b => b > 0);
+            result.OurBytesMedian = Median(ourBytes);
             result.LibraryBytesMean = libBytes.Average();
             return result;
         }
