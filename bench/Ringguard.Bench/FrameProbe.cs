@@ -6,6 +6,8 @@ namespace Ringguard.Bench;
 /// </summary>
 public sealed class FrameProbe : EngineSystem
 {
+    public override int Order => SystemOrder.Probe;
+
     public static readonly string[] PartNames =
     {
         "clock, posted work, delayed tasks, systems' frame start",

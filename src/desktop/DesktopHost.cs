@@ -50,7 +50,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         log.EchoToConsole = true;
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
-        _engine = new Engine(options.Seed ?? Environment.TickCount, log: log);
+        _engine = new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development };
         _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
         ConfigureClock(_engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
@@ -124,6 +124,12 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         return _exitCode;
     }
 
+    /// <summary>Why the last save failed, read after <see cref="RunGame"/>: the quit's flush could not reach the disk.</summary>
+    public string? SaveProblem => _preferences.SaveProblem;
+
+    /// <summary>The data folder the saved game lives in.</summary>
+    public string? SaveFolder => _preferences.Folder;
+
     protected override void LoadContent()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -162,13 +168,17 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 _engine.Scenes.Load(scene);
             }
         }
-        catch (ArgumentOutOfRangeException e)
+        catch (ArgumentOutOfRangeException)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(UnknownScene(scene));
             _exitCode = 2;
             Exit();
         }
     }
+
+    /// <summary>The one sentence for a --scene that names no scene: the engine's error carries its parameter's name.</summary>
+    public static string UnknownScene(string scene) =>
+        int.TryParse(scene, out var index) ? $"There is no scene with build index {index}." : $"There is no scene named '{scene}'.";
 
     protected override void Update(GameTime gameTime)
     {
@@ -245,9 +255,17 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             Directory.CreateDirectory(folder);
         }
-        using (var stream = File.Create(file))
+        try
         {
+            using var stream = File.Create(file);
             _target!.SaveAsPng(stream, _target.Width, _target.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Checked before the run; the disk can still fill or change under it.
+            Console.Error.WriteLine($"Ringguard cannot write the screenshot to {file}: {e.Message.TrimEnd('.')}.");
+            _exitCode = 2;
+            return;
         }
         _engine.Log.Info($"Screenshot of frame {_drawnFrames} saved to {file}");
         Console.WriteLine($"Screenshot saved: {file} ({_target!.Width}x{_target.Height}, frame {_drawnFrames})");

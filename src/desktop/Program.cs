@@ -20,18 +20,100 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Screenshot is { } shot && ScreenshotProblem(shot) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         // Our own handlers turn Ctrl+C and SIGTERM into a clean quit; SDL's would swallow Ctrl+C.
         Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
-        // One running game per saved game: a second one would overwrite the first one's progress.
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        var exit = TakeDataFolder(options, out var folderLock);
         if (folderLock == null)
         {
-            Console.Error.WriteLine(DataFolderLock.HeldElsewhereMessage);
-            Console.Error.WriteLine($"(data folder: {dataDir})");
-            return 3;
+            return exit;
         }
-        using var host = new DesktopHost(options, folderLock);
-        return host.RunGame();
+        using (folderLock)
+        {
+            using var host = new DesktopHost(options, folderLock);
+            var code = host.RunGame();
+            // Progress that never reached the disk is a failure, whatever else went well.
+            return ReportUnsaved(host) ? DataFolderException.FolderExitCode : code;
+        }
+    }
+
+    /// <summary>
+    /// One running game per saved game: a second one would overwrite the first one's progress. Null,
+    /// with the exit code, when the folder cannot be found, cannot be used or is another game's; the
+    /// player has been told in one sentence, in a box as well as on stderr.
+    /// </summary>
+    private static int TakeDataFolder(LaunchOptions options, out DataFolderLock? folderLock)
+    {
+        folderLock = null;
+        try
+        {
+            var dataDir = DataFolder.Resolve(options.DataDir);
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock != null)
+            {
+                return 0;
+            }
+            Tell(CannotStartTitle, $"{DataFolderLock.HeldElsewhereMessage} The saved game is in {dataDir}.");
+            return DataFolderException.FolderExitCode;
+        }
+        catch (DataFolderException e)
+        {
+            Tell(CannotStartTitle, e.Message);
+            return e.ExitCode;
+        }
+    }
+
+    // The window is gone: what could not be saved at quit is said where the player can still read it.
+    private static bool ReportUnsaved(DesktopHost host)
+    {
+        if (host.SaveProblem is not { } problem)
+        {
+            return false;
+        }
+        Tell(UnsavedTitle, $"Ringguard could not save your latest progress in {host.SaveFolder}: {problem.TrimEnd('.')}.");
+        return true;
+    }
+
+    /// <summary>Titles of the error boxes; not the game window's title, so nothing mistakes one for the other.</summary>
+    public const string CannotStartTitle = "Ringguard cannot start";
+
+    public const string UnsavedTitle = "Ringguard could not save";
+
+    private static void Tell(string title, string sentence)
+    {
+        Console.Error.WriteLine(sentence);
+        NativeMessageBox.TryShowError(title, sentence);
+    }
+
+    /// <summary>A screenshot that cannot be written is known before the frames run, not after.</summary>
+    private static string? ScreenshotProblem(string file)
+    {
+        var full = Path.GetFullPath(file);
+        try
+        {
+            if (Directory.Exists(full))
+            {
+                return $"Ringguard cannot write the screenshot to {full}: it is a folder.";
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var existed = File.Exists(full);
+            // Opening for writing without truncating proves the path, and leaves an existing picture as it was.
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Ringguard cannot write the screenshot to {full}: {e.Message.TrimEnd('.')}.";
+        }
     }
 }

@@ -95,14 +95,14 @@ internal sealed class UiDrawer : IDisposable
         _batch.End();
     }
 
-    private void Begin(bool clipped)
+    private void Begin(bool clipped, bool pointSampled = false)
     {
         if (clipped)
         {
             _device.ScissorRectangle = _clip;
         }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clipped ? Scissored : RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, pointSampled ? SamplerState.PointClamp : SamplerState.LinearClamp,
+            DepthStencilState.None, clipped ? Scissored : RasterizerState.CullNone);
     }
 
     private void DrawTree(SceneObject obj)
@@ -210,6 +210,17 @@ internal sealed class UiDrawer : IDisposable
     /// covers, so a picture inside an atlas repeats without sampling its neighbours.
     /// </summary>
     private void DrawRepeated(Texture2D texture, Rectangle source, Rectangle dest, UiRect uv, Color color)
+    {
+        // Point sampled: a filtered piece would blend in the atlas's neighbouring pixels at every seam.
+        var clipped = _clip != _device.Viewport.Bounds;
+        _batch.End();
+        Begin(clipped, pointSampled: true);
+        DrawPieces(texture, source, dest, uv, color);
+        _batch.End();
+        Begin(clipped);
+    }
+
+    private void DrawPieces(Texture2D texture, Rectangle source, Rectangle dest, UiRect uv, Color color)
     {
         var u0 = uv.X;
         var u1 = uv.XMax;

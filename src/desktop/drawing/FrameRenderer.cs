@@ -4,8 +4,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Ringguard.Desktop.Drawing;
 
 /// <summary>
-/// Renders one frame of an engine into a render target: the main camera's view of the world, the
-/// screen layers (UI), then the screen wipe. The host presents the target letterboxed; the
+/// Renders one frame of an engine into a render target: the main camera's view of the world, its debug
+/// outlines while the development switch is on, the screen layers (UI), then the screen wipe. The host presents the target letterboxed; the
 /// screenshot and the picture tests read it back.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
@@ -14,6 +14,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly WorldDrawer _world;
     private readonly WipeDrawer _wipe;
+    private readonly DebugDrawer _debug;
     private readonly List<IScreenLayer> _layers = new();
     private readonly ScreenLayerContext _context;
 
@@ -24,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _world = new WorldDrawer(_batch, atlases);
         _wipe = new WipeDrawer(device, _batch);
+        _debug = new DebugDrawer(_batch, atlases);
         _context = new ScreenLayerContext(device, _batch, atlases);
     }
 
@@ -52,6 +54,7 @@ public sealed class FrameRenderer : IDisposable
             camera.PixelHeight = h;
             _device.Clear(AtlasTextures.Premultiply(camera.BackgroundColor));
             _world.Draw(world, camera, w, h);
+            _debug.Draw(engine, camera, w, h);
         }
         else
         {

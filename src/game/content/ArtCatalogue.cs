@@ -108,7 +108,9 @@ public sealed class ArtCatalogue
         {
             AddCreature("enemy", look, walksOnly: true);
         }
-        AddCreature("enemy", Looks.Charger, walksOnly: true);
+        // The charger squashes on "hit", its impact, and then runs on.
+        var charger = AddCreature("enemy", Looks.Charger, walksOnly: true);
+        _sets[charger.Name] = ArtSets.Landing(charger.Name, charger.Clip(0));
         AddCreature("boss", Looks.Boss, walksOnly: true);
         Add("fx/shadow", EffectPainter.Shadow(), Centre);
     }
@@ -153,6 +155,7 @@ public sealed class ArtCatalogue
         _sets["fx/boom"] = new AnimationSet("fx/boom").State("burst", new AnimationClip("fx/boom/burst", 12f, false, boom));
         Add("fx/muzzle", EffectPainter.MuzzleFlash(), new Vector2(0.1f, 0.5f));
         Add("fx/dot", EffectPainter.Dot(), Centre);
+        Add("fx/charge", EffectPainter.ChargeArrow(), new Vector2(0f, 0.5f));
         _sets["camera"] = ArtSets.CameraShake();
     }
 
@@ -162,6 +165,7 @@ public sealed class ArtCatalogue
         Add("ui/button", UiPainter.Button(pressed: false), Centre);
         Add("ui/button_pressed", UiPainter.Button(pressed: true), Centre);
         Add("ui/text_backing", UiPainter.TextBacking(), Centre);
+        Add("ui/backdrop", UiPainter.Backdrop(), Centre);
         _sets["panel"] = ArtSets.PanelOpen();
     }
 

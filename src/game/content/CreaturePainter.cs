@@ -22,6 +22,15 @@ public static class CreaturePainter
             case CreatureBody.Blob:
                 Blob(image, look, k, phase, idle);
                 break;
+            case CreatureBody.Crawler:
+                CreatureShapes.Crawler(image, look, k, phase, idle);
+                break;
+            case CreatureBody.Hulk:
+                CreatureShapes.Hulk(image, look, k, phase, idle);
+                break;
+            case CreatureBody.Beast:
+                CreatureShapes.Beast(image, look, k, phase, idle);
+                break;
             default:
                 Flyer(image, look, k, phase, idle);
                 break;
@@ -30,10 +39,10 @@ public static class CreaturePainter
         return look.FacesLeft ? image.MirroredX() : image;
     }
 
-    private static void Rect(PixelImage image, int k, int x, int y, int w, int h, uint color) =>
+    internal static void Rect(PixelImage image, int k, int x, int y, int w, int h, uint color) =>
         image.FillRect(x * k, y * k, w * k, h * k, color);
 
-    private static void Dot(PixelImage image, int k, int x, int y, uint color) => Rect(image, k, x, y, 1, 1, color);
+    internal static void Dot(PixelImage image, int k, int x, int y, uint color) => Rect(image, k, x, y, 1, 1, color);
 
     private static void Biped(PixelImage image, CreatureLook look, int k, int phase, bool idle)
     {

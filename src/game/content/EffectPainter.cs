@@ -98,4 +98,23 @@ public static class EffectPainter
         d.FillRect(0, 1, 4, 2, Palette.White);
         return d;
     }
+
+    /// <summary>The charger's warning before it rushes: three chevrons pointing along +x, brightest at the tip.</summary>
+    public static PixelImage ChargeArrow()
+    {
+        var a = new PixelImage(16, 9);
+        ReadOnlySpan<uint> tones = stackalloc[] { Palette.Red.Dark, Palette.Red.Mid, Palette.Red.Light };
+        for (var c = 0; c < 3; c++)
+        {
+            var x0 = 1 + c * 5;
+            for (var i = 0; i < 4; i++)
+            {
+                a.FillRect(x0 + i, i, 2, 1, tones[c]);
+                a.FillRect(x0 + i, 8 - i, 2, 1, tones[c]);
+            }
+            a.FillRect(x0 + 4, 4, 2, 1, tones[c]);
+        }
+        a.Outline(Palette.Outline);
+        return a;
+    }
 }

@@ -17,15 +17,20 @@ public static class Looks
 
     public static readonly CreatureLook Bat = new("bat", CreatureBody.Flyer, Palette.Purple, Palette.Purple, Palette.Purple) { Eye = Palette.Gold.Light, WalkRate = 12f };
 
-    public static readonly CreatureLook[] Enemies = { Slime, Skeleton, Bat };
+    public static readonly CreatureLook Spider = new("spider", CreatureBody.Crawler, Palette.Teal, Palette.Teal, Palette.Stone) { Eye = Palette.Red.Light, WalkRate = 14f };
+
+    public static readonly CreatureLook Golem = new("golem", CreatureBody.Hulk, Palette.Steel, Palette.Grey, Palette.Grey) { Eye = Palette.Teal.Light, WalkRate = 4f };
 
     /// <summary>The charging attacker: its code takes the unflipped art as facing left.</summary>
-    public static readonly CreatureLook Charger = new("charger", CreatureBody.Blob, Palette.Orange, Palette.Orange, Palette.Orange)
+    public static readonly CreatureLook Charger = new("charger", CreatureBody.Beast, Palette.Brown, Palette.Orange, Palette.Brown)
     {
         FacesLeft = true,
-        Eye = Palette.Outline,
+        Eye = Palette.Red.Light,
         WalkRate = 10f,
     };
+
+    /// <summary>The enemies that only walk; the charger has a set of its own with an impact.</summary>
+    public static readonly CreatureLook[] Enemies = { Slime, Skeleton, Bat, Spider, Golem };
 
     public static readonly CreatureLook Boss = new("brute", CreatureBody.Biped, Palette.Brown, Palette.Red, Palette.Grey)
     {

@@ -18,6 +18,35 @@ public static class UiPainter
         return b;
     }
 
+    /// <summary>
+    /// The tile of the scrolling backdrop behind menus: a night-purple lattice of diamonds with a
+    /// coin glint at every crossing, made to repeat seamlessly.
+    /// </summary>
+    public static PixelImage Backdrop()
+    {
+        const int size = 32;
+        var b = new PixelImage(size, size);
+        b.Fill(PixelImage.Pack(36, 28, 56));
+        for (var i = 0; i < size; i++)
+        {
+            // Two diagonals that meet at the corners and the middle, so neighbouring tiles join up.
+            b.Set(i, i, PixelImage.Pack(52, 42, 78));
+            b.Set(size - 1 - i, i, PixelImage.Pack(52, 42, 78));
+        }
+        b.FillRect(8, 8, 1, 1, PixelImage.Pack(46, 36, 68));
+        b.FillRect(23, 23, 1, 1, PixelImage.Pack(46, 36, 68));
+        // A small diamond at the centre crossing.
+        b.FillRect(15, 14, 2, 4, Palette.Gold.Dark);
+        b.FillRect(14, 15, 4, 2, Palette.Gold.Dark);
+        b.FillRect(15, 15, 2, 2, Palette.Gold.Mid);
+        // Quarter glints at the corners make the same diamond where four tiles meet.
+        b.Set(0, 0, Palette.Gold.Dark);
+        b.Set(size - 1, 0, Palette.Gold.Dark);
+        b.Set(0, size - 1, Palette.Gold.Dark);
+        b.Set(size - 1, size - 1, Palette.Gold.Dark);
+        return b;
+    }
+
     private static PixelImage Frame(int w, int h, Ramp fill, Ramp rim, bool pressed = false)
     {
         var f = new PixelImage(w, h);

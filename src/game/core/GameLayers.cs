@@ -18,11 +18,14 @@ public static class GameLayers
     public const int Detection = 13;
     public const int Pickup = 14;
 
-    /// <summary>What a gun's aim ray can hit: an enemy, or a wall in front of it.</summary>
-    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall);
+    /// <summary>The charging enemy: it runs through the crowd and rams walls and the character's body.</summary>
+    public const int Charger = 18;
 
-    /// <summary>What a gun's detection area reports: enemies.</summary>
-    public static readonly LayerMask Sighted = LayerMask.Of(Enemy);
+    /// <summary>What a gun's aim ray can hit: an enemy, or a wall in front of it.</summary>
+    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall, Charger);
+
+    /// <summary>What a gun's detection area reports: enemies and the charger.</summary>
+    public static readonly LayerMask Sighted = LayerMask.Of(Enemy, Charger);
 
     public static void Configure(PhysicsLayers layers)
     {
@@ -48,5 +51,19 @@ public static class GameLayers
         layers.SetTouch(Enemy, Wall, true);
         layers.SetTouch(Bullet, Enemy, true);
         layers.SetTouch(Default, Default, true);
+        ChargerTouches(layers);
+    }
+
+    // Last, so the charger follows every rule written for enemies above: it meets what an enemy meets
+    // (hurtbox, bullets, walls; the guns' detection looks for it too) but not the crowd, which would bounce it at every
+    // step, and it meets the character's body, which it rams and bounces off.
+    private static void ChargerTouches(PhysicsLayers layers)
+    {
+        layers.SetName(Charger, "Charger");
+        for (var l = 0; l < PhysicsLayers.Count; l++)
+        {
+            layers.SetTouch(Charger, l, l != Enemy && layers.Touch(Enemy, l));
+        }
+        layers.SetTouch(Charger, Player, true);
     }
 }

@@ -26,6 +26,9 @@ public static class PoolIds
     public const int Slime = 20;
     public const int Skeleton = 21;
     public const int Bat = 22;
+    public const int Spider = 23;
+    public const int Golem = 24;
+    public const int Charger = 25;
     public const int Explosion = 28;
     public const int Bouncy = 29;
     public const int Crate = 30;

@@ -40,6 +40,12 @@ public sealed class Enemies : Component, IDamage, IHealth
 
     public bool isBoss;
 
+    /// <summary>
+    /// Off for a kind that moves itself (the charger, whose charges set its velocity and its facing):
+    /// no chase step and no turning, everything else as for any enemy.
+    /// </summary>
+    public bool chases = true;
+
     protected override void OnCreate()
     {
         rb = SceneObject.GetComponent<PhysicsBody>();
@@ -56,7 +62,13 @@ public sealed class Enemies : Component, IDamage, IHealth
     // Only the hit points come back with a new life; a freeze still running carries over.
     protected override void OnActivate() => Health = HealthAmount;
 
-    protected override void OnFrame() => Movement();
+    protected override void OnFrame()
+    {
+        if (chases)
+        {
+            Movement();
+        }
+    }
 
     /// <summary>One chase step straight at the character, never past it, then face it.</summary>
     public void Movement()
@@ -123,7 +135,7 @@ public sealed class Enemies : Component, IDamage, IHealth
     }
 
     // Hitboxes only start the freeze; they never wait for the thaw.
-    void IDamage.Frozen() => Frozen();
+    void IDamage.Frozen() => _ = Frozen();
 
     /// <summary>Blue and still for a fixed stretch of real time; every call runs its own thaw.</summary>
     public async DelayedTask Frozen()
@@ -161,7 +173,7 @@ public sealed class Enemies : Component, IDamage, IHealth
     /// <summary>Pushes the enemy straight away from the character with a force over one physics step.</summary>
     public void KnockBack()
     {
-        Log.Info("knock");
+        Log.Debug("knock");
         if (Player == null || rb == null)
         {
             return;

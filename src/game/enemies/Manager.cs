@@ -4,13 +4,19 @@ namespace Ringguard.Game.Enemies;
 /// A plain spawner without waves: every <see cref="timer"/> seconds a marker at a random point,
 /// releasing whatever kind and number the marker already holds.
 /// </summary>
-public sealed class Manager : Component
+public sealed class Manager : Component, IDebugDrawn
 {
     public float height = 44.6f;
     public float weight = 45.2f;
     public float timer;
 
     protected override void OnStart() => StartRoutine(Spawner());
+
+    protected override void OnActivate() => DebugDraw.Of(Engine!).Add(this);
+
+    protected override void OnDeactivate() => DebugDraw.Of(Engine!).Remove(this);
+
+    void IDebugDrawn.DrawDebug(DebugDraw draw) => SpawnOutline.Draw(draw, Transform, weight, height);
 
     private IEnumerator<Wait> Spawner()
     {

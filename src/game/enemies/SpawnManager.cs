@@ -6,7 +6,7 @@ namespace Ringguard.Game.Enemies;
 /// Places a spawn marker at a random point of the spawn rectangle every <see cref="timer"/> seconds,
 /// counts kills, advances the waves with them and summons the boss when the run clock ends.
 /// </summary>
-public sealed class SpawnManager : Component
+public sealed class SpawnManager : Component, IDebugDrawn
 {
     /// <summary>Pool identifier of the spawn marker and of the boss.</summary>
 
@@ -23,6 +23,11 @@ public sealed class SpawnManager : Component
     public List<Wave> wave = new();
     public int waveID;
 
+    /// <summary>No new marker while this many enemies are alive (0: no limit). Stands in for the run clock's end of the waves.</summary>
+    public int maxEnemies;
+
+    private readonly List<SceneObject> _alive = new();
+
     // Two reusable waits taking turns: a cycle starts the next one from inside its own step, while
     // the one running is still finishing, and a fresh routine per marker would allocate.
     private readonly TimedStep _waitA = new();
@@ -35,6 +40,13 @@ public sealed class SpawnManager : Component
         instance = this;
         NextWait();
     }
+
+    protected override void OnActivate() => DebugDraw.Of(Engine!).Add(this);
+
+    protected override void OnDeactivate() => DebugDraw.Of(Engine!).Remove(this);
+
+    // Centred on the spawner itself: it matches the spawn rectangle only with the spawner at the origin.
+    void IDebugDrawn.DrawDebug(DebugDraw draw) => SpawnOutline.Draw(draw, Transform, weight, height);
 
     private void NextWait()
     {
@@ -50,6 +62,12 @@ public sealed class SpawnManager : Component
         {
             return;
         }
+        if (maxEnemies > 0 && AliveEnemies() >= maxEnemies)
+        {
+            // A crowd at the cap skips this marker, not the cycle: the next wait looks again.
+            NextWait();
+            return;
+        }
         var x = Random.Range(-weight / 2f, weight / 2f);
         var y = Random.Range(-height / 2f, height / 2f);
         var marker = ObjectPool.instance!.GetPooledObject(PoolIds.SpawnMarker);
@@ -58,10 +76,17 @@ public sealed class SpawnManager : Component
         var spawner = marker.GetComponent<EnemySpawner>()!;
         spawner.CurrentEnemyID = entry.enemyOPIndex;
         spawner.enemyAmount = Random.Range(entry.minSpawnAmount, entry.maxSpawAmount);
-        Log.Info(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(entry.enemyOPIndex.ToString(CultureInfo.InvariantCulture));
         marker.Transform.Position = new(x, y, 0);
         marker.SetActive(true);
         NextWait();
+    }
+
+    private int AliveEnemies()
+    {
+        _alive.Clear();
+        Engine!.FindAllWithTag(Tags.Enemy, _alive);
+        return _alive.Count;
     }
 
     public void EnemyKilled()

@@ -31,18 +31,21 @@ public sealed class CoinManager : Component
         GameServices.Store(Engine!).SetInt(SaveKeys.Coin, COİN);
     }
 
+    /// <summary>Adds coins; a balance at the top of the integer range stays there instead of wrapping to a debt.</summary>
     public void AddMoney(int money)
     {
-        COİN += money;
+        COİN = Saturated((long)COİN + money);
         setCoinText();
     }
 
-    /// <summary>Takes coins without a floor: the spending screens check the stored balance first.</summary>
+    /// <summary>Takes coins without a floor of zero: the spending screens check the stored balance first.</summary>
     public void TakeMoney(int money)
     {
-        COİN -= money;
+        COİN = Saturated((long)COİN - money);
         setCoinText();
     }
+
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
 
     public void OpenClosePanel(int value)
     {

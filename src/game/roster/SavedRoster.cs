@@ -6,9 +6,6 @@ namespace Ringguard.Game.Roster;
 /// </summary>
 public static class SavedRoster
 {
-    /// <summary>The one short notice the home screen shows when <see cref="PreferenceStore.HasKeptAside"/> is true.</summary>
-    public const string KeptAsideNotice = "Your old save could not be read. It was kept aside and the game started fresh.";
-
     /// <summary>Each character's first two locked skills move to the end of its owned skills, in order.</summary>
     public static void PrepareFirstRun(characters roster)
     {
@@ -45,10 +42,12 @@ public static class SavedRoster
         store.SetString(SaveKeys.Data, RosterDocument.Write(roster));
 
     /// <summary>
-    /// The stored roster, for the selection screen. When "Data" is missing or is not a roster document
-    /// (the game ended between its first start-up and its first save, or something else wrote the key),
-    /// the game does not stop: the unreadable text is kept in a file next to the store, the log says
-    /// where, and the result is <paramref name="authored"/> prepared as on a first launch.
+    /// The stored roster, for the selection screen. When "Data" is missing, is not a roster document,
+    /// holds no character, or "CurrentPlayer" points outside it (the game ended between its first
+    /// start-up and its first save, or something else wrote the keys), the game does not stop: the
+    /// unusable text is kept in a file next to the store, the log says where, the result is
+    /// <paramref name="authored"/> prepared as on a first launch, and a chosen character outside it
+    /// becomes character 0, the one the screen starts with anyway.
     /// <paramref name="authored"/> must be the scene-authored roster, not an earlier loaded one.
     /// </summary>
     public static characters Load(PreferenceStore store, characters authored, SpriteRegistry? sprites, Log log)
@@ -56,6 +55,11 @@ public static class SavedRoster
         if (TryReadStored(store, sprites, out var roster, out var problem, out var text))
         {
             return roster;
+        }
+        var chosen = store.GetInt(SaveKeys.CurrentPlayer);
+        if (chosen < 0 || chosen >= authored.characterList.Count)
+        {
+            store.SetInt(SaveKeys.CurrentPlayer, 0);
         }
         var aside = text == null ? null : store.KeepAside("roster", text);
         log.Warning(aside == null
@@ -79,6 +83,21 @@ public static class SavedRoster
         return null;
     }
 
+    // A document the game wrote always holds its characters and the chosen one among them.
+    private static string Unusable(characters roster, int chosen)
+    {
+        var count = roster.characterList.Count;
+        if (count == 0)
+        {
+            return "the roster holds no character";
+        }
+        if (chosen < 0 || chosen >= count)
+        {
+            return $"\"CurrentPlayer\" is {chosen}, outside the roster of {count} characters";
+        }
+        return "";
+    }
+
     private static bool TryReadStored(PreferenceStore store, SpriteRegistry? sprites,
         [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out characters? roster, out string problem, out string? text)
     {
@@ -86,13 +105,18 @@ public static class SavedRoster
         if (store.TryGetString(SaveKeys.Data, out var stored))
         {
             text = stored;
-            if (RosterDocument.TryRead(stored, sprites, out roster, out var error))
+            if (!RosterDocument.TryRead(stored, sprites, out roster, out var error))
             {
-                problem = "";
-                return true;
+                problem = error;
+                return false;
             }
-            problem = error;
-            return false;
+            problem = Unusable(roster, store.GetInt(SaveKeys.CurrentPlayer));
+            if (problem.Length > 0)
+            {
+                roster = null;
+                return false;
+            }
+            return true;
         }
         if (store.TryGetInt(SaveKeys.Data, out var number))
         {

@@ -44,6 +44,7 @@ public static class GamePlayScene
             s.height = RunTuning.SpawnHeight;
             s.killText = hud.Kills;
             s.wave = RunTuning.Waves();
+            s.maxEnemies = RunTuning.MaxLiveEnemies;
         });
 
         var ring = scene.CreateObject("Gun Ring", player);
@@ -131,5 +132,7 @@ public static class GamePlayScene
         var camera = scene.CreateObject(Camera.MainCameraName, rig);
         camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);
         camera.AddComponent<Animator>(a => a.Set = art.Set("camera"));
+        // The shake animates the camera's own position; the rig above it does the following.
+        camera.AddComponent<Shake>();
     }
 }

@@ -8,6 +8,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
+        scenes.FinishBuild = SceneParts.Finish;
         scenes.Register(0, "Empty", static _ => { });
         scenes.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         // Drawing showcases, far from the game's own build indices.
@@ -16,5 +17,8 @@ public static class GameScenes
         scenes.Register(92, UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
         scenes.Register(RunStress.BigBuildIndex, RunStress.BigSceneName, RunStress.BuildBig);
+        scenes.Register(EffectScenes.BestiaryIndex, EffectScenes.Bestiary, EffectScenes.BuildBestiary);
+        scenes.Register(EffectScenes.BackdropIndex, EffectScenes.BackdropName, EffectScenes.BuildBackdrop);
+        scenes.Register(RunLateWave.BuildIndex, RunLateWave.SceneName, RunLateWave.Build);
     }
 }

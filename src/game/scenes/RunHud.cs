@@ -24,6 +24,7 @@ public static class RunHud
         var kills = Counter(canvas, "Kills", new Vector2(360, -70), Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
         var joystick = Joystick(canvas);
+        SaveNotice.Place(canvas);
         var death = DeathPanel(canvas);
         return new Parts(health, coins, kills, joystick, death);
     }

@@ -22,11 +22,7 @@ public static class RunTemplates
             byId[PoolIds.FirstHitEffect + i] = HitTemplate(templates, art, i, sparks[i]);
         }
         byId[Explosion] = ExplosionTemplate(templates, art);
-        foreach (var kind in RunTuning.Enemies)
-        {
-            byId[kind.PoolId] = EnemyTemplate(templates, art, kind, "enemy", isBoss: false);
-        }
-        byId[PoolIds.Boss] = EnemyTemplate(templates, art, RunTuning.Boss, "boss", isBoss: true);
+        EnemyTemplates.Fill(byId, templates, art);
         for (var id = 0; id < byId.Length; id++)
         {
             // Identifiers without a template yet (the skills' effects, loot) stay empty entries.
@@ -121,52 +117,5 @@ public static class RunTemplates
             Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f));
         boom.AddComponent<Enable>(e => e.timer = 0.6f);
         return boom;
-    }
-
-    private static SceneObject EnemyTemplate(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind, string group, bool isBoss)
-    {
-        var enemy = templates.Scene.CreateObject(kind.Look.Name, templates);
-        enemy.Tag = Tags.Enemy;
-        enemy.Layer = GameLayers.Enemy;
-        var set = art.Set($"{group}/{kind.Look.Name}");
-        var sprite = enemy.AddComponent<SpriteRenderer>(r => r.Sprite = set.Clip(0).Frames[0]);
-        var animator = enemy.AddComponent<Animator>(a =>
-        {
-            a.Set = set;
-            a.Renderer = sprite;
-        });
-        enemy.AddComponent<PhysicsBody>(b =>
-        {
-            b.Kind = BodyKind.Dynamic;
-            b.FreezeRotation = true;
-            b.LinearDrag = 8f;
-            b.Mass = isBoss ? 20f : 1f;
-        });
-        enemy.AddComponent<CircleCollider>(c =>
-        {
-            c.Radius = kind.Radius;
-            c.Offset = new Vector2(0f, kind.Radius);
-            c.Friction = 0f;
-        });
-        var shadow = templates.Scene.CreateObject("Shadow", enemy);
-        shadow.Transform.LocalScale = new Vector3(kind.Radius * 2.4f, kind.Radius * 2.4f, 1f);
-        shadow.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = art.Sprite("fx/shadow");
-            r.SortingLayer = SortingLayers.Ground;
-        });
-        enemy.AddComponent<Enemies.Enemies>(e =>
-        {
-            e.Speed = kind.Speed;
-            e.HealthAmount = kind.Health;
-            e.enemyCoin = kind.Coins;
-            e.KnockBackAmount = 40f;
-            e.Dis = kind.Scatter;
-            e.FlashMat = art.Flash;
-            e.isBoss = isBoss;
-            e.anim = animator;
-            e.sp = sprite;
-        });
-        return enemy;
     }
 }

@@ -9,15 +9,54 @@ public static class RunTuning
     /// <summary>An enemy kind: its pool identifier, look and values.</summary>
     public sealed record EnemyKind(int PoolId, CreatureLook Look, int Speed, int Health, int Coins, float Radius, float Scatter = 0.4f);
 
-    public static readonly EnemyKind Slime = new(20, Looks.Slime, Speed: 2, Health: 12, Coins: 1, Radius: 0.38f);
-    public static readonly EnemyKind Skeleton = new(21, Looks.Skeleton, Speed: 3, Health: 22, Coins: 2, Radius: 0.4f);
-    public static readonly EnemyKind Bat = new(22, Looks.Bat, Speed: 4, Health: 8, Coins: 1, Radius: 0.32f);
+    public static readonly EnemyKind Slime = new(PoolIds.Slime, Looks.Slime, Speed: 2, Health: 12, Coins: 1, Radius: 0.38f);
+    public static readonly EnemyKind Skeleton = new(PoolIds.Skeleton, Looks.Skeleton, Speed: 3, Health: 22, Coins: 2, Radius: 0.4f);
+    public static readonly EnemyKind Bat = new(PoolIds.Bat, Looks.Bat, Speed: 4, Health: 8, Coins: 1, Radius: 0.32f);
+    // Quick and brittle: it reaches the ring before the guns turn to it.
+    public static readonly EnemyKind Spider = new(PoolIds.Spider, Looks.Spider, Speed: 5, Health: 10, Coins: 2, Radius: 0.34f);
+    // Slow and heavy: it soaks a whole volley and pays for it.
+    public static readonly EnemyKind Golem = new(PoolIds.Golem, Looks.Golem, Speed: 1, Health: 80, Coins: 6, Radius: 0.46f, Scatter: 0.5f);
+    // Does not walk: its charges move it (see the charge values below).
+    public static readonly EnemyKind Charger = new(PoolIds.Charger, Looks.Charger, Speed: 0, Health: 45, Coins: 5, Radius: 0.42f);
     public static readonly EnemyKind Boss = new(PoolIds.Boss, Looks.Boss, Speed: 2, Health: 900, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
 
-    public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat };
+    /// <summary>The kinds that walk at the character; the charger and the boss are authored apart.</summary>
+    public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat, Spider, Golem };
 
-    /// <summary>Seconds between two spawn markers.</summary>
+    /// <summary>Every kind the waves send, in the order a run meets them.</summary>
+    public static readonly EnemyKind[] WaveKinds = { Slime, Skeleton, Bat, Spider, Golem, Charger };
+
+    // The charger's rush. Its velocity is force × curve × the 0.02 s physics step: 550 is 11 units
+    // per second at the curve's top, twice the character's pace.
+    public const float ChargeForce = 550f;
+
+    /// <summary>Share of the force lost per second after an impact: about 3.3 % a frame at 60 fps.</summary>
+    public const float ChargeRecoil = 2f;
+
+    public const float ChargeSeconds = 1f;
+
+    /// <summary>Seconds at the start of a charge the warning shows: the rear-back before the rush.</summary>
+    public const float ChargeWindUp = 0.35f;
+
+    /// <summary>
+    /// Speed over a charge: it rears back a little while the warning shows, rushes, and settles into
+    /// a trot that carries it on until it meets something (a trot of 0 would leave it standing for good).
+    /// </summary>
+    public static AnimationCurve ChargeCurve() =>
+        AnimationCurve.Smooth((0f, 0f), (ChargeWindUp, 0f), (0.45f, 1f), (0.8f, 1f), (1f, 0.3f));
+
+    // The boss's second phase: under half its hit points it doubles its pace and calls spiders.
+    public const float BossRageAt = 0.5f;
+    public const int BossRageSpeed = 4;
+    public const float BossSummonEvery = 5f;
+    public const int BossSummonMin = 3;
+    public const int BossSummonMax = 6;
+
+    /// <summary>Seconds of game time between two spawn markers.</summary>
     public const float SpawnEvery = 1.6f;
+
+    /// <summary>Live enemies at which the spawner places no new marker, so a run nobody ends stays playable.</summary>
+    public const int MaxLiveEnemies = 300;
 
     /// <summary>The spawn rectangle, a little inside the arena's walls.</summary>
     public const float SpawnWidth = 42f;
@@ -26,14 +65,21 @@ public static class RunTuning
     /// <summary>Radius of the disc a marker scatters its group in.</summary>
     public const int MarkerRadius = 2;
 
-    /// <summary>A trickle of slimes, then skeletons join, then bats and bigger groups: a crowd by the second minute.</summary>
+    /// <summary>
+    /// A trickle of slimes; skeletons, bats, spiders and golems join one by one; the chargers come with
+    /// the sixth wave, then all of them in bigger groups. The kill counts are set so that a character
+    /// with its starting guns meets every kind within the run's first minutes.
+    /// </summary>
     public static List<Wave> Waves() => new()
     {
         Wave("Trickle", 0, (Slime, 2, 4)),
-        Wave("Bones", 12, (Slime, 3, 6), (Skeleton, 2, 4)),
-        Wave("Wings", 35, (Slime, 4, 7), (Skeleton, 3, 5), (Bat, 4, 8)),
-        Wave("Horde", 80, (Slime, 6, 10), (Skeleton, 4, 8), (Bat, 6, 11)),
-        Wave("Flood", 160, (Slime, 8, 14), (Skeleton, 6, 11), (Bat, 8, 15)),
+        Wave("Bones", 10, (Slime, 3, 6), (Skeleton, 2, 4)),
+        Wave("Wings", 25, (Slime, 3, 6), (Skeleton, 2, 5), (Bat, 4, 7)),
+        Wave("Webs", 45, (Skeleton, 3, 5), (Bat, 4, 8), (Spider, 3, 6)),
+        Wave("Stone", 70, (Slime, 5, 9), (Spider, 4, 7), (Golem, 1, 3)),
+        Wave("Tusks", 100, (Skeleton, 4, 7), (Bat, 5, 9), (Golem, 2, 3), (Charger, 1, 2)),
+        Wave("Horde", 140, (Slime, 6, 10), (Skeleton, 4, 8), (Bat, 6, 11), (Spider, 5, 8), (Golem, 2, 4), (Charger, 1, 3)),
+        Wave("Flood", 220, (Slime, 8, 14), (Skeleton, 6, 11), (Bat, 8, 15), (Spider, 6, 11), (Golem, 3, 5), (Charger, 2, 3)),
     };
 
     private static Wave Wave(string name, int kills, params (EnemyKind Kind, int Min, int Max)[] entries)

@@ -57,9 +57,6 @@ public static class DemoScenes
         }
         Picture(scene, "Crate", art.Sprite("loot/crate"), new Vector3(-3.2f, 2.8f, 0f));
         Picture(scene, "Chest", art.Sprite("loot/chest"), new Vector3(3.4f, 3.1f, 0f));
-
-        var wipe = scene.CreateObject("Transition");
-        wipe.AddComponent<DemoWipe>(w => w.Material = Material.CreateWipe());
     }
 
     public static void BuildStress(Scene scene)

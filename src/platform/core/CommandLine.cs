@@ -12,6 +12,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Help { get; init; }
+    public bool Development { get; init; }
 }
 
 /// <summary>Raised for an argument the game does not understand; the host prints it with the usage and exits with 2.</summary>
@@ -34,6 +35,7 @@ public static class CommandLine
         "  --quit-after-frames N  quit cleanly after N frames\n" +
         "  --screenshot FILE      save a PNG of the last frame and quit (with --frames)\n" +
         "  --frames N             frames to run before the screenshot (default 60)\n" +
+        "  --dev                  development keys and debug outlines\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -70,6 +72,7 @@ public static class CommandLine
                 "--screenshot" => options with { Screenshot = NonEmpty(arg, Value()) },
                 "--frames" => options with { Frames = Integer(arg, Value(), allowNegative: false) },
                 "--help" or "-h" => options with { Help = true },
+                "--dev" => options with { Development = true },
                 _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
             };
         }

@@ -10,6 +10,7 @@ public static class DataFolder
     /// The data folder: the command line first, then <see cref="EnvironmentVariable"/>, then the
     /// platform's per-user application-data folder.
     /// </summary>
+    /// <exception cref="DataFolderException">No home folder to put it in (HOME unset, relative or missing).</exception>
     public static string Resolve(string? commandLine, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -38,9 +39,19 @@ public static class DataFolder
             return Path.Combine(xdg, "Ringguard");
         }
         var userHome = environment("HOME");
-        if (string.IsNullOrWhiteSpace(userHome))
+        var fromEnvironment = !string.IsNullOrWhiteSpace(userHome);
+        if (!fromEnvironment)
         {
+            // Without HOME the runtime asks the user database.
             userHome = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        // Creating a whole missing home folder would hide a broken environment; saying so does not.
+        if (string.IsNullOrWhiteSpace(userHome) || !Path.IsPathRooted(userHome) || !Directory.Exists(userHome))
+        {
+            var what = fromEnvironment ? $"HOME is \"{userHome}\", which is not a folder" : "HOME is not set and this user has no home folder";
+            throw new DataFolderException(
+                $"Ringguard cannot find a place for its saved game: {what}; set {EnvironmentVariable} or use --data-dir.",
+                DataFolderException.SetupExitCode);
         }
         return Path.Combine(userHome, ".local", "share", "Ringguard");
     }

@@ -2,10 +2,13 @@ namespace Ringguard.Platform.Core;
 
 /// <summary>
 /// A service that plugs into the frame loop at fixed points (physics, drawing, audio).
-/// Systems run in the order they were added.
+/// Systems run by <see cref="Order"/> at every hook, whatever order they were first touched in.
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>Where this system runs among the others at each hook (see <see cref="SystemOrder"/>).</summary>
+    public virtual int Order => SystemOrder.Default;
+
     /// <summary>At the start of the frame, after posted work and background loads, before any tick: input arrives here.</summary>
     public virtual void FrameStart()
     {

@@ -20,8 +20,6 @@ internal sealed class Lifecycle
         _engine = engine;
     }
 
-    public int PendingStarts => _starts.Count;
-
     // ---------- activation ----------
 
     /// <summary>The object became active in the hierarchy: mark the subtree, then call back in tree order.</summary>

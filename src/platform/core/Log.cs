@@ -3,6 +3,8 @@ namespace Ringguard.Platform.Core;
 /// <summary>Severity of a diagnostic log entry.</summary>
 public enum LogLevel
 {
+    /// <summary>Routine lines (a wave's marker, a knock-back): kept in memory, written to the file only when asked.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -14,14 +16,16 @@ public readonly record struct LogEntry(LogLevel Level, string Message, Exception
 /// <summary>
 /// The diagnostic log: the game's fixed messages and every fault caught by the engine.
 /// Never shown to the player. Entries are kept in memory (bounded) so tests can read them,
-/// and optionally written to a file and the console.
+/// and optionally written to a rotating file and the console. Logging never fails the game: a file
+/// that cannot be written is dropped, the log goes on in memory and says so once on stderr.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogEntry> _entries;
     private readonly int _capacity;
     private readonly object _gate = new();
-    private TextWriter? _file;
+    private LogFile? _file;
+    private string? _filePath;
 
     public Log(int capacity = 10_000)
     {
@@ -32,6 +36,24 @@ public sealed class Log : IDisposable
 
     /// <summary>Also write every entry to the console (debug builds and tests that want it).</summary>
     public bool EchoToConsole { get; set; }
+
+    /// <summary>The lowest level written to the file and the console; every level is kept in memory.</summary>
+    public LogLevel FileLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>The file the log writes to, or null when it keeps to memory (never opened, or failed).</summary>
+    public string? FilePath
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _file == null ? null : _filePath;
+            }
+        }
+    }
+
+    /// <summary>Why the file was given up, or null while it works (or was never asked for).</summary>
+    public string? FileProblem { get; private set; }
 
     /// <summary>Raised for every fault the engine caught; the test harness fails on it when asked to.</summary>
     public event Action<LogEntry>? ExceptionLogged;
@@ -50,13 +72,32 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Appends entries to a file; the folder is created when missing.</summary>
-    public void WriteToFile(string path)
+    /// <summary>
+    /// Appends entries to a rotating file; the folder is created when missing. Returns false, after
+    /// saying so once on stderr, when the file cannot be opened: the log then keeps to memory.
+    /// </summary>
+    public bool WriteToFile(string path, long maxBytes = LogFile.MaxBytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _file = new StreamWriter(stream) { AutoFlush = true };
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _filePath = path;
+            try
+            {
+                _file = new LogFile(path, maxBytes);
+                FileProblem = null;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                GiveUpFile(e);
+                return false;
+            }
+        }
     }
+
+    public void Debug(string message) => Write(new LogEntry(LogLevel.Debug, message, null));
 
     public void Info(string message) => Write(new LogEntry(LogLevel.Info, message, null));
 
@@ -122,19 +163,45 @@ public sealed class Log : IDisposable
             {
                 ExceptionCount++;
             }
-        }
-        if (_file != null || EchoToConsole)
-        {
-            var line = Format(entry);
-            _file?.WriteLine(line);
-            if (EchoToConsole)
+            // Inside the lock: the store's writer thread logs too, and lines must not interleave.
+            if ((_file != null || EchoToConsole) && entry.Level >= FileLevel)
             {
-                Console.Error.WriteLine(line);
+                var line = Format(entry);
+                if (_file != null)
+                {
+                    try
+                    {
+                        _file.WriteLine(line);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                    {
+                        GiveUpFile(e);
+                    }
+                }
+                if (EchoToConsole)
+                {
+                    Console.Error.WriteLine(line);
+                }
             }
         }
         if (entry.Exception != null)
         {
             ExceptionLogged?.Invoke(entry);
+        }
+    }
+
+    // Called with the lock held. The player never reads the log, but whoever does must learn why it stopped.
+    private void GiveUpFile(Exception e)
+    {
+        _file?.Dispose();
+        _file = null;
+        FileProblem = e.Message;
+        try
+        {
+            Console.Error.WriteLine($"Ringguard cannot write its log to {_filePath} ({e.Message}); the log is kept in memory only.");
+        }
+        catch (IOException)
+        {
         }
     }
 
@@ -147,7 +214,10 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

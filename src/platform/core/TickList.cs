@@ -44,9 +44,6 @@ internal sealed class TickList
         }
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public bool Wants(Component c) => (c.TickWanted & _bit) != 0;
-
     /// <summary>Folds in pending changes; the order of the remaining entries is kept.</summary>
     public void Apply()
     {
@@ -87,11 +84,5 @@ internal sealed class TickList
             }
             _pending.Clear();
         }
-    }
-
-    public Component this[int index]
-    {
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        get => _items[index];
     }
 }

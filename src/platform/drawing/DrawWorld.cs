@@ -7,6 +7,8 @@ namespace Ringguard.Platform.Drawing;
 /// </summary>
 public sealed class DrawWorld : EngineSystem
 {
+    public override int Order => SystemOrder.DrawWorld;
+
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _sorted = new();
     private readonly List<ParticleEffect> _effects = new();

@@ -40,6 +40,8 @@ public sealed class WorldText : Component, ITextLabel
 /// <summary>The world texts to draw this frame, in activation order.</summary>
 public sealed class WorldTexts : EngineSystem
 {
+    public override int Order => SystemOrder.WorldTexts;
+
     private readonly List<WorldText> _texts = new();
 
     public static WorldTexts Of(Engine engine)

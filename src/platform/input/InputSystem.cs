@@ -9,6 +9,8 @@ namespace Ringguard.Platform.Input;
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
+    public override int Order => SystemOrder.Input;
+
     /// <summary>Name of the raw horizontal axis: -1 for left or A, 1 for right or D.</summary>
     public const string Horizontal = "Horizontal";
 

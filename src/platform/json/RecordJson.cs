@@ -59,6 +59,11 @@ public static class RecordJson
         {
             throw new RecordJsonException("not valid JSON: " + e.Message, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A string or a member name that is not valid UTF-8, or an escaped half of a surrogate pair.
+            throw new RecordJsonException("a text in it is not valid Unicode: " + e.Message, e);
+        }
     }
 
     /// <summary>Like <see cref="Read{T}"/>, with the reason in <paramref name="error"/> instead of an exception.</summary>

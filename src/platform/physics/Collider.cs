@@ -129,7 +129,7 @@ public abstract class Collider : Component
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            mask |= ContactCallbacks.Of(components[i]);
+            mask |= components[i].Info.Contacts;
         }
         return mask;
     }

@@ -40,7 +40,7 @@ internal sealed class ContactTracker
         public Vector2 P1;
     }
 
-    private const int TriggerKinds = ContactCallbacks.TriggerBegin | ContactCallbacks.TriggerStay | ContactCallbacks.TriggerEnd;
+    private const int TriggerKinds = ContactKind.Triggers;
 
     private readonly Dictionary<long, int> _index = new(1024);
     private readonly Collision _collision = new();
@@ -125,7 +125,7 @@ internal sealed class ContactTracker
         var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
         // Pairs nobody listens to are not tracked: most of a crowd's contacts are enemies pressing on enemies.
         var heard = first.ReceiverMask() | second.ReceiverMask();
-        if ((heard & (trigger ? TriggerKinds : ContactCallbacks.CollisionBegin)) == 0)
+        if ((heard & (trigger ? TriggerKinds : ContactKind.CollisionBegin)) == 0)
         {
             return;
         }
@@ -139,18 +139,18 @@ internal sealed class ContactTracker
             known.Seen = _stamp;
             if (known.Trigger)
             {
-                Add(ContactCallbacks.TriggerStay, a, b);
+                Add(ContactKind.TriggerStay, a, b);
             }
             return;
         }
         AddPair(key, a, b, trigger);
         if (trigger)
         {
-            Add(ContactCallbacks.TriggerBegin, a, b);
+            Add(ContactKind.TriggerBegin, a, b);
             return;
         }
         contact.GetWorldManifold(out var normal, out FixedArray2<AVector2> points);
-        ref var e = ref Add(ContactCallbacks.CollisionBegin, a, b);
+        ref var e = ref Add(ContactKind.CollisionBegin, a, b);
         // The library's normal points from its first fixture to its second; ours from a to b.
         var n = swapped ? -normal : normal;
         e.Normal = new Vector2(n.X, n.Y);
@@ -170,7 +170,7 @@ internal sealed class ContactTracker
             {
                 if (pair.Trigger)
                 {
-                    ref var e = ref Add(ContactCallbacks.TriggerEnd, pair.A, pair.B);
+                    ref var e = ref Add(ContactKind.TriggerEnd, pair.A, pair.B);
                     e.IdA = pair.IdA;
                     e.IdB = pair.IdB;
                 }
@@ -195,7 +195,7 @@ internal sealed class ContactTracker
             ref var e = ref _events[i];
             var liveA = Same(e.A, e.IdA);
             var liveB = Same(e.B, e.IdB);
-            if (e.Kind == ContactCallbacks.TriggerEnd)
+            if (e.Kind == ContactKind.TriggerEnd)
             {
                 // An object switched off hears nothing; the one still there hears that it left.
                 if (liveA)
@@ -213,7 +213,7 @@ internal sealed class ContactTracker
             {
                 continue;
             }
-            if (e.Kind == ContactCallbacks.CollisionBegin)
+            if (e.Kind == ContactKind.CollisionBegin)
             {
                 _collision.Set(e.A, e.B, e.Points, -e.Normal, e.P0, e.P1);
                 Side(e.Kind, e.A, e.B, _collision);
@@ -256,7 +256,7 @@ internal sealed class ContactTracker
         for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
         {
             var c = components[i];
-            if (c.IsRemoved || !c.Created || (ContactCallbacks.Of(c) & kind) == 0)
+            if (c.IsRemoved || !c.Created || (c.Info.Contacts & kind) == 0)
             {
                 continue;
             }
@@ -264,13 +264,13 @@ internal sealed class ContactTracker
             {
                 switch (kind)
                 {
-                    case ContactCallbacks.TriggerBegin:
+                    case ContactKind.TriggerBegin:
                         c.OnTriggerBegin(other);
                         break;
-                    case ContactCallbacks.TriggerStay:
+                    case ContactKind.TriggerStay:
                         c.OnTriggerStay(other);
                         break;
-                    case ContactCallbacks.TriggerEnd:
+                    case ContactKind.TriggerEnd:
                         c.OnTriggerEnd(other);
                         break;
                     default:

@@ -98,7 +98,7 @@ public sealed partial class Physics2D
             {
                 if (entry.Heard)
                 {
-                    AddAreaEvent(ContactCallbacks.TriggerEnd, entry.Collider, entry.Id);
+                    AddAreaEvent(ContactKind.TriggerEnd, entry.Collider, entry.Id);
                 }
                 area.Index.Remove(entry.Id);
                 continue;
@@ -133,7 +133,7 @@ public sealed partial class Physics2D
         if (area.Index.TryGetValue(id, out var slot))
         {
             area.KnownList[slot].Seen = area.Stamp;
-            AddAreaEvent(ContactCallbacks.TriggerStay, collider, id);
+            AddAreaEvent(ContactKind.TriggerStay, collider, id);
             return true;
         }
         if (area.KnownCount == area.KnownList.Length)
@@ -143,7 +143,7 @@ public sealed partial class Physics2D
         area.KnownList[area.KnownCount] = new QueryArea.Known { Collider = collider, Id = id, Seen = area.Stamp };
         area.Index[id] = area.KnownCount;
         area.KnownCount++;
-        AddAreaEvent(ContactCallbacks.TriggerBegin, collider, id);
+        AddAreaEvent(ContactKind.TriggerBegin, collider, id);
         return true;
     }
 
@@ -154,11 +154,11 @@ public sealed partial class Physics2D
         {
             ref var e = ref _areaEvents[i];
             // A collider switched off by an earlier callback is not met again; its end comes next step.
-            if (e.Kind != ContactCallbacks.TriggerEnd && !(e.Collider.IsLive && e.Collider.SimId == e.Id))
+            if (e.Kind != ContactKind.TriggerEnd && !(e.Collider.IsLive && e.Collider.SimId == e.Id))
             {
                 continue;
             }
-            if (e.Kind == ContactCallbacks.TriggerBegin && area.Index.TryGetValue(e.Id, out var slot))
+            if (e.Kind == ContactKind.TriggerBegin && area.Index.TryGetValue(e.Id, out var slot))
             {
                 area.KnownList[slot].Heard = true;
             }

@@ -202,6 +202,7 @@ public sealed partial class Physics2D
         }
         sim.Simulated = false;
         sim.HasMove = false;
+        sim.CodeMove = false;
         CountContinuous(sim);
         if (sim.Body.World != null)
         {

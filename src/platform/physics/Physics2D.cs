@@ -11,6 +11,8 @@ namespace Ringguard.Platform.Physics;
 /// </summary>
 public sealed partial class Physics2D : EngineSystem
 {
+    public override int Order => SystemOrder.Physics;
+
     internal const float DegToRad = MathF.PI / 180f;
     internal const float RadToDeg = 180f / MathF.PI;
 
@@ -124,6 +126,17 @@ public sealed partial class Physics2D : EngineSystem
 
     private long _libraryTicks;
 
+    // Every call into the library that the benchmarks count goes between these two, so the figures
+    // of the library's own share are measured in one way.
+    private static (long Ticks, long Bytes) EnterLibrary() =>
+        (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    private void LeaveLibrary((long Ticks, long Bytes) entered)
+    {
+        _libraryTicks += Stopwatch.GetTimestamp() - entered.Ticks;
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - entered.Bytes;
+    }
+
     public override void PhysicsStep(float fixedDeltaTime)
     {
         if (!(fixedDeltaTime > 0))
@@ -133,14 +146,12 @@ public sealed partial class Physics2D : EngineSystem
         Flush();
         SyncFromScene(fixedDeltaTime);
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
+        var entered = EnterLibrary();
         _world.Step(fixedDeltaTime);
-        _libraryTicks += Stopwatch.GetTimestamp() - start;
-        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        LeaveLibrary(entered);
         Steps++;
 
-        WriteBackToScene();
+        WriteBackToScene(fixedDeltaTime);
         _contacts.Collect(_active);
         _delivering = true;
         try
@@ -227,9 +238,17 @@ public sealed partial class Physics2D : EngineSystem
             var sim = _active[i];
             if (sim.Transform.Version != sim.SyncedVersion)
             {
-                if (!sim.HasMove && IsSmallMove(sim))
+                if (!sim.HasMove && IsSmallMove(sim, out var still))
                 {
-                    StartCodeMove(sim);
+                    if (still)
+                    {
+                        // Written without moving (a scale, a flip): nothing for the body to do.
+                        sim.SyncedVersion = sim.Transform.Version;
+                    }
+                    else
+                    {
+                        StartCodeMove(sim);
+                    }
                 }
                 else
                 {
@@ -248,11 +267,9 @@ public sealed partial class Physics2D : EngineSystem
             // all of them is the same result for a fraction of the cost of a search per body.
             var body = lastMoved.Body;
             var p = body.Position;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var entered = EnterLibrary();
             body.SetTransform(ref p, body.Rotation);
-            _libraryTicks += Stopwatch.GetTimestamp() - start;
-            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            LeaveLibrary(entered);
         }
     }
 
@@ -261,8 +278,9 @@ public sealed partial class Physics2D : EngineSystem
     /// <see cref="MaxSweptMove"/>. Teleporting a crowd that walks by code drops its bodies into one
     /// another every step, and the solver then fights thousands of deep overlaps.
     /// </summary>
-    private static bool IsSmallMove(SimBody sim)
+    private static bool IsSmallMove(SimBody sim, out bool still)
     {
+        still = false;
         if (sim.Owner is not { Kind: BodyKind.Dynamic })
         {
             return false;
@@ -272,6 +290,7 @@ public sealed partial class Physics2D : EngineSystem
         var body = sim.Body;
         var dx = position.X - body.Position.X;
         var dy = position.Y - body.Position.Y;
+        still = dx == 0f && dy == 0f;
         return dx * dx + dy * dy <= MaxSweptMove * MaxSweptMove
             && MathF.Abs(transform.Rotation * DegToRad - sim.LastAngle) < 1e-5f;
     }
@@ -285,6 +304,7 @@ public sealed partial class Physics2D : EngineSystem
         var position = transform.Position;
         sim.SavedVelocity = sim.Body.LinearVelocity;
         sim.HasMove = true;
+        sim.CodeMove = true;
         sim.MoveTarget = new AVector2(position.X, position.Y);
         // The object already stands at the target; the write-back puts it where the body got to.
         sim.LastWritten = sim.MoveTarget;
@@ -296,10 +316,13 @@ public sealed partial class Physics2D : EngineSystem
         var body = sim.Body;
         // The move is a velocity for exactly this step; drag would shorten it.
         body.LinearDamping = 0f;
-        body.LinearVelocity = (sim.MoveTarget - body.Position) * (1f / dt);
+        var move = (sim.MoveTarget - body.Position) * (1f / dt);
+        // A body that code moves keeps its own motion too, as it did when it was placed before the
+        // step: a knocked-back enemy still flies while its chase writes its position.
+        body.LinearVelocity = sim.CodeMove ? move + sim.SavedVelocity : move;
     }
 
-    private void WriteBackToScene()
+    private void WriteBackToScene(float dt)
     {
         for (var i = 0; i < _active.Count; i++)
         {
@@ -307,6 +330,13 @@ public sealed partial class Physics2D : EngineSystem
             if (sim.HasMove)
             {
                 sim.HasMove = false;
+                if (sim.CodeMove)
+                {
+                    // Its own motion slows with its drag; the solver's pushes on the way are not kept,
+                    // or a crowd walking by code would churn with what it pressed on itself.
+                    sim.CodeMove = false;
+                    sim.SavedVelocity *= MathF.Max(0f, 1f - dt * sim.Owner!.LinearDrag);
+                }
                 sim.Body.LinearVelocity = sim.SavedVelocity;
                 sim.Body.LinearDamping = sim.Owner!.LinearDrag;
             }

@@ -113,6 +113,13 @@ internal sealed class RoutineScheduler
                 Recycle(r);
                 continue;
             }
+            if (r.LastStepFrame == frame)
+            {
+                // Began waiting for the next frame during this one (in a frame tick): that is the next frame.
+                r.Queued = true;
+                _nextFrame.Add(r);
+                continue;
+            }
             Resume(r);
         }
         _stepping.Clear();
@@ -148,7 +155,9 @@ internal sealed class RoutineScheduler
 
     private void Resume(Routine r)
     {
-        r.LastStepFrame = _engine.Clock.FrameCount;
+        // The frame count moves at the end of a frame, so a step taken between frames belongs to the
+        // frame that just ended: the coming frame may resume it.
+        r.LastStepFrame = _engine.InFrame ? _engine.Clock.FrameCount : _engine.Clock.FrameCount - 1;
         r.Running = true;
         bool more;
         try

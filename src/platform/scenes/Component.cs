@@ -47,7 +47,6 @@ public abstract class Component
     internal int TickListed;
     internal List<Routine>? Routines;
     internal ComponentType? TypeInfo;
-    internal int ContactCallbackMask = -1;
 
     internal ComponentType Info => TypeInfo ??= ComponentType.Of(GetType());
 

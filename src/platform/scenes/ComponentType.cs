@@ -40,7 +40,20 @@ internal enum TickKind
     Physics = 4,
 }
 
-/// <summary>What the engine learned about a component type, once.</summary>
+/// <summary>The contact callbacks a component type overrides, as bits.</summary>
+internal static class ContactKind
+{
+    public const int TriggerBegin = 1;
+    public const int TriggerStay = 2;
+    public const int TriggerEnd = 4;
+    public const int CollisionBegin = 8;
+    public const int Triggers = TriggerBegin | TriggerStay | TriggerEnd;
+}
+
+/// <summary>
+/// What the engine learned about a component type, once: which ticks and which contact callbacks it
+/// overrides and its start order. The one table every dispatch of callbacks reads.
+/// </summary>
 internal sealed class ComponentType
 {
     private static readonly Dictionary<Type, ComponentType> Cache = new();
@@ -52,12 +65,19 @@ internal sealed class ComponentType
         Ticks = (Overrides(type, nameof(Component.OnFrame)) ? TickKind.Frame : 0)
               | (Overrides(type, nameof(Component.OnLateFrame)) ? TickKind.Late : 0)
               | (Overrides(type, nameof(Component.OnPhysicsTick)) ? TickKind.Physics : 0);
+        Contacts = (Overrides(type, "OnTriggerBegin") ? ContactKind.TriggerBegin : 0)
+                 | (Overrides(type, "OnTriggerStay") ? ContactKind.TriggerStay : 0)
+                 | (Overrides(type, "OnTriggerEnd") ? ContactKind.TriggerEnd : 0)
+                 | (Overrides(type, "OnCollisionBegin") ? ContactKind.CollisionBegin : 0);
         StartOrder = type.GetCustomAttribute<StartOrderAttribute>(inherit: true)?.Order ?? 0;
     }
 
     public Type Type { get; }
 
     public TickKind Ticks { get; }
+
+    /// <summary>The <see cref="ContactKind"/> bits of the contact callbacks the type overrides.</summary>
+    public int Contacts { get; }
 
     public int StartOrder { get; }
 

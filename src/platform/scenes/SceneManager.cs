@@ -63,6 +63,13 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene became active and its objects were activated.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>
+    /// Runs after the builder of every scene of the build list, so parts that every scene has (the
+    /// opening wipe) are added in one place and new scenes get them too. Scenes built by
+    /// <see cref="LoadNow"/> from a test's own function do not get them.
+    /// </summary>
+    public Action<Scene>? FinishBuild { get; set; }
+
     /// <summary>Adds a scene to the build list under its index and name.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build)
     {
@@ -95,8 +102,8 @@ public sealed class SceneManager
     /// <summary>Builds a scene from a function and makes it the active one now (tests and tools).</summary>
     public Scene LoadNow(string name, Action<Scene> build, int buildIndex = -1)
     {
-        var entry = new SceneEntry(buildIndex, name, build);
-        var scene = Prepare(entry);
+        var scene = new Scene(name, buildIndex);
+        build(scene);
         Activate(scene);
         return scene;
     }
@@ -192,10 +199,11 @@ public sealed class SceneManager
     private Scene? PrepareGuarded(SceneEntry entry) =>
         _engine.Guarded(() => Prepare(entry), $"loading scene '{entry.Name}'");
 
-    private static Scene Prepare(SceneEntry entry)
+    private Scene Prepare(SceneEntry entry)
     {
         var scene = new Scene(entry.Name, entry.BuildIndex);
         entry.Build(scene);
+        FinishBuild?.Invoke(scene);
         return scene;
     }
 

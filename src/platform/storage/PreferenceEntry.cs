@@ -10,6 +10,9 @@ internal struct PreferenceEntry
     public int Number;
     public string? Text;
 
+    /// <summary>The value came from the file and was not set since: reading it as the other kind keeps the file aside.</summary>
+    public bool Loaded;
+
     /// <summary>The text escaped once when it was set, so a frame that only changes an integer copies it instead of escaping it again.</summary>
     public JsonEncodedText Encoded;
 

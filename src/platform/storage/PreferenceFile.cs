@@ -63,6 +63,11 @@ internal static class PreferenceFile
         {
             reason = "not valid JSON: " + e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // A string or a name that is not valid UTF-8, or an escaped half of a surrogate pair.
+            reason = "a text in it is not valid Unicode: " + e.Message;
+        }
         if (reason.Length > 0)
         {
             entries.Clear();
@@ -83,6 +88,7 @@ internal static class PreferenceFile
             return "the file is not a JSON object";
         }
         int? version = null;
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var member = reader.GetString()!;
@@ -98,7 +104,7 @@ internal static class PreferenceFile
                     break;
                 case "ints":
                 case "strings":
-                    var problem = ReadMap(ref reader, member == "strings", entries);
+                    var problem = ReadMap(ref reader, member == "strings", entries, keys);
                     if (problem.Length > 0)
                     {
                         return problem;
@@ -124,7 +130,7 @@ internal static class PreferenceFile
         return "";
     }
 
-    private static string ReadMap(ref Utf8JsonReader reader, bool text, List<PreferenceEntry> entries)
+    private static string ReadMap(ref Utf8JsonReader reader, bool text, List<PreferenceEntry> entries, HashSet<string> keys)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
@@ -151,16 +157,14 @@ internal static class PreferenceFile
                 }
                 entry = PreferenceEntry.Integer(key, number);
             }
-            // A key stored under both kinds keeps the later one, as a later set would.
-            var at = entries.FindIndex(e => e.Key == key);
-            if (at >= 0)
+            // A key stored twice, or under both kinds, was not written by this store: trusting either
+            // value would drop the other for good, so the whole file is kept aside instead.
+            if (!keys.Add(key))
             {
-                entries[at] = entry;
+                return $"\"{key}\" is stored more than once";
             }
-            else
-            {
-                entries.Add(entry);
-            }
+            entry.Loaded = true;
+            entries.Add(entry);
         }
         return reader.TokenType == JsonTokenType.EndObject ? "" : "the file ends early";
     }

@@ -13,6 +13,8 @@ namespace Ringguard.Platform.Storage;
 /// </summary>
 public sealed class PreferenceStore : EngineSystem, IDisposable
 {
+    public override int Order => SystemOrder.PreferenceStore;
+
     public const string FileName = "preferences.json";
 
     private readonly List<PreferenceEntry> _entries = new();
@@ -24,6 +26,8 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private readonly Utf8JsonWriter _json;
     private ArrayBufferWriter<byte> _scratch = PreferenceFile.NewBuffer();
+    private byte[]? _loaded;
+    private string? _savingOff;
     private bool _dirty;
     private bool _disposed;
     private long _statesCommitted;
@@ -75,6 +79,16 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     /// <summary>True when the home screen should tell the player that an old save was kept aside.</summary>
     public bool HasKeptAside => _keptAside.Count > 0;
 
+    /// <summary>Set once a screen has told the player about <see cref="KeptAside"/>, so the notice shows once a launch.</summary>
+    public bool KeptAsideShown { get; set; }
+
+    /// <summary>
+    /// Why the game cannot save right now, in the disk's words, or null while it can: the newest write
+    /// failed (it is retried), or this launch saves nothing at all (<see cref="IsPersistent"/> is false
+    /// for a store with a folder). Safe to read every frame.
+    /// </summary>
+    public string? SaveProblem => _savingOff ?? _writer?.Problem;
+
     /// <summary>States handed to the writer (at most one per frame).</summary>
     public long StatesCommitted => _statesCommitted;
 
@@ -94,10 +108,14 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     public bool TryGetInt(string key, out int value)
     {
-        if (_index.TryGetValue(key, out var at) && !_entries[at].IsText)
+        if (_index.TryGetValue(key, out var at))
         {
-            value = _entries[at].Number;
-            return true;
+            if (!_entries[at].IsText)
+            {
+                value = _entries[at].Number;
+                return true;
+            }
+            WrongKind(at, "an integer");
         }
         value = 0;
         return false;
@@ -105,13 +123,42 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     public bool TryGetString(string key, out string value)
     {
-        if (_index.TryGetValue(key, out var at) && _entries[at].IsText)
+        if (_index.TryGetValue(key, out var at))
         {
-            value = _entries[at].Text!;
-            return true;
+            if (_entries[at].IsText)
+            {
+                value = _entries[at].Text!;
+                return true;
+            }
+            WrongKind(at, "a string");
         }
         value = "";
         return false;
+    }
+
+    // The game reads a key as the kind it writes, so a saved value of the other kind is about to be
+    // replaced by a default: the file it came from is kept aside first, once.
+    private void WrongKind(int at, string wanted)
+    {
+        var entry = _entries[at];
+        if (!entry.Loaded || _loaded == null || Folder == null)
+        {
+            return;
+        }
+        var bytes = _loaded;
+        _loaded = null;
+        var path = AsideName("preferences");
+        try
+        {
+            AtomicFile.Write(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The saved \"{entry.Key}\" is not {wanted}, and the saved preferences could not be kept aside as {path}", e);
+            return;
+        }
+        _keptAside.Add(path);
+        _log.Warning($"The saved \"{entry.Key}\" is not {wanted}; the saved preferences were kept aside as {path}");
     }
 
     /// <summary>Stores an integer, replacing any value of either kind.</summary>
@@ -190,7 +237,16 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
             return null;
         }
         var path = AsideName(kind);
-        AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
+        try
+        {
+            // The text passed the store's strict reading, so it holds no lone surrogate: its UTF-8 is exact.
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"An unreadable {kind} could not be kept aside as {path}", e);
+            return null;
+        }
         _keptAside.Add(path);
         return path;
     }
@@ -202,38 +258,31 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     private bool Load(string path)
     {
         AtomicFile.TryDelete(path + AtomicFile.TemporarySuffix);
-        if (!File.Exists(path))
+        var state = SaveFileReader.TryRead(path, _options.MaxFileBytes, out var bytes, out var reason);
+        if (state == SaveFileState.Missing)
         {
             return true;
         }
-        byte[] bytes;
-        string reason;
-        try
+        if (state == SaveFileState.Read && PreferenceFile.TryParse(bytes, _entries, out reason))
         {
-            bytes = File.ReadAllBytes(path);
-            if (PreferenceFile.TryParse(bytes, _entries, out reason))
+            for (var i = 0; i < _entries.Count; i++)
             {
-                for (var i = 0; i < _entries.Count; i++)
-                {
-                    _index[_entries[i].Key] = i;
-                }
-                return true;
+                _index[_entries[i].Key] = i;
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = "it could not be read: " + e.Message;
+            _loaded = bytes;
+            return true;
         }
         var aside = AsideName("preferences");
         try
         {
-            File.Move(path, aside, overwrite: false);
+            SaveFileReader.MoveAside(path, aside);
             AtomicFile.FlushFolder(Folder!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"The saved preferences in {path} are unreadable ({reason}) and could not be moved aside; " +
                 "this launch starts from defaults and saves nothing", e);
+            _savingOff = $"the old save {path} could not be read or moved aside";
             return false;
         }
         _keptAside.Add(aside);
@@ -245,7 +294,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     {
         var stamp = _options.UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var path = Path.Combine(Folder!, $"{kind}.unreadable-{stamp}.json");
-        for (var n = 2; File.Exists(path); n++)
+        for (var n = 2; File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null; n++)
         {
             path = Path.Combine(Folder!, $"{kind}.unreadable-{stamp}-{n}.json");
         }

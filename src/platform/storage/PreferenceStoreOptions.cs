@@ -9,6 +9,9 @@ public sealed record PreferenceStoreOptions
     /// <summary>Longest wait for the disk at a flush or at quit.</summary>
     public TimeSpan FlushTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>A store file larger than this is not read but kept aside: far above any real save, far below the memory.</summary>
+    public long MaxFileBytes { get; init; } = 64L * 1024 * 1024;
+
     /// <summary>The wall clock that names kept-aside files.</summary>
     public Func<DateTime> UtcNow { get; init; } = static () => DateTime.UtcNow;
 }

@@ -18,10 +18,14 @@ internal sealed class PreferenceWriter : IDisposable
     private ArrayBufferWriter<byte> _pending = PreferenceFile.NewBuffer();
     private ArrayBufferWriter<byte> _writing = PreferenceFile.NewBuffer();
     private bool _hasPending;
+
+    // The pending state is one whose write failed and waits for its retry: flushes do not wait for it.
+    private bool _retrying;
     private bool _busy;
     private bool _stopping;
     private int _urgent;
     private bool _failing;
+    private string? _problem;
     private long _lastWriteStart;
     private long _filesWritten;
 
@@ -50,6 +54,18 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
+    /// <summary>Why the newest write failed (the disk's own words), or null while writes succeed.</summary>
+    public string? Problem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _problem;
+            }
+        }
+    }
+
     /// <summary>
     /// Hands over a filled buffer as the newest state and returns a free one for the next state.
     /// Never waits for the disk.
@@ -61,12 +77,16 @@ internal sealed class PreferenceWriter : IDisposable
             var free = _pending;
             _pending = filled;
             _hasPending = true;
+            _retrying = false;
             Monitor.PulseAll(_gate);
             return free;
         }
     }
 
-    /// <summary>Blocks until every state handed over is on the disk (or its write failed), at most <paramref name="timeout"/>.</summary>
+    /// <summary>
+    /// Blocks until every state handed over is on the disk or its write failed (it is then retried
+    /// in the background), at most <paramref name="timeout"/>.
+    /// </summary>
     public bool WaitUntilWritten(TimeSpan timeout)
     {
         var deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
@@ -76,7 +96,7 @@ internal sealed class PreferenceWriter : IDisposable
             Monitor.PulseAll(_gate);
             try
             {
-                while (_hasPending || _busy)
+                while ((_hasPending && !_retrying) || _busy)
                 {
                     var left = deadline - Stopwatch.GetTimestamp();
                     if (left <= 0)
@@ -114,7 +134,7 @@ internal sealed class PreferenceWriter : IDisposable
                     // Spacing caps the disk traffic of a long burst; a flush or quit skips it.
                     var spacing = _failing ? Math.Max(_spacingTicks, Stopwatch.Frequency) : _spacingTicks;
                     var wait = _lastWriteStart + spacing - Stopwatch.GetTimestamp();
-                    if (wait > 0 && _urgent == 0 && !_stopping)
+                    if (wait > 0 && (_urgent == 0 || _retrying) && !_stopping)
                     {
                         Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
                         continue;
@@ -127,14 +147,17 @@ internal sealed class PreferenceWriter : IDisposable
                 _lastWriteStart = Stopwatch.GetTimestamp();
             }
             var written = false;
+            string? problem = null;
             try
             {
                 AtomicFile.Write(_path, _writing.WrittenSpan);
                 written = true;
                 Interlocked.Increment(ref _filesWritten);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever the disk throws, this thread must live on: an exception here would end the process.
+                problem = e.Message;
                 if (!_failing)
                 {
                     _log.Error($"Could not save the preferences to {_path}; the game keeps them and tries again", e);
@@ -142,17 +165,19 @@ internal sealed class PreferenceWriter : IDisposable
             }
             lock (_gate)
             {
-                if (!written && !_hasPending && _urgent == 0 && !_stopping)
+                if (!written && !_hasPending && !_stopping)
                 {
-                    // Nothing newer came in: try this state again after the spacing.
+                    // Nothing newer came in: try this state again after the spacing, for as long as the game runs.
                     (_pending, _writing) = (_writing, _pending);
                     _hasPending = true;
+                    _retrying = true;
                 }
                 if (written && _failing)
                 {
                     _log.Info($"The preferences are saved to {_path} again");
                 }
                 _failing = !written;
+                _problem = problem;
                 _busy = false;
                 Monitor.PulseAll(_gate);
             }

@@ -10,6 +10,8 @@ namespace Ringguard.Platform.Ui;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
+    public override int Order => SystemOrder.Ui;
+
     /// <summary>Pointer id of the mouse; touches use 0 and up.</summary>
     public const int MousePointer = -1;
 

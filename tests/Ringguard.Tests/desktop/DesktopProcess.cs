@@ -34,15 +34,58 @@ public static class DesktopProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, null, args);
 
+    /// <summary>Window tests share one pointer, one keyboard and one window title: they run one at a time.</summary>
+    public const string WindowCollection = "Windows on the display";
+
     /// <summary>Runs the game; <paramref name="whileRunning"/> is called every 100 ms until it returns true.</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args) =>
+        Run(timeout, whileRunning, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the game with some environment variables changed (null removes one).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(timeout, whileRunning, environment, asNobody: false, args);
+
+    /// <summary>Runs the game as the unprivileged user "nobody" (see <see cref="CanDropRights"/>).</summary>
+    public static (int ExitCode, string Output) RunAsNobody(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(timeout, null, environment, asNobody: true, args);
+
+    /// <summary>True when the tests may start the game as a user without root rights; else why not.</summary>
+    public static bool CanDropRights(out string reason)
     {
-        var info = new ProcessStartInfo("dotnet")
+        reason = "";
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "dropping rights is done with setpriv, on Linux only";
+            return false;
+        }
+        if (Environment.UserName != "root")
+        {
+            reason = "the tests run without root rights and cannot switch to another user";
+            return false;
+        }
+        if (!File.Exists("/usr/bin/setpriv"))
+        {
+            reason = "setpriv is not installed";
+            return false;
+        }
+        return true;
+    }
+
+    private static (int ExitCode, string Output) Start(TimeSpan timeout, Func<bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, bool asNobody, string[] args)
+    {
+        var info = new ProcessStartInfo(asNobody ? "/usr/bin/setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (asNobody)
+        {
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--", "dotnet" })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
         info.ArgumentList.Add(GameAssembly());
         foreach (var a in args)
         {
@@ -50,6 +93,19 @@ public static class DesktopProcess
         }
         // No sound card on servers: OpenAL's silent driver keeps the audio path honest without one.
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        // A test run has no one to close an error box (a test that wants one removes this).
+        info.Environment["RINGGUARD_NO_DIALOGS"] = "1";
+        foreach (var (name, value) in environment)
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -2,6 +2,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Desktop;
 
+[Collection(DesktopProcess.WindowCollection)]
 public sealed class WindowTests
 {
     [SkippableFact]

@@ -62,6 +62,51 @@ internal static partial class X11Window
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    private const uint ReturnKeysym = 0xFF0D;
+
+    /// <summary>
+    /// Puts the real pointer over the window titled <paramref name="title"/> and presses Return on the
+    /// real keyboard (without a window manager the focus follows the pointer); false if no such window yet.
+    /// </summary>
+    public static bool PressReturn(string title)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            throw new InvalidOperationException("Cannot open the X display.");
+        }
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var window = Find(display, root, title);
+            if (window == 0)
+            {
+                return false;
+            }
+            XTranslateCoordinates(display, window, root, 5, 5, out var rootX, out var rootY, out _);
+            XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
+            XFlush(display);
+            Thread.Sleep(150);
+            var key = XKeysymToKeycode(display, ReturnKeysym);
+            XTestFakeKeyEvent(display, key, 1, 0);
+            XFlush(display);
+            Thread.Sleep(50);
+            XTestFakeKeyEvent(display, key, 0, 0);
+            XFlush(display);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     /// <summary>
     /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
     /// left button there, as a player's mouse would; false if the window does not exist yet.
@@ -131,12 +176,27 @@ internal static partial class X11Window
         }
     }
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+
     private static nuint Find(nint display, nuint window, string title)
     {
         if (XFetchName(display, window, out var name) != 0 && name != 0)
         {
             var text = Marshal.PtrToStringUTF8(name);
             XFree(name);
+            if (text == title)
+            {
+                return window;
+            }
+        }
+        // Titles set as UTF-8 (SDL's error boxes) are not returned by XFetchName.
+        if (XGetWindowProperty(display, window, XInternAtom(display, "_NET_WM_NAME", 0), 0, 1024, 0, 0,
+                out _, out var format, out var items, out _, out var utf8) == 0 && utf8 != 0)
+        {
+            var text = format == 8 ? Marshal.PtrToStringUTF8(utf8, (int)items) : null;
+            XFree(utf8);
             if (text == title)
             {
                 return window;

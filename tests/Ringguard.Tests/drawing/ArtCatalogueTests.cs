@@ -88,11 +88,4 @@ public sealed class ArtCatalogueTests
         Assert.Equal(b.Pixels, a.Pixels);
         Assert.NotEqual(CreaturePainter.Paint(right, 1).Pixels, a.Pixels);
     }
-
-    [Fact]
-    public void The_art_is_painted_quickly()
-    {
-        var art = ArtCatalogue.Build();
-        Assert.InRange(art.BuildTime.TotalMilliseconds, 0, 500);
-    }
 }

@@ -111,11 +111,12 @@ public sealed class AllyGunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.5f, 2f)]
-    [InlineData(0.25f, 1f)]
-    public void A_gun_attacks_at_most_once_per_rest_however_many_enemies_are_in_line(float rest, float seconds)
+    [InlineData(0.5f, 2f, false)]
+    [InlineData(0.25f, 1f, false)]
+    [InlineData(0.5f, 2f, true)]
+    public void A_gun_attacks_at_most_once_per_rest_however_many_enemies_are_in_line(float rest, float seconds, bool melee)
     {
-        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.RateTime = rest));
+        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.RateTime = rest, melee: melee));
         for (var i = 0; i < 4; i++)
         {
             _rig.Enemy(new Vector2(3f + i, 0f));

@@ -32,7 +32,11 @@ public sealed class CoinManagerTests : IDisposable
     [InlineData(10, 3, 0, "13")]
     [InlineData(20, 0, 30, "-10")]
     [InlineData(0, 500, 0, "500")]
-    public void Every_change_shows_and_stores_the_whole_balance(int start, int add, int take, string shown)
+    [InlineData(int.MaxValue - 5, 10, 0, "2147483647")]
+    [InlineData(int.MaxValue, 500, 1, "2147483646")]
+    [InlineData(int.MinValue + 5, 0, 10, "-2147483648")]
+    [InlineData(-40, 15, 0, "-25")]
+    public void Every_change_shows_and_stores_the_whole_balance_saturating_at_the_ends_of_the_range(int start, int add, int take, string shown)
     {
         _store.SetInt(SaveKeys.Coin, start);
         var (bank, label) = Bank();

@@ -50,6 +50,16 @@ public sealed class PivotkeTests : IDisposable
     }
 
     [Fact]
+    public void The_charger_on_its_own_layer_is_sighted_like_any_enemy()
+    {
+        var pivot = Pivot();
+        var charger = _rig.Enemy(PivotAt + new Vector2(0f, 3f));
+        charger.Layer = GameLayers.Charger;
+        _game.Frames(2);
+        Assert.Equal(90f, pivot.Transform.Rotation, 3);
+    }
+
+    [Fact]
     public void Anything_not_tagged_enemy_is_ignored()
     {
         var pivot = Pivot();

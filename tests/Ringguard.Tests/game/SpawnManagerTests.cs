@@ -76,7 +76,9 @@ public sealed class SpawnManagerTests : IDisposable
         var marker = _pool.Pool.Find(e => e.PooledObjID == PoolIds.SpawnMarker)!.PooledObj!;
         Assert.InRange(marker.Transform.Position.X, -10, 10);
         Assert.InRange(marker.Transform.Position.Y, -5, 5);
-        Assert.True(_game.Log.Contains("20"));
+        // The marker's enemy kind, logged once, as it appears.
+        Assert.Equal("20", _game.Log.Entries[^1].Message);
+        Assert.Single(_game.Log.Entries, e => e.Message == "20");
 
         _game.RunFor(1f);
         var released = Active(20);
@@ -97,18 +99,20 @@ public sealed class SpawnManagerTests : IDisposable
     [InlineData(0, 0, 0, 0)]
     public void Group_sizes_exclude_the_upper_bound(int min, int max, int low, int high)
     {
-        var spawner = Spawner(new Wave { Enemys = { new WaveEnemySettings { enemyOPIndex = 21, minSpawnAmount = min, maxSpawAmount = max } } });
-        var seen = new HashSet<int>();
-        _game.RunFor(0.5f);
+        Spawner(new Wave { Enemys = { new WaveEnemySettings { enemyOPIndex = 21, minSpawnAmount = min, maxSpawAmount = max } } });
+        // A marker a second, each releasing its group a second later: count what each one released.
+        var groups = new HashSet<int>();
+        _game.RunFor(2.5f);
+        var before = Active(21);
         for (var i = 0; i < 60; i++)
         {
             _game.RunFor(1f);
-            var marker = _pool.Pool.FindLast(e => e.PooledObjID == PoolIds.SpawnMarker)!.PooledObj!.GetComponent<EnemySpawner>()!;
-            seen.Add(marker.enemyAmount);
+            var now = Active(21);
+            groups.Add(now - before);
+            before = now;
         }
-        Assert.Equal(low, seen.Min());
-        Assert.Equal(high, seen.Max());
-        Assert.NotNull(spawner);
+        Assert.Equal(low, groups.Min());
+        Assert.Equal(high, groups.Max());
     }
 
     [Fact]
@@ -155,5 +159,27 @@ public sealed class SpawnManagerTests : IDisposable
         _game.Clock.TimeScale = 0;
         _game.RunFor(5f);
         Assert.Equal(0, Active(PoolIds.SpawnMarker));
+    }
+
+    [Fact]
+    public void No_marker_is_placed_while_the_live_crowd_is_at_its_cap_and_spawning_resumes_below_it()
+    {
+        var spawner = Spawner(1f, W(0, 20));
+        spawner.maxEnemies = 4;
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var enemy = _pool.GetPooledObject(20);
+            enemy.SetActive(true);
+            crowd.Add(enemy);
+        }
+
+        _game.RunFor(3.1f);
+        Assert.Equal(0, Active(PoolIds.SpawnMarker));
+        Assert.Equal(4, Active(20));
+
+        crowd[0].SetActive(false);
+        _game.RunFor(1.05f);
+        Assert.Equal(1, Active(PoolIds.SpawnMarker));
     }
 }

@@ -38,7 +38,10 @@ public sealed class ActivationClock : Component
     }
 }
 
-/// <summary>A gun that counts its ranged attacks through the overridable fan angle.</summary>
+/// <summary>
+/// A gun that counts its attacks, ranged or melee, by what a player sees of one: the gun's "hit"
+/// animation trigger, which every attack sets. It also keeps the last fan angle worked out.
+/// </summary>
 public sealed class CountingGun : AllyGun
 {
     public int Attacks;
@@ -52,6 +55,16 @@ public sealed class CountingGun : AllyGun
         {
             base.Angle = value;
             LastAngle = value;
+        }
+    }
+
+    // The rig's animators have no states to consume the trigger, so it stays set until read here,
+    // in the frame of the attack.
+    protected override void OnLateFrame()
+    {
+        if (anim != null && anim.IsTriggerSet("hit"))
+        {
+            anim.ResetTrigger("hit");
             Attacks++;
             if (AttackTimes.Count < 64)
             {

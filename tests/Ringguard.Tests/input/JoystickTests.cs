@@ -39,6 +39,8 @@ public sealed class JoystickTests
     [InlineData(0, -100, 0f, -1f)]       // full, straight down
     [InlineData(300, 0, 1f, 0f)]         // past the ring: clamped to 1
     [InlineData(15, 10, 0f, 0f)]         // inside the dead zone
+    [InlineData(20, 0, 0f, 0f)]          // on the dead zone's edge: still nothing
+    [InlineData(21, 0, 0.21f, 0f)]       // just past it: the whole deflection
     [InlineData(-60, 80, -0.6f, 0.8f)]   // diagonal keeps its proportions
     public void Deflection_follows_the_thumb_after_the_dead_zone(float dx, float dy, float x, float y)
     {

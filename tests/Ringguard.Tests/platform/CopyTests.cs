@@ -38,9 +38,11 @@ public sealed class Holder : Component
     protected override void OnCreate() => Created++;
 }
 
-public sealed class CopyTests
+public sealed class CopyTests : IDisposable
 {
     private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_copy_points_inside_references_into_itself_and_keeps_outside_ones()

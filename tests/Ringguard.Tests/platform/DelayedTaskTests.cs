@@ -2,9 +2,11 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
-public sealed class DelayedTaskTests
+public sealed class DelayedTaskTests : IDisposable
 {
     private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
 
     private sealed class Cooler : Component
     {
@@ -54,9 +56,9 @@ public sealed class DelayedTaskTests
             await _game.Engine.RealDelay(ms);
             order.Add(ms);
         }
-        After(300);
-        After(100);
-        After(200);
+        _ = After(300);
+        _ = After(100);
+        _ = After(200);
         _game.AdvanceRealTime(1000);
         _game.Frame(0);
         Assert.Equal(new[] { 100, 200, 300 }, order);

@@ -2,9 +2,11 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
     private readonly List<string> _journal = new();
 
     private Recorder Add(SceneObject obj, string label) => Add<Recorder>(obj, label);
@@ -177,6 +179,50 @@ public sealed class LifecycleTests
         _game.Frame(1f / 60f);
 
         Assert.Equal(new[] { "early:start", "late:start" }, _journal.Where(j => j.EndsWith(":start")).ToArray());
+    }
+
+    [Fact]
+    public void Start_order_ties_keep_the_order_of_activation()
+    {
+        // Created c, b, a but activated a, b, c, with early types on either side: the late ones keep
+        // their activation order, not their creation order.
+        var c = _game.Create("c", active: false);
+        var b = _game.Create("b", active: false);
+        var a = _game.Create("a", active: false);
+        Add(c, "c");
+        Add(b, "b");
+        Add(a, "a");
+        var early = _game.Create("early", active: false);
+        early.AddComponent<EarlyRecorder>(r =>
+        {
+            r.Journal = _journal;
+            r.Label = "early";
+        });
+        a.SetActive(true);
+        b.SetActive(true);
+        early.SetActive(true);
+        c.SetActive(true);
+        _journal.Clear();
+
+        _game.Frame(1f / 60f);
+
+        Assert.Equal(new[] { "early:start", "a:start", "b:start", "c:start" }, _journal.Where(j => j.EndsWith(":start")).ToArray());
+    }
+
+    [Theory]
+    [InlineData(0.02f, 1f, 50, 50)]     // 50 fps: one step a frame
+    [InlineData(0.01f, 1f, 100, 50)]    // 100 fps: a step every second frame
+    [InlineData(0.0199f, 1f, 50, 49)]   // just short of a step a frame: the shortfall adds up to one step
+    [InlineData(0.02f, 0.7f, 300, 210)] // slowed down: 0.014 s a frame, no step lost to float rounding
+    public void Physics_steps_follow_game_time_in_whole_fixed_steps(float frame, float scale, int frames, int steps)
+    {
+        _game.Create("p").AddComponent<PhysicsRecorder>(x => x.Journal = _journal);
+        _game.Clock.TimeScale = scale;
+        _journal.Clear();
+
+        _game.Frames(frames, frame);
+
+        Assert.Equal(steps, _journal.Count(j => j == "r:physics"));
     }
 
     private sealed class Faulty : Component

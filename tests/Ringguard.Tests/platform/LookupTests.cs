@@ -2,9 +2,11 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
-public sealed class LookupTests
+public sealed class LookupTests : IDisposable
 {
     private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
 
     private sealed class Marker : Component
     {

@@ -55,6 +55,8 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal("GamePlay", o.Scene);
         Assert.Equal(3, o.QuitAfterFrames);
         Assert.Equal("profile", o.DataDir);
+        Assert.False(o.Development);
+        Assert.True(CommandLine.Parse(new[] { "--dev" }).Development);
     }
 
     [Theory]
@@ -72,13 +74,14 @@ public sealed class RandomAndCommandLineTests
     [Fact]
     public void The_data_folder_prefers_the_command_line_then_the_environment_then_xdg()
     {
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/p" };
+        var home = Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar);
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = home };
         Assert.Equal(Path.GetFullPath("cli"), DataFolder.Resolve("cli", k => env.GetValueOrDefault(k)));
         if (OperatingSystem.IsLinux())
         {
             Assert.Equal(Path.Combine("/xdg", "Ringguard"), DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
             env.Remove("XDG_DATA_HOME");
-            Assert.Equal(Path.Combine("/home/p", ".local", "share", "Ringguard"), DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
+            Assert.Equal(Path.Combine(home, ".local", "share", "Ringguard"), DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
         }
         env[DataFolder.EnvironmentVariable] = "/profile";
         Assert.Equal(Path.GetFullPath("/profile"), DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));

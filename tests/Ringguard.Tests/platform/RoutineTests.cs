@@ -2,9 +2,11 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
     private readonly TestGame _game = new() { FrameTime = 0.1f };
+
+    public void Dispose() => _game.Dispose();
 
     private sealed class Blinker : Component
     {
@@ -158,5 +160,116 @@ public sealed class RoutineTests
         _game.Frames(5);
         Assert.Single(_game.Faults);
         Assert.Equal(0, _game.Engine.RunningRoutines);
+    }
+}
+
+public sealed class RoutineResumeFrameTests : IDisposable
+{
+    private readonly TestGame _game = new() { FrameTime = 0.1f };
+
+    public void Dispose() => _game.Dispose();
+
+    public enum Moment
+    {
+        BetweenFrames,
+        InFrameTick,
+        InLateTick,
+    }
+
+    private sealed class Stepper : Component
+    {
+        public Moment StartIn;
+        public long StartFrame = -1;
+        public Wait Wait;
+        public readonly List<long> Steps = new();
+
+        public void Begin() => StartRoutine(Run());
+
+        protected override void OnFrame()
+        {
+            if (StartIn == Moment.InFrameTick && Clock.FrameCount == StartFrame)
+            {
+                Begin();
+            }
+        }
+
+        protected override void OnLateFrame()
+        {
+            if (StartIn == Moment.InLateTick && Clock.FrameCount == StartFrame)
+            {
+                Begin();
+            }
+        }
+
+        private IEnumerator<Wait> Run()
+        {
+            Steps.Add(Clock.FrameCount);
+            yield return Wait;
+            Steps.Add(Clock.FrameCount);
+        }
+    }
+
+    // Frames last 0.1 s. The routine begins in or just before frame 1 and must resume in the first
+    // frame whose time reaches its wait, never in the frame that began it.
+    [Theory]
+    [InlineData(Moment.BetweenFrames, -1f, 1)]
+    [InlineData(Moment.BetweenFrames, 0f, 1)]
+    [InlineData(Moment.BetweenFrames, 0.05f, 1)]
+    [InlineData(Moment.BetweenFrames, 0.1f, 1)]
+    [InlineData(Moment.BetweenFrames, 0.2f, 2)]
+    [InlineData(Moment.InFrameTick, -1f, 2)]
+    [InlineData(Moment.InFrameTick, 0f, 2)]
+    [InlineData(Moment.InFrameTick, 0.05f, 2)]
+    [InlineData(Moment.InFrameTick, 0.1f, 2)]
+    [InlineData(Moment.InFrameTick, 0.2f, 3)]
+    [InlineData(Moment.InLateTick, -1f, 2)]
+    [InlineData(Moment.InLateTick, 0f, 2)]
+    [InlineData(Moment.InLateTick, 0.1f, 2)]
+    [InlineData(Moment.InLateTick, 0.2f, 3)]
+    public void A_routine_resumes_in_the_first_frame_its_wait_is_over(Moment moment, float seconds, long resumeFrame)
+    {
+        var s = _game.Create<Stepper>(configure: c =>
+        {
+            c.StartIn = moment;
+            c.StartFrame = 1;
+            // -1 stands for a wait of one frame.
+            c.Wait = seconds < 0 ? Wait.NextFrame : Wait.ForSeconds(seconds);
+        });
+        _game.Frame();
+        if (moment == Moment.BetweenFrames)
+        {
+            s.Begin();
+        }
+        _game.Frames(4);
+
+        Assert.Equal(2, s.Steps.Count);
+        Assert.Equal(resumeFrame, s.Steps[1]);
+    }
+
+    private sealed class ZeroWaiter : Component
+    {
+        public readonly List<long> Steps = new();
+
+        public void Begin() => StartRoutine(Run());
+
+        private IEnumerator<Wait> Run()
+        {
+            while (true)
+            {
+                Steps.Add(Clock.FrameCount);
+                yield return Wait.ForSeconds(0f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Zero_waits_resume_once_per_frame_not_more()
+    {
+        var z = _game.Create<ZeroWaiter>();
+        z.Begin();
+        _game.Frames(3);
+
+        // The first step runs at the call, before frame 0; then one step in each of frames 0, 1, 2.
+        Assert.Equal(new long[] { 0, 0, 1, 2 }, z.Steps);
     }
 }

@@ -2,9 +2,11 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
-public sealed class SceneTests
+public sealed class SceneTests : IDisposable
 {
     private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
     private readonly List<string> _journal = new();
 
     private void Register()

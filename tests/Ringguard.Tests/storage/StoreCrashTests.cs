@@ -7,7 +7,13 @@ namespace Ringguard.Tests.Storage;
 /// <summary>Kills a process that is writing the store, over and over, and checks what it leaves.</summary>
 public sealed class StoreCrashTests : IDisposable
 {
-    private const int Kills = 200;
+    /// <summary>Set to a number of kills for a long run: <c>RINGGUARD_STORE_KILLS=2000 dotnet test --filter StoreCrashTests</c>.</summary>
+    public const string KillsVariable = "RINGGUARD_STORE_KILLS";
+
+    private const int DefaultKills = 200;
+
+    private static int Kills =>
+        int.TryParse(Environment.GetEnvironmentVariable(KillsVariable), out var kills) && kills > 0 ? kills : DefaultKills;
 
     private readonly TempFolder _folder = new();
     private readonly ITestOutputHelper _output;
@@ -47,7 +53,8 @@ public sealed class StoreCrashTests : IDisposable
         var watch = Stopwatch.StartNew();
         var last = 0;
         var interruptedWrites = 0;
-        for (var kill = 0; kill < Kills; kill++)
+        var kills = Kills;
+        for (var kill = 0; kill < kills; kill++)
         {
             using (var child = StartChild("write"))
             {
@@ -79,8 +86,11 @@ public sealed class StoreCrashTests : IDisposable
             last = counter;
         }
         Assert.Empty(_folder.Files("*.unreadable-*"));
+        // Nothing piles up: the lock, the store and at most one leftover of the last kill.
+        var known = new[] { DataFolderLock.FileName, DataFolderLock.ProbeName, PreferenceStore.FileName, PreferenceStore.FileName + AtomicFile.TemporarySuffix };
+        Assert.All(Directory.GetFileSystemEntries(_folder.Path), e => Assert.Contains(Path.GetFileName(e), known));
         Assert.True(last > 0, "no state ever reached the disk");
-        _output.WriteLine($"{Kills} kills in {watch.Elapsed.TotalSeconds:F1} s; the stored counter reached {last}; " +
+        _output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:F1} s; the stored counter reached {last}; " +
             $"{interruptedWrites} kills left a half-written temporary file");
     }
 

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Ringguard.Game.Scenes;
+
+/// <summary>The run's enemy templates: the walking kinds, the charger and the boss, each at its pool identifier.</summary>
+public static class EnemyTemplates
+{
+    public static void Fill(SceneObject?[] byId, SceneObject templates, ArtCatalogue art)
+    {
+        foreach (var kind in RunTuning.Enemies)
+        {
+            byId[kind.PoolId] = Walker(templates, art, kind, "enemy", isBoss: false);
+        }
+        byId[RunTuning.Charger.PoolId] = Charger(templates, art, RunTuning.Charger);
+        byId[PoolIds.Boss] = Boss(templates, art, RunTuning.Boss);
+    }
+
+    /// <summary>An enemy that walks at the character: tag, layer, body, collider, shadow and its values.</summary>
+    public static SceneObject Walker(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind, string group, bool isBoss)
+    {
+        var enemy = templates.Scene.CreateObject(kind.Look.Name, templates);
+        enemy.Tag = Tags.Enemy;
+        enemy.Layer = GameLayers.Enemy;
+        var set = art.Set($"{group}/{kind.Look.Name}");
+        var sprite = enemy.AddComponent<SpriteRenderer>(r => r.Sprite = set.Clip(0).Frames[0]);
+        var animator = enemy.AddComponent<Animator>(a =>
+        {
+            a.Set = set;
+            a.Renderer = sprite;
+        });
+        enemy.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Dynamic;
+            b.FreezeRotation = true;
+            b.LinearDrag = 8f;
+            b.Mass = isBoss ? 20f : 1f;
+        });
+        enemy.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = kind.Radius;
+            c.Offset = new Vector2(0f, kind.Radius);
+            // A crowd slides round itself instead of locking into a jam that the solver fights every step.
+            c.Friction = 0f;
+        });
+        var shadow = templates.Scene.CreateObject("Shadow", enemy);
+        shadow.Transform.LocalScale = new Vector3(kind.Radius * 2.4f, kind.Radius * 2.4f, 1f);
+        shadow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("fx/shadow");
+            r.SortingLayer = SortingLayers.Ground;
+        });
+        enemy.AddComponent<Enemies.Enemies>(e =>
+        {
+            e.Speed = kind.Speed;
+            e.HealthAmount = kind.Health;
+            e.enemyCoin = kind.Coins;
+            e.KnockBackAmount = 40f;
+            e.Dis = kind.Scatter;
+            e.FlashMat = art.Flash;
+            e.isBoss = isBoss;
+            e.anim = animator;
+            e.sp = sprite;
+        });
+        return enemy;
+    }
+
+    /// <summary>
+    /// The charger: an enemy that does not walk but charges with <see cref="Dash"/>, on a layer of its
+    /// own so it runs through the crowd and rams walls and the character; a warning arrow while it
+    /// rears back and a burst of dust at every impact.
+    /// </summary>
+    public static SceneObject Charger(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind)
+    {
+        var enemy = Walker(templates, art, kind, "enemy", isBoss: false);
+        enemy.Layer = GameLayers.Charger;
+        var body = enemy.GetComponent<PhysicsBody>()!;
+        // The charge writes the velocity every frame; drag between frames would only blunt it.
+        body.LinearDrag = 0f;
+        enemy.GetComponent<Enemies.Enemies>()!.chases = false;
+        var dash = enemy.AddComponent<Dash>(d =>
+        {
+            d.CurveMovement = RunTuning.ChargeCurve();
+            d.DashForce = RunTuning.ChargeForce;
+            d.RebackForce = RunTuning.ChargeRecoil;
+            d.Duration = RunTuning.ChargeSeconds;
+        });
+        var arrow = templates.Scene.CreateObject("Warning", enemy, active: false);
+        arrow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("fx/charge");
+            r.SortingLayer = SortingLayers.Effects;
+        });
+        var dustObject = templates.Scene.CreateObject("Dust", enemy);
+        var dust = Sparks.Burst(dustObject, art, 14, 1.5f, 4f, 0.22f, 0.05f,
+            Rgba.FromPacked(Palette.Bone.Light), Rgba.FromPacked(Palette.Brown.Mid).WithAlpha(0f));
+        dust.PlayOnActivate = false;
+        enemy.AddComponent<ChargeTell>(t =>
+        {
+            t.dash = dash;
+            t.arrow = arrow;
+            t.dust = dust;
+            t.windUp = RunTuning.ChargeWindUp;
+        });
+        return enemy;
+    }
+
+    /// <summary>The boss: a walker with a second phase, its embers circling it while it rages.</summary>
+    public static SceneObject Boss(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind)
+    {
+        var boss = Walker(templates, art, kind, "boss", isBoss: true);
+        var embers = templates.Scene.CreateObject("Embers", boss, active: false);
+        embers.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        const int count = 3;
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.PI * 2f / count;
+            var ember = templates.Scene.CreateObject($"Ember {i}", embers);
+            ember.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 1.5f, MathF.Sin(a) * 1.5f, 0f);
+            ember.Transform.LocalScale = new Vector3(2.5f, 2.5f, 1f);
+            ember.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = art.Sprite("fx/dot");
+                r.Color = Rgba.FromPacked(Palette.Orange.Light);
+                r.SortingLayer = SortingLayers.Effects;
+            });
+            ember.AddComponent<Orbiter>(o =>
+            {
+                o.center = embers;
+                o.speed = 160f;
+            });
+        }
+        var enemies = boss.GetComponent<Enemies.Enemies>()!;
+        boss.AddComponent<BossRage>(r =>
+        {
+            r.boss = enemies;
+            r.rageAt = RunTuning.BossRageAt;
+            r.rageSpeed = RunTuning.BossRageSpeed;
+            r.summonEvery = RunTuning.BossSummonEvery;
+            r.summonId = RunTuning.Spider.PoolId;
+            r.summonMin = RunTuning.BossSummonMin;
+            r.summonMax = RunTuning.BossSummonMax;
+            r.rageLook = embers;
+        });
+        return boss;
+    }
+}

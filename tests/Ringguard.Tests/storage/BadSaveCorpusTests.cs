@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using System.Text;
+using Xunit;
+using static Ringguard.Tests.Roster.RosterFixtures;
+
+namespace Ringguard.Tests.Storage;
+
+/// <summary>
+/// Whatever lies where the saved game should be, the game starts: the store opens, the bad entry is
+/// kept aside exactly as it was, and the roster falls back to the authored one.
+/// </summary>
+public sealed class BadSaveCorpusTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string SavePath => _folder.File(PreferenceStore.FileName);
+
+    /// <summary>The bytes of a real save: a balance, the chosen character, the first-run flag and a roster.</summary>
+    private static byte[] RealSave()
+    {
+        using var folder = new TempFolder();
+        using (var owner = DataFolderLock.TryAcquire(folder.Path)!)
+        using (var store = PreferenceStore.Open(owner, new Log()))
+        {
+            store.SetInt(SaveKeys.Coin, 1250);
+            store.SetInt(SaveKeys.CurrentPlayer, 1);
+            store.SetInt(SaveKeys.FirstRun, 1);
+            store.SetString(SaveKeys.Data, RosterDocument.Write(TwoCharacters()));
+        }
+        return File.ReadAllBytes(folder.File(PreferenceStore.FileName));
+    }
+
+    private static readonly byte[] Real = RealSave();
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+
+    /// <summary>The real save with <paramref name="replacement"/> in place of the first <paramref name="find"/>.</summary>
+    private static byte[] Patched(string find, byte[] replacement)
+    {
+        var text = Real.AsSpan();
+        var at = text.IndexOf(Utf8(find));
+        Assert.True(at >= 0, find);
+        return Concat(text[..at].ToArray(), replacement, text[(at + Utf8(find).Length)..].ToArray());
+    }
+
+    /// <summary>Bad files as bytes: each must be kept aside byte for byte.</summary>
+    public static TheoryData<string> BadFiles => new()
+    {
+        "truncated to one byte", "truncated to half", "truncated by one byte", "empty",
+        "invalid UTF-8 in a string", "invalid UTF-8 in a key", "a lone high surrogate in a string",
+        "a lone low surrogate in a key", "a UTF-8 byte order mark", "UTF-16", "a string where an integer belongs",
+        "Coin under both kinds", "a key twice", "a number beyond 32 bits", "a number beyond any float",
+        "nesting 10,000 deep", "50 MB of noise", "NUL bytes",
+    };
+
+    private static byte[] Build(string what) => what switch
+    {
+        "truncated to one byte" => Real[..1],
+        "truncated to half" => Real[..(Real.Length / 2)],
+        "truncated by one byte" => Real[..^1],
+        "empty" => Array.Empty<byte>(),
+        "invalid UTF-8 in a string" => Patched("Knight", new byte[] { (byte)'K', 0xC3, (byte)'n' }),
+        "invalid UTF-8 in a key" => Patched("\"Coin\"", new byte[] { (byte)'"', (byte)'C', 0xFF, (byte)'"' }),
+        "a lone high surrogate in a string" => Patched("Knight", Utf8("\\ud800")),
+        "a lone low surrogate in a key" => Patched("\"Coin\"", Utf8("\"\\udc00\"")),
+        "a UTF-8 byte order mark" => Concat(new byte[] { 0xEF, 0xBB, 0xBF }, Real),
+        "UTF-16" => Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes(Encoding.UTF8.GetString(Real))).ToArray(),
+        "a string where an integer belongs" => Patched("\"Coin\":1250", Utf8("\"Coin\":\"1250\"")),
+        "Coin under both kinds" => Patched("\"strings\":{", Utf8("\"strings\":{\"Coin\":\"lots\",")),
+        "a key twice" => Patched("\"Coin\":1250", Utf8("\"Coin\":1250,\"Coin\":7")),
+        "a number beyond 32 bits" => Patched("\"Coin\":1250", Utf8("\"Coin\":99999999999")),
+        "a number beyond any float" => Patched("\"Coin\":1250", Utf8("\"Coin\":1e400")),
+        "nesting 10,000 deep" => Patched("\"version\":1", Utf8("\"version\":1,\"deep\":" + new string('[', 10_000) + new string(']', 10_000))),
+        "50 MB of noise" => Noise(50 * 1024 * 1024),
+        "NUL bytes" => new byte[64],
+        _ => throw new ArgumentException(what),
+    };
+
+    private static byte[] Noise(int length)
+    {
+        var bytes = new byte[length];
+        new Random(16).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_store_file_is_kept_aside_byte_for_byte_and_the_game_starts(string what)
+    {
+        var bad = Build(what);
+        File.WriteAllBytes(SavePath, bad);
+
+        var aside = OpenAndCheckStart(what);
+
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+    }
+
+    public static TheoryData<string> BadEntries => new() { "a folder", "a FIFO", "a link to an endless device", "a link to nothing", "a file over 64 MB" };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void Something_that_is_not_a_readable_file_is_moved_aside_whole_and_never_read(string what)
+    {
+        switch (what)
+        {
+            case "a folder":
+                Directory.CreateDirectory(SavePath);
+                File.WriteAllText(Path.Combine(SavePath, "inside.txt"), "kept");
+                break;
+            case "a FIFO":
+                using (var mkfifo = Process.Start("mkfifo", SavePath))
+                {
+                    mkfifo.WaitForExit();
+                }
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(SavePath, "/dev/zero");
+                break;
+            case "a link to nothing":
+                File.CreateSymbolicLink(SavePath, _folder.File("gone.json"));
+                break;
+            case "a file over 64 MB":
+                using (var sparse = File.Create(SavePath))
+                {
+                    // Sparse: the size is what matters, and it costs the disk nothing.
+                    sparse.SetLength(65L * 1024 * 1024);
+                }
+                break;
+        }
+
+        var aside = OpenAndCheckStart(what);
+
+        switch (what)
+        {
+            case "a folder":
+                Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+                break;
+            case "a link to an endless device":
+                Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+                break;
+            case "a link to nothing":
+                Assert.Equal(_folder.File("gone.json"), new FileInfo(aside).LinkTarget);
+                break;
+            case "a file over 64 MB":
+                Assert.Equal(65L * 1024 * 1024, new FileInfo(aside).Length);
+                break;
+            default:
+                Assert.True(File.Exists(aside), what);
+                break;
+        }
+    }
+
+    // Opens the store as the game does, in a task so a blocking read fails the test instead of hanging it.
+    private string OpenAndCheckStart(string what)
+    {
+        var log = new Log();
+        var opened = Task.Run(() =>
+        {
+            using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+            using var store = PreferenceStore.Open(owner, log);
+            var roster = SavedRoster.Load(store, Authored(2), null, log);
+            Assert.Equal("A,B", Names(roster.characterList[0].UnlockSkils));
+            Assert.True(store.IsPersistent, what);
+            store.SetInt(SaveKeys.Coin, 5);
+            store.Flush();
+            Assert.Null(store.SaveProblem);
+            return store.KeptAside.ToArray();
+        });
+        Assert.True(opened.Wait(TimeSpan.FromSeconds(30)), $"{what}: the store did not open");
+        var aside = opened.Result.First(p => Path.GetFileName(p).StartsWith("preferences.unreadable-", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains("\"Coin\":5", File.ReadAllText(SavePath), StringComparison.Ordinal);
+        return aside;
+    }
+
+    [Fact]
+    public void A_single_flipped_bit_anywhere_in_a_real_save_never_stops_the_start_or_loses_the_old_bytes()
+    {
+        var random = new Random(1616);
+        var keptAside = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            var flipped = (byte[])Real.Clone();
+            flipped[random.Next(flipped.Length)] ^= (byte)(1 << random.Next(8));
+            File.WriteAllBytes(SavePath, flipped);
+            var log = new Log();
+            using (var owner = DataFolderLock.TryAcquire(_folder.Path)!)
+            using (var store = PreferenceStore.Open(owner, log))
+            {
+                var roster = SavedRoster.Load(store, Authored(2), Sprites(), log);
+                Assert.NotEmpty(roster.characterList);
+                _ = store.GetInt(SaveKeys.Coin);
+                var aside = store.KeptAside.FirstOrDefault(p => Path.GetFileName(p).StartsWith("preferences.", StringComparison.Ordinal));
+                if (aside != null)
+                {
+                    Assert.Equal(flipped, File.ReadAllBytes(aside));
+                    keptAside++;
+                }
+            }
+            foreach (var file in _folder.Files("*.unreadable-*"))
+            {
+                File.Delete(file);
+            }
+        }
+        // Most flips land in text and stay readable; enough of them must not.
+        Assert.InRange(keptAside, 10, 300);
+    }
+
+    public static TheoryData<string, string> BadRosters => new()
+    {
+        { "truncated", TwoCharactersDocument()[..40] },
+        { "empty", "" },
+        { "null", "null" },
+        { "an escaped lone surrogate in a name", TwoCharactersDocument().Replace("Knight", "\\ud83d", StringComparison.Ordinal) },
+        { "an escaped lone surrogate in a member name", TwoCharactersDocument().Replace("\"level\"", "\"lev\\udfffel\"", StringComparison.Ordinal) },
+        { "a byte order mark", "\uFEFF" + TwoCharactersDocument() },
+        { "a string where an integer belongs", TwoCharactersDocument().Replace("\"armor\":50", "\"armor\":\"50\"", StringComparison.Ordinal) },
+        { "a number where a boolean belongs", TwoCharactersDocument().Replace("\"Unlock\":true", "\"Unlock\":1", StringComparison.Ordinal) },
+        { "a number beyond 32 bits", TwoCharactersDocument().Replace("\"characterPrize\":2500", "\"characterPrize\":4294967296", StringComparison.Ordinal) },
+        { "nesting 10,000 deep", "{\"characterList\":[],\"x\":" + new string('[', 10_000) + new string(']', 10_000) + "}" },
+        { "no character", "{\"characterList\":[]}" },
+        { "no character list", "{}" },
+        { "a null character", "{\"characterList\":[null]}" },
+        { "an 8 MB name and no character list", "{\"name\":\"" + new string('x', 8 * 1024 * 1024) + "\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRosters))]
+    public void A_bad_roster_document_is_kept_aside_as_it_was_and_the_authored_roster_is_used(string what, string document)
+    {
+        using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, document);
+        var log = new Log();
+
+        var roster = SavedRoster.Load(store, Authored(2), Sprites(), log);
+
+        Assert.True(roster.characterList.Count == 2, what);
+        Assert.Equal("A,B", Names(roster.characterList[1].UnlockSkils));
+        var aside = Assert.Single(store.KeptAside);
+        Assert.Equal(Encoding.UTF8.GetBytes(document), File.ReadAllBytes(aside));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside, StringComparison.Ordinal));
+        Assert.Null(SavedRoster.Read(store, Sprites(), log));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_chosen_character_outside_the_saved_roster_takes_the_path_of_an_unreadable_roster(int chosen)
+    {
+        using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, TwoCharactersDocument());
+        store.SetInt(SaveKeys.CurrentPlayer, chosen);
+        var log = new Log();
+
+        Assert.Null(SavedRoster.Read(store, Sprites(), log));
+        var roster = SavedRoster.Load(store, Authored(2), Sprites(), log);
+
+        Assert.Equal("C0", roster.characterList[0].name);
+        Assert.Equal(TwoCharactersDocument(), File.ReadAllText(Assert.Single(store.KeptAside)));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"CurrentPlayer\"", StringComparison.Ordinal));
+        Assert.Equal(0, store.GetInt(SaveKeys.CurrentPlayer));
+    }
+}
