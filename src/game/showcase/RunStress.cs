@@ -81,6 +81,8 @@ public sealed class RunStress : Component
             spawner.wave = new List<Wave> { _wave };
             spawner.waveID = 0;
             spawner.timer = spawnEvery;
+            // The run's own cap on the live crowd would stop the top-ups long before the stress's size.
+            spawner.maxEnemies = 0;
         }
         if (player != null && _pool != null)
         {
