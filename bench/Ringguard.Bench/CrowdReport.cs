@@ -147,7 +147,7 @@ public static class CrowdReport
         public static CrowdRun Measure(int crowd, int warmUp)
         {
             var frames = RunReport.MeasuredFrames;
-            using var run = new RunStressScene(seed: 7, crowd);
+            using var run = new RunStressScene(seed: 7, crowd: crowd);
             run.Frames(warmUp);
             var physics = run.Physics;
             var pool = ObjectPool.instance!;

@@ -9,6 +9,9 @@ public static class Looks
         new("knight", CreatureBody.Biped, Palette.Blue, Palette.Skin, Palette.Grey) { Hair = Palette.Steel },
         new("ranger", CreatureBody.Biped, Palette.Green, Palette.Skin, Palette.Brown) { Hair = Palette.Orange },
         new("mage", CreatureBody.Biped, Palette.Purple, Palette.Skin, Palette.Purple) { Hair = Palette.Teal },
+        new("rogue", CreatureBody.Biped, Palette.Stone, Palette.Skin, Palette.Grey) { Hair = Palette.Red },
+        new("monk", CreatureBody.Biped, Palette.Orange, Palette.Skin, Palette.Brown) { Hair = Palette.Gold },
+        new("warden", CreatureBody.Biped, Palette.Teal, Palette.Bone, Palette.Steel) { Horns = true, Eye = Palette.Gold.Light },
     };
 
     public static readonly CreatureLook Slime = new("slime", CreatureBody.Blob, Palette.Green, Palette.Green, Palette.Green) { WalkRate = 6f };

@@ -4,8 +4,9 @@ namespace Ringguard.Game.Core;
 /// The run's physics layers and which of them touch. Enemies push each other, the character's body and
 /// the walls, so a horde presses round the character instead of piling onto it; the character's touch
 /// is heard by its hurtbox, a trigger a little larger than its body, so a touch is a trigger contact;
-/// bullets are triggers that meet enemies. The guns' detection areas are
-/// query areas that look for the <see cref="Sighted"/> layers.
+/// bullets are triggers that meet enemies, and the guns' detection areas are query areas that look for
+/// the <see cref="Sighted"/> layers. Pickups are triggers the character's body meets; thrown loot
+/// bounces off walls; crates hold enemies up.
 /// </summary>
 public static class GameLayers
 {
@@ -17,12 +18,16 @@ public static class GameLayers
     public const int Wall = 12;
     public const int Detection = 13;
     public const int Pickup = 14;
+    /// <summary>The solid bodies of thrown loot: they bounce off walls and nothing else.</summary>
+    public const int Loot = 15;
+    /// <summary>Crates: solid to enemies and in the way of an aim ray.</summary>
+    public const int Crate = 16;
 
     /// <summary>The charging enemy: it runs through the crowd and rams walls and the character's body.</summary>
     public const int Charger = 18;
 
-    /// <summary>What a gun's aim ray can hit: an enemy, or a wall in front of it.</summary>
-    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall, Charger);
+    /// <summary>What a gun's aim ray can hit: an enemy, or a wall or crate in front of it.</summary>
+    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall, Charger, Crate);
 
     /// <summary>What a gun's detection area reports: enemies and the charger.</summary>
     public static readonly LayerMask Sighted = LayerMask.Of(Enemy, Charger);
@@ -36,6 +41,8 @@ public static class GameLayers
         layers.SetName(Wall, "Wall");
         layers.SetName(Detection, "Detection");
         layers.SetName(Pickup, "Pickup");
+        layers.SetName(Loot, "Loot");
+        layers.SetName(Crate, "Crate");
         for (var a = 0; a < PhysicsLayers.Count; a++)
         {
             for (var b = a; b < PhysicsLayers.Count; b++)
@@ -50,6 +57,8 @@ public static class GameLayers
         layers.SetTouch(Enemy, Enemy, true);
         layers.SetTouch(Enemy, Wall, true);
         layers.SetTouch(Bullet, Enemy, true);
+        layers.SetTouch(Loot, Wall, true);
+        layers.SetTouch(Crate, Enemy, true);
         layers.SetTouch(Default, Default, true);
         ChargerTouches(layers);
     }

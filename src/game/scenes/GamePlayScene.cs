@@ -8,27 +8,21 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
     public const int BuildIndex = 2;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildParts(scene);
+
+    /// <summary>Builds the run and hands back its flow on screen (the clock, the pause and the ways home).</summary>
+    public static RunFlowHud.Parts BuildParts(Scene scene)
     {
         var art = ArtCatalogue.Shared;
         // First, so the physics layers and draw order exist before anything else joins the worlds.
         scene.CreateObject("Run Setup").AddComponent<RunSetup>();
 
+        SoundRig.Build(scene);
         ArenaBuilder.Build(scene, art, solid: true);
         var hud = RunHud.Build(scene);
 
-        var skills = scene.CreateObject("Skill Manager").AddComponent<SkillManager>(s =>
-        {
-            s.Speed = RunTuning.Speed;
-            s.Strength = RunTuning.Strength;
-            s.Dodge = RunTuning.Dodge;
-            s.Crit = RunTuning.Crit;
-            s.FireRate = RunTuning.FireRate;
-            s.Health = RunTuning.Health;
-            s.m_magnet = RunTuning.Magnet;
-        });
-
         var player = Player(scene, art, hud);
+        SkillRig.Build(scene, art, player);
         CameraRig(scene, art, player);
 
         var templates = scene.CreateObject("Templates", active: false);
@@ -48,21 +42,17 @@ public static class GamePlayScene
         });
 
         var ring = scene.CreateObject("Gun Ring", player);
-        var guns = ring.AddComponent<GunManager>(g =>
+        ring.AddComponent<GunManager>(g =>
         {
             g.radius = RunTuning.RingRadius;
-            g.fireRate = skills.FireRate;
-            g.critical = skills.Crit;
             foreach (var kind in RunTuning.Guns)
             {
                 g.AllGuns.Add(GunTemplates.Build(templates, art, kind));
             }
         });
-        ring.AddComponent<StartingGuns>(s =>
-        {
-            s.manager = guns;
-            s.guns = RunTuning.StartingGuns;
-        });
+        var flow = RunFlowHud.Build(scene, hud);
+        RunAds.Build(scene, hud, flow.Flow);
+        return flow;
     }
 
     private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)
@@ -105,7 +95,6 @@ public static class GamePlayScene
         });
         player.AddComponent<PlayerMovement>(m =>
         {
-            m.movementSpeed = RunTuning.Speed;
             m.animator = animator;
             m.sp = sprite;
             m.joystick = hud.Joystick;
@@ -126,8 +115,8 @@ public static class GamePlayScene
         rig.AddComponent<CameraFollow>(f =>
         {
             f.Target = player;
-            f.BoundsMin = new Vector2(-SkillManager.ArenaHalfWidth + 4f, -SkillManager.ArenaHalfHeight + 7f);
-            f.BoundsMax = new Vector2(SkillManager.ArenaHalfWidth - 4f, SkillManager.ArenaHalfHeight - 7f);
+            f.BoundsMin = new Vector2(-SkillTuning.ArenaHalfWidth + 4f, -SkillTuning.ArenaHalfHeight + 7f);
+            f.BoundsMax = new Vector2(SkillTuning.ArenaHalfWidth - 4f, SkillTuning.ArenaHalfHeight - 7f);
         });
         var camera = scene.CreateObject(Camera.MainCameraName, rig);
         camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);

@@ -77,7 +77,7 @@ public static class RunHud
         title.Outline = true;
         title.OutlineColor = Night;
         UiBuild.Text(UiBuild.Rect(card.SceneObject, "Body", UiBuild.Center, new Vector2(0, 30), new Vector2(720, 120)), "The horde got you. Your coins are saved.", 44, Ink).Wrap = true;
-        var again = UiBuild.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(0, 70), new Vector2(440, 130)), "Tekrar", Teal, Night, 64);
+        var again = UiBuild.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), "Tekrar", Teal, Night, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
         return panel.SceneObject;
     }

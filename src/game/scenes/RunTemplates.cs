@@ -23,11 +23,13 @@ public static class RunTemplates
         }
         byId[Explosion] = ExplosionTemplate(templates, art);
         EnemyTemplates.Fill(byId, templates, art);
+        LootTemplates.Fill(byId, templates, art);
         for (var id = 0; id < byId.Length; id++)
         {
             // Identifiers without a template yet (the skills' effects, loot) stay empty entries.
             pool.PoolObjects.Add(new ObjectPoolProperty { PooledObj = byId[id], PooledObjID = id });
         }
+        SkillTemplates.Fill(pool, templates, art);
     }
 
     private static SceneObject BulletTemplate(SceneObject templates, ArtCatalogue art)

@@ -98,8 +98,8 @@ public sealed class RunStress : Component
     /// </summary>
     private void Fill(Vector3 centre)
     {
-        const float marginX = SkillManager.ArenaHalfWidth - 1f;
-        const float marginY = SkillManager.ArenaHalfHeight - 1f;
+        const float marginX = SkillTuning.ArenaHalfWidth - 1f;
+        const float marginY = SkillTuning.ArenaHalfHeight - 1f;
         const float clear = 4f;
         var kinds = RunTuning.Enemies;
         for (var i = 0; i < crowd; i++)

@@ -29,6 +29,12 @@ public sealed class PointerEvent
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// This drag is the last movement of a press, delivered just before its release at the same
+    /// position; a receiver that takes the release's own movement (a scroll view) skips it.
+    /// </summary>
+    public bool IsReleasing { get; internal set; }
+
     /// <summary>The press has moved past the drag threshold; a drag cancels the click.</summary>
     public bool IsDragging { get; internal set; }
 

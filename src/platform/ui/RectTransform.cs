@@ -84,11 +84,12 @@ public sealed class RectTransform : Component
         {
             return new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         }
-        var r = Resolve(parent);
-        return r.Rect.Size / r.Scale;
+        return Resolve(parent).Size;
     }
 
-    private readonly record struct Resolved(UiRect Rect, Vector2 Scale);
+    // Size is the rectangle in its own units, kept apart from the scaled one so a parent scaled to 0
+    // (a view opening from nothing) leaves its children's own sizes as authored instead of 0 / 0.
+    private readonly record struct Resolved(UiRect Rect, Vector2 Scale, Vector2 Size);
 
     /// <summary>
     /// The canvas rectangle of any object: a canvas is the reference rectangle itself; an object
@@ -98,12 +99,13 @@ public sealed class RectTransform : Component
     {
         if (obj == null)
         {
-            return new Resolved(new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.One);
+            var reference = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+            return new Resolved(new UiRect(0, 0, reference.X, reference.Y), Vector2.One, reference);
         }
         var canvas = obj.GetComponent<Canvas>();
         if (canvas != null)
         {
-            return new Resolved(new UiRect(0, 0, canvas.Width, canvas.Height), Vector2.One);
+            return new Resolved(new UiRect(0, 0, canvas.Width, canvas.Height), Vector2.One, new Vector2(canvas.Width, canvas.Height));
         }
         var parent = Resolve(obj.Parent);
         var rt = obj.GetComponent<RectTransform>();
@@ -111,7 +113,7 @@ public sealed class RectTransform : Component
         {
             return parent;
         }
-        var parentSize = parent.Rect.Size / parent.Scale;
+        var parentSize = parent.Size;
         var scale3 = obj.Transform.LocalScale;
         var scale = parent.Scale * new Vector2(scale3.X, scale3.Y);
         var size = parentSize * (rt._anchorMax - rt._anchorMin) + rt._sizeDelta;
@@ -119,6 +121,6 @@ public sealed class RectTransform : Component
         var local = obj.Transform.LocalPosition;
         var pivotPoint = anchorRef + new Vector2(local.X, local.Y) * parent.Scale;
         var canvasSize = size * scale;
-        return new Resolved(new UiRect(pivotPoint.X - rt._pivot.X * canvasSize.X, pivotPoint.Y - rt._pivot.Y * canvasSize.Y, canvasSize.X, canvasSize.Y), scale);
+        return new Resolved(new UiRect(pivotPoint.X - rt._pivot.X * canvasSize.X, pivotPoint.Y - rt._pivot.Y * canvasSize.Y, canvasSize.X, canvasSize.Y), scale, size);
     }
 }

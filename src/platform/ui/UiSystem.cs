@@ -156,7 +156,9 @@ public sealed class UiSystem : EngineSystem
         {
             return;
         }
+        ev.IsReleasing = true;
         Move(pointerId, pixels);
+        ev.IsReleasing = false;
         ev.IsPressed = false;
         if (ev.PressTarget is Component pressed && FindOn<IPointerUpHandler>(pressed.SceneObject) is { } up)
         {

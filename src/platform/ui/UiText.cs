@@ -52,6 +52,7 @@ public sealed class UiText : Graphic, ITextLabel
         }
         set
         {
+            MainThreadGuard.Check(Engine, "UiText.Text");
             _numberPending = false;
             _text = value ?? "";
         }
@@ -63,6 +64,7 @@ public sealed class UiText : Graphic, ITextLabel
     /// </summary>
     public void SetNumber(long value)
     {
+        MainThreadGuard.Check(Engine, "UiText.SetNumber");
         _number = value;
         _numberPending = true;
     }

@@ -47,7 +47,8 @@ public sealed class StartupWindowTests : IDisposable
     {
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
         Directory.CreateDirectory(_folder.File("ringguard.log"));
-        var result = DesktopProcess.Run(Timeout, "--quit-after-frames", "3", "--data-dir", _folder.Path);
+        // Home writes the saved game at its start-up (the splash the game opens on writes nothing).
+        var result = DesktopProcess.Run(Timeout, "--scene", "Home", "--quit-after-frames", "3", "--data-dir", _folder.Path);
         Assert.Equal(0, result.ExitCode);
         var reports = result.Output.Split('\n').Count(l => l.Contains("cannot write its log", StringComparison.Ordinal));
         Assert.Equal(1, reports);
@@ -60,7 +61,7 @@ public sealed class StartupWindowTests : IDisposable
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
         // A folder in the temporary file's place fails every write of the store.
         Directory.CreateDirectory(_folder.File(PreferenceStore.FileName + AtomicFile.TemporarySuffix));
-        var result = DesktopProcess.Run(Timeout, "--quit-after-frames", "3", "--data-dir", _folder.Path);
+        var result = DesktopProcess.Run(Timeout, "--scene", "Home", "--quit-after-frames", "3", "--data-dir", _folder.Path);
         Assert.Equal(DataFolderException.FolderExitCode, result.ExitCode);
         Assert.Contains($"Ringguard could not save your latest progress in {_folder.Path}: ", result.Output, StringComparison.Ordinal);
     }

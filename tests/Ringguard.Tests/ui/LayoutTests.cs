@@ -24,6 +24,21 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_child_of_a_view_scaled_to_nothing_keeps_its_own_size_and_a_clean_place()
+    {
+        using var game = new TestGame();
+        var canvas = UiBuild.Canvas(game.Scene);
+        var view = UiBuild.Rect(canvas, "View", UiBuild.Center, Vector2.Zero, new Vector2(800, 600));
+        var list = UiBuild.Stretch(view.SceneObject, "List", new Vector2(0, 0), new Vector2(1, 0.5f));
+        view.Transform.LocalScale = Vector3.Zero;
+
+        Assert.Equal(800, list.Width);
+        Assert.Equal(300, list.Height);
+        Assert.False(float.IsNaN(list.CanvasRect.Y));
+        Assert.Equal(0, list.CanvasRect.Height);
+    }
+
+    [Fact]
     public void Setting_a_height_keeps_the_anchors_and_the_width()
     {
         using var game = new TestGame();

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace Ringguard.Game.Core;
+
+/// <summary>
+/// Pauses and resumes behind the pause panel, and changes scenes behind the loading screen: the
+/// music switches and the roster is saved on the way, the bar trails the real load at 3 per second.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>Build index of the home scene.</summary>
+    public const int HomeScene = 1;
+
+    /// <summary>Build index of the run scene.</summary>
+    public const int RunScene = 2;
+
+    /// <summary>Name of the run scene, which the music rule tests.</summary>
+    public const string RunSceneName = "GamePlay";
+
+    /// <summary>How fast the bar follows the load, in fill per second of game time.</summary>
+    public const float BarSpeed = 3f;
+
+    /// <summary>Authored; nothing reads it.</summary>
+    public int selectedCharacterID;
+
+    /// <summary>The home scene's selection screen; none in the run scene.</summary>
+    public CharacterSelection? CharacterPanel;
+
+    public SceneObject? ESCPanel;
+
+    public bool isOpen;
+
+    /// <summary>The loading screen.</summary>
+    public SceneObject? Trans;
+
+    public UiImage? bar;
+
+    public float target;
+
+    protected override void OnActivate() => CharacterPanel = Engine!.FindComponent<CharacterSelection>(includeInactive: true);
+
+    protected override void OnFrame()
+    {
+        if (bar == null)
+        {
+            return;
+        }
+        var fill = bar.FillAmount;
+        var step = BarSpeed * Clock.DeltaTime;
+        bar.FillAmount = fill < target ? MathF.Min(target, fill + step) : MathF.Max(target, fill - step);
+    }
+
+    /// <summary>Opens the pause panel and stops game time, or closes it and lets time run again.</summary>
+    public void Resume()
+    {
+        var wasOpen = isOpen;
+        isOpen = !isOpen;
+        if (wasOpen)
+        {
+            Clock.TimeScale = 1f;
+            ESCPanel?.SetActive(false);
+        }
+        else
+        {
+            Clock.TimeScale = 0f;
+            ESCPanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>Changes to the scene of build index <paramref name="m_scene"/> behind the loading screen; its waits run on real time.</summary>
+    public async DelayedTask ChangeLevel(int m_scene)
+    {
+        var engine = Engine!;
+        if (m_scene == RunScene)
+        {
+            // The run reads the roster from the store, so it is saved before anything loads.
+            CharacterPanel!.SaveCharacterData();
+            SwitchMusic(SoundRig.RunMusicVolume, SoundRig.RunMusic);
+        }
+        else if (m_scene == HomeScene && engine.Scenes.ActiveSceneName == RunSceneName)
+        {
+            SwitchMusic(SoundRig.HomeMusicVolume, SoundRig.HomeMusic);
+        }
+        // A scene change always leaves pause and death behind.
+        engine.Clock.TimeScale = 1f;
+        target = 0f;
+        if (bar != null)
+        {
+            bar.FillAmount = 0f;
+        }
+        var load = engine.Scenes.LoadInBackground(m_scene);
+        Trans?.SetActive(true);
+        var log = engine.Log;
+        do
+        {
+            await engine.RealDelay(100);
+            target = load.Progress;
+            log.Info("target " + target.ToString(CultureInfo.InvariantCulture) + ", progress " + load.Progress.ToString(CultureInfo.InvariantCulture));
+        }
+        while ((bar?.FillAmount ?? load.Progress) < 0.9f);
+        await engine.RealDelay(1000);
+        load.AllowActivation = true;
+        await engine.RealDelay(1000);
+    }
+
+    private static void SwitchMusic(float volume, int clip)
+    {
+        var sound = SoundManager.instance!;
+        var music = sound.m_AudioSource!;
+        music.Volume = volume;
+        sound.ChangeClip(clip);
+        music.Play();
+    }
+}

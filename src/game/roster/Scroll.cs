@@ -1,0 +1,232 @@
+using System.Numerics;
+
+namespace Ringguard.Game.Roster;
+
+/// <summary>
+/// A vertical scroll view: the content slides behind the viewport under the finger or the wheel, and
+/// after a release glides on, losing a fixed share of its speed every frame in whole canvas units
+/// until it stops. The content's local vertical position runs from 0 (its top at the viewport's top)
+/// to the scroll range.
+/// </summary>
+public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IScrollHandler
+{
+    private Camera? mainCamera;
+    private RectTransform? canvasRect;
+
+    public RectTransform? viewport;
+    public RectTransform? content;
+
+    private UiRect viewportOld;
+    private UiRect contentOld;
+    private readonly List<Vector2> dragCoordinates = new();
+    private readonly List<float> offsets = new();
+    private int offsetsAveraged = 4;
+    private float offset;
+    private float velocity;
+    private bool changesMade;
+
+    /// <summary>Share of the glide speed lost per frame (not per second: the glide's length follows the frame rate).</summary>
+    public float decelration = 0.135f;
+
+    /// <summary>Factor on wheel movement; 0 turns the wheel off.</summary>
+    public float scrollSensitivity;
+
+    /// <summary>Raised whenever the content is offset, also when it did not move.</summary>
+    public SceneEvent onValueChanged = new();
+
+    // The pointer whose press this view follows. A press that began on a control inside the list
+    // (an upgrade button) goes to the control; the view then joins at the first drag and ends the
+    // press itself when the pointer is let go.
+    private int _pointer = NoPointer;
+    private bool _heardPress;
+    private const int NoPointer = int.MinValue;
+
+    /// <summary>Glide speed in canvas units per frame.</summary>
+    public float Velocity => velocity;
+
+    /// <summary>max(0, content height − viewport height).</summary>
+    public float ScrollRange => content == null || viewport == null ? 0f : MathF.Max(0f, content.Rect.Height - viewport.Rect.Height);
+
+    /// <summary>1 at the top, 0 at the bottom.</summary>
+    public float verticalNormalizedPosition
+    {
+        get
+        {
+            var range = ScrollRange;
+            return range == 0f ? 0f : 1f - content!.AnchoredPosition.Y / range;
+        }
+        set
+        {
+            if (content == null)
+            {
+                return;
+            }
+            var before = verticalNormalizedPosition;
+            var v = Math.Clamp(value, 0f, 1f);
+            SetY(MathF.Max(0f, (1f - v) * ScrollRange));
+            if (verticalNormalizedPosition != before)
+            {
+                onValueChanged.Invoke();
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        mainCamera = Engine!.Find(Camera.MainCameraName)?.GetComponent<Camera>();
+        var root = SceneObject;
+        while (root.Parent != null)
+        {
+            root = root.Parent;
+        }
+        canvasRect = root.GetComponent<RectTransform>();
+    }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        _heardPress = true;
+        Press(pointer.PointerId, pointer.Position);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (pointer.IsReleasing && _pointer == pointer.PointerId)
+        {
+            // The release carries this movement (heard at once, or at the late tick when the press went to a control).
+            return;
+        }
+        if (_pointer != pointer.PointerId)
+        {
+            Press(pointer.PointerId, pointer.PressPosition);
+        }
+        Drag(pointer.Position);
+    }
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        if (_pointer == pointer.PointerId)
+        {
+            Release(pointer.Position);
+        }
+    }
+
+    public void OnScroll(PointerEvent pointer)
+    {
+        var delta = ToCanvas(pointer.ScrollDelta) * scrollSensitivity;
+        Record(delta.Y);
+        OffsetContent(delta.Y);
+    }
+
+    private void Press(int pointerId, Vector2 pixels)
+    {
+        _pointer = pointerId;
+        velocity = 0f;
+        dragCoordinates.Clear();
+        offsets.Clear();
+        dragCoordinates.Add(ToCanvas(pixels));
+    }
+
+    private void Drag(Vector2 pixels)
+    {
+        dragCoordinates.Add(ToCanvas(pixels));
+        var n = dragCoordinates.Count;
+        var movement = dragCoordinates[n - 1].Y - dragCoordinates[n - 2].Y;
+        Record(movement);
+        OffsetContent(movement);
+    }
+
+    private void Release(Vector2 pixels)
+    {
+        Drag(pixels);
+        var sum = 0f;
+        for (var i = 0; i < offsets.Count; i++)
+        {
+            sum += offsets[i];
+        }
+        // Always over four, even after fewer movements: a short flick glides less.
+        velocity = sum / offsetsAveraged;
+        dragCoordinates.Clear();
+        offsets.Clear();
+        _pointer = NoPointer;
+        _heardPress = false;
+    }
+
+    private void Record(float movement)
+    {
+        offsets.Add(movement);
+        if (offsets.Count > offsetsAveraged)
+        {
+            offsets.RemoveAt(0);
+        }
+    }
+
+    private void OffsetContent(float by)
+    {
+        if (content != null)
+        {
+            var y = content.AnchoredPosition.Y;
+            var moved = MathF.Max(0f, MathF.Min(ScrollRange, y + by));
+            if (moved != y)
+            {
+                SetY(moved);
+            }
+        }
+        onValueChanged.Invoke();
+    }
+
+    private void SetY(float y)
+    {
+        var p = content!.Transform.LocalPosition;
+        content.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    protected override void OnLateFrame()
+    {
+        EndUnheardPress();
+        if (viewport != null && viewport.Rect != viewportOld)
+        {
+            changesMade = true;
+            viewportOld = viewport.Rect;
+        }
+        if (content != null && content.Rect != contentOld)
+        {
+            changesMade = true;
+            contentOld = content.Rect;
+        }
+        if (velocity != 0f)
+        {
+            changesMade = true;
+            velocity = MathF.Sign(velocity) * MathF.Floor(MathF.Abs(velocity) * (1f - decelration));
+            offset = velocity;
+        }
+        if (changesMade)
+        {
+            OffsetContent(offset);
+            changesMade = false;
+            offset = 0f;
+        }
+    }
+
+    // A press that went to a control inside the list never sends its release here.
+    private void EndUnheardPress()
+    {
+        if (_pointer == NoPointer || _heardPress)
+        {
+            return;
+        }
+        var pointer = Engine!.Ui().Pointer(_pointer);
+        if (pointer is { IsPressed: false })
+        {
+            Release(pointer.Position);
+        }
+    }
+
+    private Vector2 ToCanvas(Vector2 pixels)
+    {
+        var ui = Engine!.Ui();
+        var width = mainCamera?.PixelWidth ?? ui.PixelWidth;
+        var height = mainCamera?.PixelHeight ?? ui.PixelHeight;
+        var canvas = canvasRect?.Rect.Size ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        return new Vector2(pixels.X / width * canvas.X, pixels.Y / height * canvas.Y);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Timer = Ringguard.Game.Core.Timer;
+
+namespace Ringguard.Game.Scenes;
+
+/// <summary>
+/// The run's flow on screen: the clock under the counters, the pause button and the pause panel,
+/// the loading screen of a scene change, and the way home from the death panel.
+/// </summary>
+public static class RunFlowHud
+{
+    /// <summary>The run's length on the clock.</summary>
+    public const float RunMinutes = 3f;
+    public const float RunSeconds = 0f;
+
+    public sealed record Parts(GameManager Flow, Timer Clock, UiButton Pause, SceneObject PausePanel, UiButton Resume, UiButton PauseHome, UiButton DeathHome, LoadingScreen.Parts Loading);
+
+    public static Parts Build(Scene scene, RunHud.Parts hud)
+    {
+        // Under the HUD's canvas, so the death panel covers the pause button; the pause panel has its own canvas on top.
+        var bar = UiBuild.Canvas(scene, "Run Flow Canvas", sortOrder: -1);
+        var clockText = HomeStyle.Label(bar, "Clock", UiBuild.Top, new Vector2(0, -190), new Vector2(300, 90), "", 66, HomeStyle.Ink);
+        clockText.Outline = true;
+        clockText.OutlineColor = HomeStyle.Night;
+        var pause = HomeStyle.Button(bar, "Pause", new Vector2(1, 1), new Vector2(-40, -190), new Vector2(110, 110), "II", HomeStyle.Plum, HomeStyle.Ink, 60);
+
+        var top = UiBuild.Canvas(scene, "Pause Canvas", sortOrder: 50);
+        var panel = UiBuild.Panel(top, "ESCPanel", HomeStyle.Shade, active: false).SceneObject;
+        var card = HomeStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(760, 640), HomeStyle.Plum);
+        HomeStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -50), new Vector2(700, 130), "PAUSED", 100, HomeStyle.Gold).Outline = true;
+        var resume = HomeStyle.Button(card.SceneObject, "Resume", UiBuild.Top, new Vector2(0, -230), new Vector2(480, 130), "Resume", HomeStyle.Teal, HomeStyle.Night, 60);
+        var home = HomeStyle.Button(card.SceneObject, "Home", UiBuild.Top, new Vector2(0, -400), new Vector2(480, 130), "Home", HomeStyle.Row, HomeStyle.Ink, 60);
+
+        var loading = LoadingScreen.Build(scene);
+        var flowObject = scene.CreateObject("Game Manager");
+        var flow = flowObject.AddComponent<GameManager>(m =>
+        {
+            m.ESCPanel = panel;
+            m.Trans = loading.Screen;
+            m.bar = loading.Bar;
+        });
+        flowObject.AddComponent<PauseKey>(k =>
+        {
+            k.manager = flow;
+            k.blocker = hud.DeathPanel;
+        });
+        var clock = flowObject.AddComponent<Timer>(t =>
+        {
+            t.minute = RunMinutes;
+            t.second = RunSeconds;
+            t.timerText = clockText;
+        });
+        pause.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
+        resume.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
+        home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), GameManager.HomeScene, "GameManager.ChangeLevel");
+        var deathHome = DeathHome(hud.DeathPanel, flow);
+        return new Parts(flow, clock, pause, panel, resume, home, deathHome, loading);
+    }
+
+    private static UiButton DeathHome(SceneObject deathPanel, GameManager flow)
+    {
+        var card = deathPanel.FindChild("Card") ?? deathPanel;
+        var home = HomeStyle.Button(card, "Home", UiBuild.Bottom, new Vector2(-230, 70), new Vector2(400, 130), "Home", HomeStyle.Row, HomeStyle.Ink, 64);
+        home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), GameManager.HomeScene, "GameManager.ChangeLevel");
+        return home;
+    }
+}

@@ -1,0 +1,118 @@
+using Xunit;
+
+namespace Ringguard.Tests.Roster;
+
+/// <summary>
+/// The whole loop on one data folder, as a player lives it: the game opens on the splash, home follows;
+/// a purchase, an upgrade, a run that ends in death, the way home, a quit; then a second launch of
+/// the program on the same folder.
+/// </summary>
+public sealed class HomeRunEndToEndTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private sealed class Launch : IDisposable
+    {
+        private readonly DataFolderLock _owner;
+
+        public Launch(string folder)
+        {
+            Game = new TestGame(seed: 5);
+            _owner = DataFolderLock.TryAcquire(folder)!;
+            Store = PreferenceStore.Open(_owner, Game.Log);
+            Game.Engine.AddSystem(Store);
+            GameScenes.Register(Game.Engine.Scenes);
+            Game.Engine.Scenes.Load(GameScenes.FirstScene);
+        }
+
+        public TestGame Game { get; }
+
+        public PreferenceStore Store { get; }
+
+        public string Scene => Game.Engine.Scenes.ActiveSceneName;
+
+        public void RunUntilScene(string name, int maxFrames = 900)
+        {
+            Assert.True(Game.RunUntil(() => Scene == name, maxFrames), $"still in {Scene}");
+            Game.Frame();
+        }
+
+        public T Find<T>()
+            where T : class => Game.Engine.FindComponent<T>(includeInactive: true)!;
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            Store.Dispose();
+            _owner.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Coins_roster_levels_and_the_chosen_character_outlive_a_run_a_death_and_a_restart()
+    {
+        int coinsAtQuit;
+        string rosterAtQuit;
+        int chosenAtQuit;
+        using (var first = new Launch(_folder.Path))
+        {
+            Assert.Equal(SplashScene.Name, first.Scene);
+            // Coins a player would have brought home from earlier runs.
+            first.Store.SetInt(SaveKeys.Coin, 600);
+            first.RunUntilScene(HomeScene.Name);
+            var screen = first.Find<CharacterSelection>();
+            var bank = first.Find<CoinManager>();
+            Assert.Equal("600", bank.CoinText!.Text);
+
+            screen.OpenCharacterListPanel();
+            screen.selectCharacter(1);
+            screen.buyCharacter();
+            screen.lockCharacter();
+            Assert.Equal(1, first.Store.GetInt(SaveKeys.CurrentPlayer));
+            var thunder = first.Game.Engine.Find("Skill Row")!.GetComponent<SkillButton>()!;
+            Assert.Equal("Thunder", thunder.nameText!.Text);
+            thunder.increaseSkill();
+            Assert.Equal(600 - 450 - 60, first.Store.GetInt(SaveKeys.Coin));
+
+            _ = first.Find<GameManager>().ChangeLevel(GameManager.RunScene);
+            first.RunUntilScene(GamePlayScene.Name);
+            Assert.Equal(1, first.Store.GetInt(SaveKeys.CurrentPlayer));
+            var health = first.Game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!;
+            // One touch is the last: the crowd finds the character soon after.
+            health.SetHealth(0);
+            Assert.True(first.Game.RunUntil(() => health.died, 60 * 90), "the character never died");
+            Assert.Equal(0f, first.Game.Clock.TimeScale);
+            var earned = first.Find<CoinManager>().COİN;
+
+            var deathHome = health.deadPanel!.FindPath("Card/Home")!.GetComponent<UiButton>()!;
+            deathHome.Click();
+            first.RunUntilScene(HomeScene.Name);
+            // The run goes on behind the loading screen once time runs again, so a kill or two may still pay.
+            var home = first.Find<CoinManager>();
+            Assert.True(home.COİN >= earned, $"{home.COİN} < {earned}");
+            Assert.Equal(first.Store.GetInt(SaveKeys.Coin).ToString(), home.CoinText!.Text);
+
+            first.Game.Engine.Quit();
+            coinsAtQuit = first.Store.GetInt(SaveKeys.Coin);
+            rosterAtQuit = first.Store.GetString(SaveKeys.Data);
+            // Every visit home starts on character 0 and confirms it, so that is the choice the quit leaves.
+            chosenAtQuit = first.Store.GetInt(SaveKeys.CurrentPlayer, -1);
+            Assert.Equal(0, chosenAtQuit);
+        }
+
+        using var second = new Launch(_folder.Path);
+        Assert.Equal(chosenAtQuit, second.Store.GetInt(SaveKeys.CurrentPlayer, -1));
+        Assert.Equal(coinsAtQuit, second.Store.GetInt(SaveKeys.Coin));
+        Assert.Equal(rosterAtQuit, second.Store.GetString(SaveKeys.Data));
+        second.RunUntilScene(HomeScene.Name);
+        var roster = second.Find<CharacterSelection>().characterListe.characterList;
+        Assert.True(roster[1].Unlock);
+        Assert.False(roster[2].Unlock);
+        Assert.Equal(2, roster[1].UnlockSkils[0].PowerOfSkill);
+        Assert.Equal(120, roster[1].UnlockSkils[0].increaseValue);
+        Assert.Equal(coinsAtQuit.ToString(), second.Find<CoinManager>().CoinText!.Text);
+        Assert.False(second.Store.HasKeptAside);
+    }
+}
