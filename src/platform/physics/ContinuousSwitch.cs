@@ -17,18 +17,6 @@ internal static class ContinuousSwitch
         Settings.ContinuousPhysics = false;
     }
 
-    /// <summary>True while at least one world has a continuous body taking part.</summary>
-    public static bool On
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return _worlds > 0;
-            }
-        }
-    }
-
     /// <summary>A world's first continuous body joined.</summary>
     public static void Acquire()
     {

@@ -112,9 +112,6 @@ public sealed partial class Physics2D : EngineSystem
     /// <summary>Collider pairs touching or overlapping after the last step.</summary>
     public int TouchingPairs => _contacts.Count;
 
-    /// <summary>Whether the library's sweep pass runs: only while some world has a continuous body.</summary>
-    public static bool SweepPassOn => ContinuousSwitch.On;
-
     /// <summary>Physics steps run so far.</summary>
     public long Steps { get; private set; }
 
