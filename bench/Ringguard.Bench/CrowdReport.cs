@@ -178,7 +178,7 @@ public static class CrowdReport
                 for (var e = 0; e < entries.Count; e++)
                 {
                     var obj = entries[e].PooledObj;
-                    if (obj == null || entries[e].PooledObjID != RunTemplates.Bullet)
+                    if (obj == null || entries[e].PooledObjID != PoolIds.Bullet)
                     {
                         continue;
                     }
