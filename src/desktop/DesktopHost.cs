@@ -11,8 +11,11 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    /// <summary>The longest real frame the game takes as it is: five physics steps.</summary>
+    /// <summary>The longest real frame the game takes as it is; a longer stall is not caught up.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Most physics steps one drawn frame runs.</summary>
+    public const int MaxStepsPerFrame = 2;
 
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
@@ -50,6 +53,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
         _engine = new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development };
         _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
+        ConfigureClock(_engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
@@ -87,6 +91,17 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
         };
+    }
+
+    /// <summary>
+    /// The one place the window's frame limits are set. A slow frame slows the game instead of being
+    /// caught up: catching it up with more physics steps makes the next frame slower still, and a
+    /// crowd that misses its frames turns into a slide show.
+    /// </summary>
+    private static void ConfigureClock(GameClock clock)
+    {
+        clock.MaximumDeltaTime = MaxFrameSeconds;
+        clock.MaxStepsPerFrame = MaxStepsPerFrame;
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -192,9 +207,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _input.Update(_engine.Input(), _engine.Ui(), Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         _ads.SetFocused(IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        // A frame longer than this slows the game instead of being caught up: catching up a slow
-        // frame with more physics steps makes the next frame slower still.
-        _engine.Step(MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds));
+        _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio?.Update(_engine.Audio());
         _frames++;

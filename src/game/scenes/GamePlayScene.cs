@@ -73,6 +73,8 @@ public static class GamePlayScene
             b.Kind = BodyKind.Dynamic;
             b.FreezeRotation = true;
             b.LinearDrag = 12f;
+            // Heavy next to an enemy, so a crowd leans on the character without carrying it off.
+            b.Mass = 12f;
         });
         player.AddComponent<CircleCollider>(c =>
         {
