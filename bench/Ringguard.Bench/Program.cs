@@ -13,7 +13,8 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "run-report")
         {
-            RunReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunReport.WarmUpFrames);
+            var warmUp = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RunReport.WarmUpFrames;
+            RunReport.Run(warmUp, allSkills: args.Length > 2 && args[2] == "skills");
             return;
         }
         if (args.Length > 0 && args[0] == "run-probes")

@@ -37,11 +37,23 @@ public sealed class RunStressScene : IDisposable
     private readonly InputSystem _input;
     private int _frame;
 
-    public RunStressScene(int seed)
+    public RunStressScene(int seed, bool allSkills = false)
     {
         _game = new TestGame(seed) { FrameTime = FrameSeconds };
-        _game.Engine.AddSystem(PreferenceStore.InMemory());
-        _game.Load(RunStress.SceneName, RunStress.Build);
+        var store = PreferenceStore.InMemory();
+        _game.Engine.AddSystem(store);
+        if (allSkills)
+        {
+            store.SetString(SaveKeys.Data, RosterDocument.Write(AllSkills.Roster()));
+        }
+        _game.Load(RunStress.SceneName, scene =>
+        {
+            RunStress.Build(scene);
+            if (allSkills)
+            {
+                AllSkills.StandInLoot(scene);
+            }
+        });
         _input = _game.Engine.Input();
         Stress = _game.Engine.FindComponent<RunStress>()!;
         // After the physics world, so its step closes the physics part.

@@ -12,9 +12,9 @@ public static class RunReport
     public const int MeasuredFrames = 600;
 
     /// <summary>Runs <paramref name="warmUpFrames"/> frames, then measures <see cref="MeasuredFrames"/>.</summary>
-    public static void Run(int warmUpFrames = WarmUpFrames)
+    public static void Run(int warmUpFrames = WarmUpFrames, bool allSkills = false)
     {
-        using var run = new RunStressScene(seed: 7);
+        using var run = new RunStressScene(seed: 7, allSkills);
         run.Frames(warmUpFrames);
         var before = run.Census();
         var spawner = SpawnManager.instance!;
@@ -80,6 +80,10 @@ public static class RunReport
         var frameStepMedian = Median(withStep);
         var physicsStepMedian = Median(physicsWithStep);
 
+        if (allSkills)
+        {
+            Console.WriteLine($"With all {SkillCatalogue.All.Length} timed skills at level 6: {AllSkills.Placed()} pooled effect copies, {AllSkills.Kills()} kills by skill effects");
+        }
         Console.WriteLine($"Run stress: {RunStressScene.FrameSeconds * 1000:F2} ms frames, {MeasuredFrames} measured after {warmUpFrames} warm-up; {physics.BodyCount} bodies, {physics.TouchingPairs} touching pairs at the end");
         Console.WriteLine($"  enemies live: {before.Enemies} at start, {after.Enemies} at end, {minEnemies}..{maxEnemies} sampled; bullets in flight {before.Bullets}/{after.Bullets}, mean {bulletSum / (double)((MeasuredFrames + 15) / 16):F0}");
         Console.WriteLine($"  guns {GunManager.instance!.Guns.Count}; kills during measurement {kills}; physics steps {steps} in {MeasuredFrames} frames");

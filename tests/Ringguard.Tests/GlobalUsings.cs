@@ -35,5 +35,6 @@ global using Ringguard.Tests.Input;
 global using Ringguard.Tests.Physics;
 global using Ringguard.Tests.Platform;
 global using Ringguard.Tests.Roster;
+global using Ringguard.Tests.Skills;
 global using Ringguard.Tests.Storage;
 global using Ringguard.Tests.Ui;

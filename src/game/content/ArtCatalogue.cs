@@ -8,7 +8,7 @@ namespace Ringguard.Game.Content;
 /// animation sets made from them. The build is deterministic: the same names, rectangles and
 /// pixels on every launch, so sprite identities can be stored.
 /// </summary>
-public sealed class ArtCatalogue
+public sealed partial class ArtCatalogue
 {
     /// <summary>Pixels per world unit of all creature and item art: a rank-and-file creature is one unit tall.</summary>
     public const float PixelsPerUnit = 16f;
@@ -58,6 +58,7 @@ public sealed class ArtCatalogue
         art.AddItems();
         art.AddEffects();
         art.AddUi();
+        art.AddSkills();
         art.AddArena();
         art.BuildTime = watch.Elapsed;
         return art;

@@ -35,8 +35,8 @@ public sealed class GameSounds
             Tone(b, 0.07f, 0.23f, Note(19), Note(19), Waveform.Square, 0.35f);
         });
         Click = Effect("sfx/click", 0.04f, b => Tone(b, 0f, 0.04f, 1600f, 1200f, Waveform.Sine, 0.6f, attack: 0.001f));
-        HomeMusic = Music("music/home", 96f, new[] { 0, 3, 7, 10, 8, 7, 3, 5 }, new[] { -24, -24, -19, -19, -21, -21, -17, -17 }, lead: Waveform.Triangle);
-        RunMusic = Music("music/run", 140f, new[] { 0, 7, 12, 7, 3, 10, 15, 10 }, new[] { -24, -24, -24, -24, -21, -21, -19, -19 }, lead: Waveform.Square);
+        HomeMusic = new AudioClip("music/home", Soften(Tunes.Home()));
+        RunMusic = new AudioClip("music/run", Soften(Tunes.Run()));
     }
 
     /// <summary>The sounds, made on first use and shared from then on.</summary>
@@ -62,32 +62,6 @@ public sealed class GameSounds
     {
         var buffer = new float[(int)(seconds * Rate)];
         compose(buffer);
-        return new AudioClip(name, Soften(buffer));
-    }
-
-    /// <summary>Two bars of eighth-note arpeggio over a bass line, four bass notes to a bar, played twice.</summary>
-    private static AudioClip Music(string name, float bpm, int[] arpeggio, int[] bass, Waveform lead)
-    {
-        var beat = 60f / bpm;
-        var bars = 4;
-        var seconds = bars * 4 * beat;
-        var buffer = new float[(int)(seconds * Rate)];
-        var eighths = bars * 8;
-        for (var i = 0; i < eighths; i++)
-        {
-            var start = i * beat * 0.5f;
-            var note = arpeggio[i % arpeggio.Length] + (i / 16 % 2 == 1 ? 2 : 0);
-            Tone(buffer, start, beat * 0.45f, Note(note), Note(note), lead, 0.18f);
-        }
-        for (var i = 0; i < bars * 4; i++)
-        {
-            var note = bass[i % bass.Length];
-            Tone(buffer, i * beat, beat * 0.9f, Note(note), Note(note), Waveform.Sine, 0.45f, attack: 0.01f);
-            if (i % 2 == 1)
-            {
-                Tone(buffer, i * beat, 0.05f, 0f, 0f, Waveform.Noise, 0.12f);
-            }
-        }
         return new AudioClip(name, Soften(buffer));
     }
 }

@@ -7,8 +7,8 @@ public static class ArenaBuilder
 {
     public static void Build(Scene scene, ArtCatalogue art, bool solid)
     {
-        const float w = SkillManager.ArenaHalfWidth;
-        const float h = SkillManager.ArenaHalfHeight;
+        const float w = SkillTuning.ArenaHalfWidth;
+        const float h = SkillTuning.ArenaHalfHeight;
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<TiledImage>(t =>
         {

@@ -21,18 +21,8 @@ public static class GamePlayScene
         ArenaBuilder.Build(scene, art, solid: true);
         var hud = RunHud.Build(scene);
 
-        var skills = scene.CreateObject("Skill Manager").AddComponent<SkillManager>(s =>
-        {
-            s.Speed = RunTuning.Speed;
-            s.Strength = RunTuning.Strength;
-            s.Dodge = RunTuning.Dodge;
-            s.Crit = RunTuning.Crit;
-            s.FireRate = RunTuning.FireRate;
-            s.Health = RunTuning.Health;
-            s.m_magnet = RunTuning.Magnet;
-        });
-
         var player = Player(scene, art, hud);
+        SkillRig.Build(scene, art, player);
         CameraRig(scene, art, player);
 
         var templates = scene.CreateObject("Templates", active: false);
@@ -52,20 +42,13 @@ public static class GamePlayScene
         });
 
         var ring = scene.CreateObject("Gun Ring", player);
-        var guns = ring.AddComponent<GunManager>(g =>
+        ring.AddComponent<GunManager>(g =>
         {
             g.radius = RunTuning.RingRadius;
-            g.fireRate = skills.FireRate;
-            g.critical = skills.Crit;
             foreach (var kind in RunTuning.Guns)
             {
                 g.AllGuns.Add(GunTemplates.Build(templates, art, kind));
             }
-        });
-        ring.AddComponent<StartingGuns>(s =>
-        {
-            s.manager = guns;
-            s.guns = RunTuning.StartingGuns;
         });
         return RunFlowHud.Build(scene, hud);
     }
@@ -108,7 +91,6 @@ public static class GamePlayScene
         });
         player.AddComponent<PlayerMovement>(m =>
         {
-            m.movementSpeed = RunTuning.Speed;
             m.animator = animator;
             m.sp = sprite;
             m.joystick = hud.Joystick;
@@ -129,8 +111,8 @@ public static class GamePlayScene
         rig.AddComponent<CameraFollow>(f =>
         {
             f.Target = player;
-            f.BoundsMin = new Vector2(-SkillManager.ArenaHalfWidth + 4f, -SkillManager.ArenaHalfHeight + 7f);
-            f.BoundsMax = new Vector2(SkillManager.ArenaHalfWidth - 4f, SkillManager.ArenaHalfHeight - 7f);
+            f.BoundsMin = new Vector2(-SkillTuning.ArenaHalfWidth + 4f, -SkillTuning.ArenaHalfHeight + 7f);
+            f.BoundsMax = new Vector2(SkillTuning.ArenaHalfWidth - 4f, SkillTuning.ArenaHalfHeight - 7f);
         });
         var camera = scene.CreateObject(Camera.MainCameraName, rig);
         camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);

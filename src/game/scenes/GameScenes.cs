@@ -20,5 +20,7 @@ public static class GameScenes
         scenes.Register(EffectScenes.BestiaryIndex, EffectScenes.Bestiary, EffectScenes.BuildBestiary);
         scenes.Register(EffectScenes.BackdropIndex, EffectScenes.BackdropName, EffectScenes.BuildBackdrop);
         scenes.Register(RunLateWave.BuildIndex, RunLateWave.SceneName, RunLateWave.Build);
+        scenes.Register(SkillParade.BuildIndex, SkillParade.SceneName, SkillParade.Build);
+        scenes.Register(SkillParade.StillBuildIndex, SkillParade.StillSceneName, SkillParade.BuildStill);
     }
 }

@@ -28,6 +28,7 @@ public static class RunTemplates
             // Identifiers without a template yet (the skills' effects, loot) stay empty entries.
             pool.PoolObjects.Add(new ObjectPoolProperty { PooledObj = byId[id], PooledObjID = id });
         }
+        SkillTemplates.Fill(pool, templates, art);
     }
 
     private static SceneObject BulletTemplate(SceneObject templates, ArtCatalogue art)

@@ -104,22 +104,10 @@ public static class RunTuning
         new(ArtNames.Blade, "Blade", Damage: 5, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true),
     };
 
-    /// <summary>Catalogue positions of the guns the character starts with.</summary>
-    public static readonly int[] StartingGuns = { 0, 3 };
-
     public const float RingRadius = 0.9f;
 
     /// <summary>Radius of a gun's detection area, in world units.</summary>
     public const float DetectionRadius = 5f;
-
-    // The character's sheet until the skill manager's start-up computes it from the roster.
-    public const float Speed = 5f;
-    public const float Strength = 2f;
-    public const float Dodge = 1f;
-    public const float Crit = 1f;
-    public const float FireRate = 1f;
-    public const float Health = 10f;
-    public const float Magnet = 3f;
 
     /// <summary>Hit points a touch costs per second of time step: a touch costs this × 0.02.</summary>
     public const float DamageFactor = 5f;

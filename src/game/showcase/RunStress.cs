@@ -81,8 +81,8 @@ public sealed class RunStress : Component
     /// <summary>Places the whole crowd at once at random points 4 to 16 units around <paramref name="centre"/>, inside the arena.</summary>
     private void Fill(Vector3 centre)
     {
-        const float marginX = SkillManager.ArenaHalfWidth - 1f;
-        const float marginY = SkillManager.ArenaHalfHeight - 1f;
+        const float marginX = SkillTuning.ArenaHalfWidth - 1f;
+        const float marginY = SkillTuning.ArenaHalfHeight - 1f;
         var kinds = RunTuning.Enemies;
         for (var i = 0; i < crowd; i++)
         {

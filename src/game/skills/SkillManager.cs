@@ -3,15 +3,39 @@ using System.Numerics;
 namespace Ringguard.Game.Skills;
 
 /// <summary>
-/// The character sheet of a run: its statistics and skill strengths, read by the rest of the run.
-/// It starts before every reader, so they all see its final values.
+/// The character sheet of a run. At creation it reads the chosen character from the saved roster; at
+/// its start-up, which comes before every reader's, it turns the character's skill levels into the
+/// run's statistics, launches one timed routine per skill, equips the default guns and dresses the
+/// character. Every statistic is final from then on.
 /// </summary>
 [StartOrder(-100)]
-public sealed class SkillManager : Component
+public sealed partial class SkillManager : Component
 {
     // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
     [ThreadStatic]
     public static SkillManager? instance;
+
+    /// <summary>The run's own copy of the roster; nothing here writes it back.</summary>
+    public characters? characterListe;
+    public int CurrentCharacterID;
+    public Animator? CharacterAnimator;
+
+    /// <summary>One animation set per roster position, in roster order.</summary>
+    public AnimationSet[] AllAnims = Array.Empty<AnimationSet>();
+    public List<skill> CurrentSkills = new();
+    private PlayerMovement? Movement;
+    public string LastSkill = "";
+    public int LastPowerSkill;
+
+    /// <summary>
+    /// The roster as authored, before any purchase: a run whose saved roster cannot be used starts
+    /// from it, prepared as on a first launch, so a run always starts.
+    /// </summary>
+    public characters? AuthoredRoster;
+
+    /// <summary>The arena the skills drop their effects in, centred on the origin.</summary>
+    public float ArenaHalfWidth = SkillTuning.ArenaHalfWidth;
+    public float ArenaHalfHeight = SkillTuning.ArenaHalfHeight;
 
     public float Speed;
     public float Strength;
@@ -38,13 +62,143 @@ public sealed class SkillManager : Component
     public float m_Blade;
     public float m_Inferno;
 
-    /// <summary>The arena's half extents; every random point of the skills lies inside.</summary>
-    public const float ArenaHalfWidth = 22.6f;
-    public const float ArenaHalfHeight = 22.3f;
+    private character? _chosen;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        var store = GameServices.Store(Engine!);
+        CurrentCharacterID = store.GetInt(SaveKeys.CurrentPlayer);
+        characterListe = SavedRoster.Read(store, null, Log);
+        if (characterListe == null || (uint)CurrentCharacterID >= (uint)characterListe.characterList.Count)
+        {
+            FallBackToAuthored();
+        }
+        _chosen = characterListe!.characterList[CurrentCharacterID];
+        Movement = Engine!.FindComponent<PlayerMovement>(includeInactive: true);
+        Health = _chosen.armor;
+        CurrentSkills.AddRange(_chosen.UnlockSkils);
+    }
 
-    /// <summary>A uniform point of the arena, whatever the character's position.</summary>
+    // "Data" belongs to the home screen, so it stays as it is; the run works on a prepared copy of
+    // the authored roster, as a first launch would see it.
+    private void FallBackToAuthored()
+    {
+        if (characterListe != null)
+        {
+            Log.Warning($"Character {CurrentCharacterID} is not in the saved roster; the run uses the authored roster's character 0");
+        }
+        else
+        {
+            Log.Warning("The run uses the authored roster's character 0");
+        }
+        var authored = AuthoredRoster;
+        if (authored == null || authored.characterList.Count == 0)
+        {
+            throw new InvalidOperationException("The run scene has no authored roster to fall back on.");
+        }
+        RosterDocument.TryRead(RosterDocument.Write(authored), null, out var copy, out _);
+        SavedRoster.PrepareFirstRun(copy!);
+        characterListe = copy;
+        CurrentCharacterID = 0;
+    }
+
+    protected override void OnStart()
+    {
+        for (var i = 0; i < CurrentSkills.Count; i++)
+        {
+            LastSkill = CurrentSkills[i].name;
+            LastPowerSkill = CurrentSkills[i].PowerOfSkill;
+            AbilityValues();
+            StartSkill();
+        }
+        TakeWeapon();
+        loadCharacterData();
+    }
+
+    /// <summary>Hands the gun statistics to the gun manager and adds the character's default guns.</summary>
+    public void TakeWeapon()
+    {
+        var guns = GunManager.instance ?? throw new InvalidOperationException("The run scene has no gun manager for the character's guns.");
+        guns.İncreaseDamage = _chosen!.power;
+        guns.fireRate = FireRate;
+        guns.critical = Crit;
+        foreach (var id in _chosen.DefaultGunIDs)
+        {
+            guns.AddGun(id);
+        }
+    }
+
+    /// <summary>Sets the walking speed and dresses the character in its own animation set.</summary>
+    public void loadCharacterData()
+    {
+        var movement = Movement ?? throw new InvalidOperationException("The run scene has no player movement to set the speed of.");
+        movement.movementSpeed = Speed + _chosen!.fire;
+        var animator = CharacterAnimator ?? throw new InvalidOperationException("The skill manager has no character animator to dress.");
+        animator.Set = AllAnims[CurrentCharacterID];
+        Log.Info("Skin Loaded");
+    }
+
+    private void AbilityValues()
+    {
+        var p = LastPowerSkill;
+        switch (LastSkill)
+        {
+            case "Speed": Speed += (int)(p * 0.5f); break;
+            case "Strength": Strength += p; break;
+            case "Dodge": Dodge += p; break;
+            case "Crit": Crit += p; break;
+            case "FireRate": FireRate += (int)(p * 1.2f); break;
+            case "Magnet": m_magnet += 3 * p; break;
+            case "Meteor": m_Meteor += p; break;
+            case "Hellfire": m_Hell += p; break;
+            case "Ring of Fire": RingOfRing += p; break;
+            case "Thunder": m_Thunder += p; break;
+            case "Black Hole": m_Hole += p; break;
+            case "Slice": m_Slice += p; break;
+            case "Crate Rain": m_Crate += p; break;
+            case "Blazing Ball": m_bouncingBombs += p; break;
+            case "Poison Cloud": m_Poison += p; break;
+            case "Gold Chest": m_gold += p; break;
+            case "Flame Lotus": m_Lotus += p; break;
+            case "Violet Flash": m_Flash += p; break;
+            case "Shock": m_Shock += p; break;
+            case "Bolt Flare": m_Flame += p; break;
+            case "Hell Blade": m_Blade += p; break;
+            case "inferno": m_Inferno += p; break;
+        }
+    }
+
+    private void StartSkill()
+    {
+        IEnumerator<Wait>? routine = LastSkill switch
+        {
+            "Meteor" => Meteor(),
+            "Poison Cloud" => PoisenRain(),
+            "Flame Lotus" => Lotus(),
+            "inferno" => Inferno(),
+            "Hell Blade" => Blade(),
+            "Shock" => Shock(),
+            "Bolt Flare" => Flare(),
+            "Violet Flash" => Flash(),
+            "Black Hole" => BlackHole(),
+            "Thunder" => Thunder(),
+            "Slice" => Slice(),
+            "Smash" => Smash(),
+            "Hellfire" => Hell(),
+            "Ring of Fire" => RingofFire(),
+            "Crate Rain" => Crate(),
+            "Blazing Ball" => Bouncy(),
+            "Gold Chest" => Gold(),
+            _ => null,
+        };
+        if (routine != null)
+        {
+            StartRoutine(routine);
+        }
+    }
+
+    /// <summary>A uniform point of the arena, ends included, whatever the character's position.</summary>
     public Vector2 RandomPos()
     {
         var x = Random.Range(-ArenaHalfWidth, ArenaHalfWidth);

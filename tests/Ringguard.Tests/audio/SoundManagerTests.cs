@@ -21,6 +21,21 @@ public sealed class SoundManagerTests
     {
         var sounds = GameSounds.Shared;
         Assert.Equal(new[] { sounds.HomeMusic, sounds.CrateBreak, sounds.RunMusic }, SoundRig.Clips());
+        // Whole tunes that sit at a steady level, neither a short test loop nor clipped.
+        foreach (var tune in new[] { sounds.HomeMusic, sounds.RunMusic })
+        {
+            Assert.InRange(tune.Length, 20f, 40f);
+            var sum = 0.0;
+            var peak = 0f;
+            foreach (var x in tune.Samples)
+            {
+                sum += x * x;
+                peak = MathF.Max(peak, MathF.Abs(x));
+            }
+            var rms = Math.Sqrt(sum / tune.SampleCount);
+            Assert.InRange(rms, 0.05, 0.4);
+            Assert.True(peak < 0.99f, $"{tune.Name} peaks at {peak}");
+        }
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class CoinManagerTests : IDisposable
     [Fact]
     public void A_random_arena_point_never_leaves_the_arena()
     {
-        var skills = _game.Create<SkillManager>("skills");
+        var skills = SkillSheet.Of(_game);
         for (var i = 0; i < 5000; i++)
         {
             var p = skills.RandomPos();

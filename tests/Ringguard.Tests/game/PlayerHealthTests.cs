@@ -31,7 +31,7 @@ public sealed class PlayerHealthTests : IDisposable
                 p.PoolObjects.Add(new ObjectPoolProperty { PooledObj = t, PooledObjID = id });
             }
         });
-        _skills = _game.Create<SkillManager>("skills", s => s.Health = 10f);
+        _skills = SkillSheet.Of(_game, s => s.Health = 10f);
         _panel = _game.Create("dead panel", active: false);
         _label = _game.Create("health text").AddComponent<UiText>();
         _character = _game.Create("character");

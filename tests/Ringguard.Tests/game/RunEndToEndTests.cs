@@ -10,7 +10,7 @@ public sealed class RunEndToEndTests
 
     public RunEndToEndTests(ITestOutputHelper output) => _output = output;
 
-    private sealed record Outcome(float Kills, int Coins, int StoredCoins, string KillText, string CoinText, int Health, int Waves, int Bullets, int KindsSpawned);
+    private sealed record Outcome(float Kills, int Coins, int StoredCoins, string KillText, string CoinText, int Health, int StartHealth, int Waves, int Bullets, int KindsSpawned);
 
     /// <summary>Plays the run scene for <paramref name="seconds"/> of game time with the stick walking a slow circle.</summary>
     private static Outcome Play(int seed, float seconds)
@@ -45,7 +45,7 @@ public sealed class RunEndToEndTests
             }
         }
         return new Outcome(spawner.killCounter, bank.COİN, store.GetInt(SaveKeys.Coin), spawner.killText!.Text, bank.CoinText!.Text,
-            health.health, spawner.waveID + 1, bullets, kinds.Count);
+            health.health, (int)SkillManager.instance!.Health, spawner.waveID + 1, bullets, kinds.Count);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class RunEndToEndTests
         Assert.True(first.Coins >= first.Kills, "every kill pays at least a coin");
         Assert.Equal(first.Coins, first.StoredCoins);
         Assert.Equal(first.Coins.ToString(), first.CoinText);
-        Assert.True(first.Health < (int)RunTuning.Health, "the character was never hurt");
+        Assert.True(first.Health < first.StartHealth, "the character was never hurt");
 
         var again = Play(seed: 42, seconds: 90f);
         Assert.Equal(first, again);

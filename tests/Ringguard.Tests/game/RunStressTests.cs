@@ -22,7 +22,7 @@ public sealed class RunStressTests
         game.RunFor(20f);
         var health = game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!;
         Assert.False(health.died);
-        Assert.Equal((int)RunTuning.Health, health.health);
+        Assert.Equal((int)SkillManager.instance!.Health, health.health);
         Assert.True(SpawnManager.instance!.killCounter >= 20, $"only {SpawnManager.instance.killCounter} kills");
         Assert.InRange(stress.Live, 200, 300);
         Assert.Equal(1f, game.Clock.TimeScale);

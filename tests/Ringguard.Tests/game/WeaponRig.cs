@@ -96,7 +96,7 @@ public sealed class WeaponRig
                 p.PoolObjects.Add(new ObjectPoolProperty { PooledObj = Template(id, bullet), PooledObjID = id });
             }
         });
-        Skills = game.Create<SkillManager>("skills");
+        Skills = SkillSheet.Of(game);
     }
 
     public SceneObject Templates { get; }

@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace Ringguard.Game.Scenes;
+
+// One builder per effect: its pictures, its timing and its hitboxes.
+public static partial class SkillTemplates
+{
+    private static readonly Vector2 One = Vector2.One;
+
+    /// <summary>A target on the ground, a flaming rock falling onto it, then a burst that hurts all round.</summary>
+    private static SceneObject Meteor(SceneObject templates, ArtCatalogue art)
+    {
+        const float fall = 0.7f;
+        var (root, effect) = Root(templates, "Meteor", life: 1.4f, strikeFrom: fall, strikeTo: fall + 0.15f, pulse: 0.05f);
+        var target = Part(root, "Target");
+        Picture(target, art, "skill/target", SortingLayers.Ground);
+        Grows(target, One * 0.3f, One * 1.3f, fall);
+        var rock = Part(root, "Rock");
+        Picture(rock, art, "skill/meteor", SortingLayers.Effects);
+        rock.AddComponent<SkyFall>(f =>
+        {
+            f.height = 9f;
+            f.fallTime = fall;
+        });
+        effect.beforeStrike.Add(target);
+        effect.beforeStrike.Add(rock);
+        var boom = Part(root, "Burst", active: false);
+        Picture(boom, art, "fx/boom1", SortingLayers.Effects);
+        Grows(boom, One * 0.8f, One * 2.6f, 0.2f, fadeFrom: 0.15f, fadeTo: 0.6f);
+        Burst(boom, art, 26, 7f, 0.35f, Palette.Orange);
+        effect.onStrike.Add(boom);
+        Blast(root, effect, 6, 1.1f, 0.8f, SkillTuning.MeteorDamage);
+        return root;
+    }
+
+    /// <summary>A green cloud that swells, lingers and poisons whatever walks in, a tick at a time.</summary>
+    private static SceneObject Poison(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Poison Cloud", life: 5.5f, strikeFrom: 0.3f, strikeTo: 5.2f, pulse: 0.5f);
+        var cloud = Part(root, "Cloud");
+        Picture(cloud, art, "skill/poison", SortingLayers.Effects);
+        Grows(cloud, One * 0.3f, One * 1.3f, 0.5f, fadeFrom: 4.6f, fadeTo: 5.5f);
+        Burst(cloud, art, 14, 1.2f, 0.3f, Palette.Green, gravity: -1.5f);
+        Blast(root, effect, 4, 1.1f, 0.85f, SkillTuning.PoisonDamage, poison: true);
+        return root;
+    }
+
+    /// <summary>A warning mark, then a bolt straight down from the sky with a blue flash.</summary>
+    private static SceneObject Thunder(SceneObject templates, ArtCatalogue art)
+    {
+        const float warn = 0.4f;
+        var (root, effect) = Root(templates, "Thunder", life: 0.9f, strikeFrom: warn, strikeTo: warn + 0.2f, pulse: 0.04f);
+        var mark = Part(root, "Mark");
+        Picture(mark, art, "skill/target", SortingLayers.Ground, Tint(Palette.Blue.Light));
+        Grows(mark, One * 1.2f, One * 0.6f, warn);
+        effect.beforeStrike.Add(mark);
+        var bolt = Part(root, "Bolt", new Vector2(0f, 2.3f), active: false);
+        Picture(bolt, art, "skill/bolt", SortingLayers.Effects);
+        Grows(bolt, new Vector2(1.4f, 1f), new Vector2(0.8f, 1f), 0.2f, fadeFrom: 0.15f, fadeTo: 0.5f);
+        var flash = Part(root, "Flash", active: false);
+        Burst(flash, art, 18, 6f, 0.25f, Palette.Blue);
+        effect.onStrike.Add(bolt);
+        effect.onStrike.Add(flash);
+        Blast(root, effect, 6, 1.1f, 0.8f, SkillTuning.ThunderDamage);
+        return root;
+    }
+
+    /// <summary>A ring of flame that widens from its centre, burning what its edge passes.</summary>
+    private static SceneObject RingOfFire(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Ring of Fire", life: 1.6f, strikeFrom: 0f, strikeTo: 1.3f, pulse: 0.1f);
+        var ring = Part(root, "Ring");
+        Picture(ring, art, "skill/firering", SortingLayers.Effects);
+        Grows(ring, One * 0.2f, One * 1.6f, 1.2f, fadeFrom: 1.1f, fadeTo: 1.6f);
+        // On the ring's edge, so they ride outward as it grows.
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i / 12f * MathF.Tau;
+            Hitbox(ring, effect, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.8f, 0.45f, SkillTuning.RingDamage);
+        }
+        return root;
+    }
+
+    /// <summary>A swirling black hole that drags enemies into its heart and grinds them there.</summary>
+    private static SceneObject BlackHole(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Black Hole", life: 4f, strikeFrom: 0.3f, strikeTo: 3.7f, pulse: 0.15f);
+        var hole = Part(root, "Hole");
+        Picture(hole, art, "skill/hole", SortingLayers.Ground);
+        Grows(hole, One * 0.2f, One * 1.2f, 0.4f, fadeFrom: 3.5f, fadeTo: 4f);
+        hole.AddComponent<Spin>(s => s.degreesPerSecond = -260f);
+        var pull = Part(root, "Pull");
+        pull.Layer = GameLayers.Bullet;
+        pull.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Kinematic;
+            b.FreezeRotation = true;
+        });
+        pull.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = SkillTuning.HolePullRadius;
+            c.IsTrigger = true;
+        });
+        pull.AddComponent<PullIn>(p => p.pullSpeed = SkillTuning.HolePullSpeed);
+        Blast(root, effect, 3, 0.4f, 0.6f, SkillTuning.HoleDamage);
+        return root;
+    }
+
+    /// <summary>One fast pale cut across a random line.</summary>
+    private static SceneObject Slice(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Slice", life: 0.45f, strikeFrom: 0f, strikeTo: 0.2f, pulse: 0.04f);
+        effect.randomTurn = true;
+        var cut = Part(root, "Cut");
+        Picture(cut, art, "skill/slash", SortingLayers.Effects);
+        Grows(cut, new Vector2(0.2f, 1f), new Vector2(1.5f, 1.2f), 0.12f, fadeFrom: 0.15f, fadeTo: 0.45f);
+        for (var i = -2; i <= 2; i++)
+        {
+            Hitbox(root, effect, new Vector2(i * 0.8f, 0f), 0.55f, SkillTuning.SliceDamage);
+        }
+        return root;
+    }
+
+    /// <summary>The ground caves in: a crater, a shock of dust and a heavy blow all round.</summary>
+    private static SceneObject Smash(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Smash", life: 1.3f, strikeFrom: 0f, strikeTo: 0.15f, pulse: 0.04f);
+        var crater = Part(root, "Crater");
+        Picture(crater, art, "skill/smash", SortingLayers.Ground);
+        Grows(crater, One * 0.4f, One * 1.1f, 0.12f, fadeFrom: 0.8f, fadeTo: 1.3f);
+        Burst(crater, art, 22, 5f, 0.4f, Palette.Brown);
+        Blast(root, effect, 6, 1.2f, 0.8f, SkillTuning.SmashDamage);
+        return root;
+    }
+
+    /// <summary>A patch of hellfire that burns on the ground for a while, sparks rising.</summary>
+    private static SceneObject Hellfire(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Hellfire", life: 4.4f, strikeFrom: 0.2f, strikeTo: 4.1f, pulse: 0.4f);
+        var fire = Part(root, "Fire");
+        var sprite = Picture(fire, art, "skill/hell0", SortingLayers.Ground);
+        fire.AddComponent<Animator>(a =>
+        {
+            a.Set = art.Set("skill/hell");
+            a.Renderer = sprite;
+        });
+        Grows(fire, One * 0.5f, One * 1.3f, 0.3f, fadeFrom: 3.8f, fadeTo: 4.4f);
+        Burst(fire, art, 16, 2f, 0.25f, Palette.Orange, gravity: -4f);
+        for (var i = -1; i <= 1; i++)
+        {
+            Hitbox(root, effect, new Vector2(i * 1.1f, 0f), 0.75f, SkillTuning.HellDamage);
+        }
+        return root;
+    }
+
+    /// <summary>A flame lotus that opens slowly, turning, then bursts its petals outward.</summary>
+    private static SceneObject Lotus(SceneObject templates, ArtCatalogue art)
+    {
+        const float open = 0.9f;
+        var (root, effect) = Root(templates, "Flame Lotus", life: 1.5f, strikeFrom: open, strikeTo: open + 0.15f, pulse: 0.05f);
+        var flower = Part(root, "Flower");
+        Picture(flower, art, "skill/lotus", SortingLayers.Effects);
+        Grows(flower, One * 0.2f, One * 1.1f, open, fadeFrom: open, fadeTo: 1.5f);
+        flower.AddComponent<Spin>(s => s.degreesPerSecond = 120f);
+        var petals = Part(root, "Petals", active: false);
+        Burst(petals, art, 30, 8f, 0.35f, Palette.Red);
+        effect.onStrike.Add(petals);
+        Blast(root, effect, 8, 1.4f, 0.7f, SkillTuning.LotusDamage);
+        return root;
+    }
+
+    /// <summary>A tall pillar of fire that roars in place, burning what stands in it.</summary>
+    private static SceneObject Inferno(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Inferno", life: 3.3f, strikeFrom: 0.1f, strikeTo: 3.0f, pulse: 0.25f);
+        var pillar = Part(root, "Pillar", new Vector2(0f, 1.2f));
+        var sprite = Picture(pillar, art, "skill/inferno0", SortingLayers.Effects);
+        pillar.AddComponent<Animator>(a =>
+        {
+            a.Set = art.Set("skill/inferno");
+            a.Renderer = sprite;
+        });
+        Grows(pillar, new Vector2(0.6f, 0.2f), new Vector2(1.3f, 1.5f), 0.3f, fadeFrom: 2.8f, fadeTo: 3.3f);
+        Burst(pillar, art, 12, 2.5f, 0.3f, Palette.Gold, gravity: -6f);
+        Blast(root, effect, 4, 0.9f, 0.7f, SkillTuning.InfernoDamage);
+        return root;
+    }
+
+    /// <summary>A great red blade that sweeps round and round its point.</summary>
+    private static SceneObject HellBlade(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Hell Blade", life: 1.8f, strikeFrom: 0f, strikeTo: 1.6f, pulse: 0.12f);
+        effect.randomTurn = true;
+        var sweep = Part(root, "Sweep");
+        sweep.AddComponent<Spin>(s => s.degreesPerSecond = 480f);
+        var blade = Part(sweep, "Blade", new Vector2(0f, 1.9f));
+        Picture(blade, art, "skill/blade", SortingLayers.Effects);
+        Grows(blade, One * 0.6f, One, 0.15f, fadeFrom: 1.4f, fadeTo: 1.8f);
+        for (var i = 0; i < 4; i++)
+        {
+            Hitbox(sweep, effect, new Vector2(0f, 0.7f + i * 0.85f), 0.5f, SkillTuning.BladeDamage);
+        }
+        return root;
+    }
+
+    /// <summary>A crackling ring of electricity that stuns and stings everything in it.</summary>
+    private static SceneObject Shock(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Shock", life: 0.8f, strikeFrom: 0f, strikeTo: 0.3f, pulse: 0.1f);
+        var ring = Part(root, "Ring");
+        Picture(ring, art, "skill/shock", SortingLayers.Effects);
+        Grows(ring, One * 0.4f, One * 1.3f, 0.2f, fadeFrom: 0.4f, fadeTo: 0.8f);
+        ring.AddComponent<Spin>(s => s.degreesPerSecond = 720f);
+        Burst(ring, art, 16, 5f, 0.2f, Palette.Teal);
+        Blast(root, effect, 6, 1.1f, 0.7f, SkillTuning.ShockDamage, freeze: true);
+        return root;
+    }
+
+    /// <summary>A burst of gold rays flaring out from one point.</summary>
+    private static SceneObject BoltFlare(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Bolt Flare", life: 0.7f, strikeFrom: 0.05f, strikeTo: 0.3f, pulse: 0.05f);
+        var star = Part(root, "Star");
+        Picture(star, art, "skill/flare", SortingLayers.Effects);
+        Grows(star, One * 0.3f, One * 1.7f, 0.25f, fadeFrom: 0.3f, fadeTo: 0.7f);
+        star.AddComponent<Spin>(s => s.degreesPerSecond = 200f);
+        Burst(star, art, 20, 9f, 0.2f, Palette.Gold);
+        // Along six rays, out to the flare's reach.
+        Hitbox(root, effect, Vector2.Zero, 0.6f, SkillTuning.FlareDamage);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i / 6f * MathF.Tau;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Hitbox(root, effect, dir * 1.0f, 0.45f, SkillTuning.FlareDamage);
+            Hitbox(root, effect, dir * 1.9f, 0.45f, SkillTuning.FlareDamage);
+        }
+        return root;
+    }
+
+    /// <summary>A blinding violet flash over a square of ground.</summary>
+    private static SceneObject VioletFlash(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Violet Flash", life: 0.6f, strikeFrom: 0f, strikeTo: 0.12f, pulse: 0.04f);
+        var glow = Part(root, "Glow");
+        Picture(glow, art, "skill/flash", SortingLayers.Effects);
+        Grows(glow, One * 0.3f, One * 1.6f, 0.1f, fadeFrom: 0.12f, fadeTo: 0.6f);
+        Burst(glow, art, 18, 4f, 0.3f, Palette.Purple);
+        for (var x = -1; x <= 1; x++)
+        {
+            for (var y = -1; y <= 1; y++)
+            {
+                Hitbox(root, effect, new Vector2(x, y) * 1.05f, 0.6f, SkillTuning.FlashDamage);
+            }
+        }
+        return root;
+    }
+
+    /// <summary>A blazing ball that bounds across the arena, bouncing off its walls and burning what it meets.</summary>
+    private static SceneObject BlazingBall(SceneObject templates, ArtCatalogue art)
+    {
+        var (root, effect) = Root(templates, "Blazing Ball", life: 6f, strikeFrom: 0f, strikeTo: 6f, pulse: 0.1f);
+        var shadow = Part(root, "Shadow");
+        Picture(shadow, art, "fx/shadow", SortingLayers.Ground);
+        shadow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        var ball = Part(root, "Ball");
+        Picture(ball, art, "skill/ball", SortingLayers.Effects);
+        Grows(ball, One * 1.2f, One * 1.2f, 0f, fadeFrom: 5.6f, fadeTo: 6f);
+        var roll = Part(ball, "Roll");
+        roll.AddComponent<Spin>(s => s.degreesPerSecond = 360f);
+        root.AddComponent<BounceAbout>(b =>
+        {
+            b.speed = SkillTuning.BallSpeed;
+            b.ball = ball;
+        });
+        Hitbox(root, effect, new Vector2(0f, 0.4f), 0.7f, SkillTuning.BallDamage);
+        return root;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Ringguard.Game.Skills;
+
+/// <summary>Scales its object from one size to another after each activation, then fades its pictures out.</summary>
+public sealed class Grow : Component
+{
+    public Vector2 from = Vector2.One;
+    public Vector2 to = Vector2.One;
+
+    /// <summary>Seconds of game time the growth takes.</summary>
+    public float growTime = 0.2f;
+
+    /// <summary>The fade runs from this age to <see cref="fadeTo"/>; a fadeTo of 0 never fades.</summary>
+    public float fadeFrom;
+    public float fadeTo;
+
+    public List<SpriteRenderer> pictures = new();
+
+    /// <summary>Each picture's authored tint, kept so the fade starts from it.</summary>
+    public List<Rgba> tints = new();
+
+    private float _age;
+
+    protected override void OnActivate()
+    {
+        _age = 0f;
+        Apply();
+    }
+
+    protected override void OnFrame()
+    {
+        _age += Clock.DeltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var t = growTime <= 0f ? 1f : MathF.Min(1f, _age / growTime);
+        // Fast at first and settling: an effect pops open rather than swelling evenly.
+        var eased = 1f - (1f - t) * (1f - t);
+        var size = Vector2.Lerp(from, to, eased);
+        Transform.LocalScale = new Vector3(size, 1f);
+        var alpha = 1f;
+        if (fadeTo > fadeFrom && _age > fadeFrom)
+        {
+            alpha = MathF.Max(0f, 1f - (_age - fadeFrom) / (fadeTo - fadeFrom));
+        }
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            var tint = i < tints.Count ? tints[i] : Rgba.White;
+            pictures[i].Color = tint.WithAlpha(tint.A * alpha);
+        }
+    }
+}
