@@ -17,6 +17,11 @@ public static class Program
             RunReport.Run(warmUp, allSkills: args.Length > 2 && args[2] == "skills");
             return;
         }
+        if (args.Length > 0 && args[0] == "skill-probes")
+        {
+            SkillProbes.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "run-probes")
         {
             RunCallProbes.Run();

@@ -125,16 +125,33 @@ public sealed partial class ArtCatalogue
         AddGun(ArtNames.Shotgun, ItemPainter.Shotgun(), new Vector2(0.3f, 0.45f), ArtSets.Recoil("gun/shotgun/attack", 0.25f, 0.25f));
         AddGun(ArtNames.Smg, ItemPainter.Smg(), new Vector2(0.3f, 0.4f), ArtSets.Recoil("gun/smg/attack", 0.06f, 0.07f));
         AddGun(ArtNames.Blade, ItemPainter.Blade(), new Vector2(0.15f, 0.5f), ArtSets.Swing("gun/blade/attack"));
+        AddGun(ArtNames.Rifle, GunPainter.Rifle(), new Vector2(0.2f, 0.4f), ArtSets.Recoil("gun/rifle/attack", 0.18f, 0.2f));
+        AddGun(ArtNames.Triad, GunPainter.Triad(), new Vector2(0.25f, 0.5f), ArtSets.Recoil("gun/triad/attack", 0.1f, 0.14f));
+        AddGun(ArtNames.Cannon, GunPainter.Cannon(), new Vector2(0.3f, 0.5f), ArtSets.Recoil("gun/cannon/attack", 0.35f, 0.5f));
+        AddGun(ArtNames.Frost, GunPainter.Frost(), new Vector2(0.2f, 0.5f), ArtSets.Pulse("gun/frost/attack", 0.35f));
+        AddGun(ArtNames.Hammer, GunPainter.Hammer(), new Vector2(0.1f, 0.45f), ArtSets.Slam("gun/hammer/attack"));
         Add("bullet/basic", ItemPainter.Bullet(), Centre);
 
-        var coin = new Sprite[ItemPainter.CoinFrames];
-        for (var i = 0; i < coin.Length; i++)
-        {
-            coin[i] = Add($"coin/{i}", ItemPainter.Coin(i), Centre);
-        }
-        _sets["coin"] = ArtSets.Landing("coin", new AnimationClip("coin/spin", 8f, true, coin));
+        AddCoin(ArtNames.GoldCoin, i => ItemPainter.Coin(i));
+        AddCoin(ArtNames.Copper, i => ItemPainter.Coin(i, Palette.Orange));
+        AddCoin(ArtNames.Silver, i => ItemPainter.Coin(i, Palette.Steel));
+        AddCoin(ArtNames.Ruby, ItemPainter.Gem);
+        // A gun pickup's own set only squashes on landing: its picture is the gun it carries.
+        _sets["pickup"] = ArtSets.Landing("pickup", new AnimationClip("pickup/rest", 1f, true));
         Add("loot/crate", ItemPainter.Crate(), new Vector2(0.5f, 1f / 16f));
         Add("loot/chest", ItemPainter.Chest(), new Vector2(0.5f, 1f / 15f));
+        Add("loot/chest_open", ItemPainter.Chest(open: true), new Vector2(0.5f, 1f / 15f));
+    }
+
+    /// <summary>A coin's turning frames ("NAME/0" … or "coin/0" … for gold) and its set of spin and landing.</summary>
+    private void AddCoin(string name, Func<int, PixelImage> paint)
+    {
+        var frames = new Sprite[ItemPainter.CoinFrames];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            frames[i] = Add($"{name}/{i}", paint(i), Centre);
+        }
+        _sets[name] = ArtSets.Landing(name, new AnimationClip(name + "/spin", 8f, true, frames));
     }
 
     private void AddGun(string name, PixelImage picture, Vector2 grip, AnimationClip attack)
@@ -160,6 +177,7 @@ public sealed partial class ArtCatalogue
         Add("fx/muzzle", EffectPainter.MuzzleFlash(), new Vector2(0.1f, 0.5f));
         Add("fx/dot", EffectPainter.Dot(), Centre);
         Add("fx/charge", EffectPainter.ChargeArrow(), new Vector2(0f, 0.5f));
+        Add("fx/glow", EffectPainter.Glow(), Centre);
         _sets["camera"] = ArtSets.CameraShake();
     }
 

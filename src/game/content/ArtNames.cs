@@ -21,6 +21,17 @@ public static class ArtNames
     public const string Shotgun = "shotgun";
     public const string Smg = "smg";
     public const string Blade = "blade";
+    public const string Rifle = "rifle";
+    public const string Triad = "triad";
+    public const string Cannon = "cannon";
+    public const string Frost = "frost";
+    public const string Hammer = "hammer";
 
-    public static readonly string[] Guns = { Pistol, Shotgun, Smg, Blade };
+    public static readonly string[] Guns = { Pistol, Shotgun, Smg, Blade, Rifle, Triad, Cannon, Frost, Hammer };
+
+    /// <summary>The coin pickups' metals, cheapest first; the gold coin keeps the plain "coin" names.</summary>
+    public const string Copper = "coin/copper";
+    public const string Silver = "coin/silver";
+    public const string GoldCoin = "coin";
+    public const string Ruby = "coin/ruby";
 }

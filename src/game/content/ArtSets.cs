@@ -40,6 +40,30 @@ public static class ArtSets
         return clip;
     }
 
+    /// <summary>
+    /// A hammer's blow: raised high, brought down straight ahead, where the hitbox comes on (a hitbox
+    /// takes its place when it comes on, so it strikes where the head is at that moment), then lifted back.
+    /// </summary>
+    public static AnimationClip Slam(string name)
+    {
+        var clip = AnimationClip.Motion(name, false, new TransformTrack(TransformProperty.Rotation,
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.22f, 100f), new Keyframe(0.3f, 0f), new Keyframe(0.42f, 0f), new Keyframe(0.55f, 0f))));
+        clip.AddEventAt(0.3f, ArtNames.HitboxOn);
+        clip.AddEventAt(0.42f, ArtNames.HitboxOff);
+        return clip;
+    }
+
+    /// <summary>A staff's cast: it swells and shrinks back, the hitbox live at the swell.</summary>
+    public static AnimationClip Pulse(string name, float seconds)
+    {
+        var s = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds * 0.3f, 1.35f), new Keyframe(seconds, 1f));
+        var clip = AnimationClip.Motion(name, false,
+            new TransformTrack(TransformProperty.ScaleX, s), new TransformTrack(TransformProperty.ScaleY, s));
+        clip.AddEventAt(seconds * 0.2f, ArtNames.HitboxOn);
+        clip.AddEventAt(seconds * 0.7f, ArtNames.HitboxOff);
+        return clip;
+    }
+
     /// <summary>The camera's shake on "hit": a short decaying jolt of its local position.</summary>
     public static AnimationSet CameraShake()
     {

@@ -117,4 +117,13 @@ public static class EffectPainter
         a.Outline(Palette.Outline);
         return a;
     }
+
+    /// <summary>A flat ring of light on the ground, white so that a tint colours it: under a pickup.</summary>
+    public static PixelImage Glow()
+    {
+        var g = new PixelImage(16, 6);
+        g.FillEllipse(0, 0, 16, 6, PixelImage.Pack(255, 255, 255, 140));
+        g.FillEllipse(3, 1, 10, 4, PixelImage.Pack(255, 255, 255, 220));
+        return g;
+    }
 }

@@ -8,7 +8,8 @@ namespace Ringguard.Game.Content;
 /// </summary>
 public sealed class GameSounds
 {
-    private static GameSounds? _shared;
+    // Built once even when engines on several threads ask at the same moment, so every clip has one identity.
+    private static readonly Lazy<GameSounds> SharedBuild = new(() => new GameSounds());
 
     private GameSounds()
     {
@@ -40,7 +41,7 @@ public sealed class GameSounds
     }
 
     /// <summary>The sounds, made on first use and shared from then on.</summary>
-    public static GameSounds Shared => _shared ??= new GameSounds();
+    public static GameSounds Shared => SharedBuild.Value;
 
     public AudioClip Shot { get; }
 

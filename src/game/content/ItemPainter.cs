@@ -70,22 +70,47 @@ public static class ItemPainter
     }
 
     /// <summary>A coin turning: full face, three-quarter, edge, three-quarter.</summary>
-    public static PixelImage Coin(int frame)
+    public static PixelImage Coin(int frame) => Coin(frame, Palette.Gold);
+
+    /// <summary>A coin of another metal, turning the same way.</summary>
+    public static PixelImage Coin(int frame, Ramp metal)
     {
         var c = new PixelImage(10, 10);
         ReadOnlySpan<int> widths = stackalloc[] { 8, 6, 2, 6 };
         var w = widths[frame % CoinFrames];
         var x = (10 - w) / 2;
-        c.FillEllipse(x, 1, w, 8, Palette.Gold.Mid);
+        c.FillEllipse(x, 1, w, 8, metal.Mid);
         if (w > 2)
         {
-            c.FillRect(x + 1, 2, 1, 3, Palette.Gold.Light);
-            c.FillRect(x + w / 2, 3, 1, 4, Palette.Gold.Dark);
+            c.FillRect(x + 1, 2, 1, 3, metal.Light);
+            c.FillRect(x + w / 2, 3, 1, 4, metal.Dark);
         }
         else
         {
-            c.FillRect(x, 1, 1, 8, Palette.Gold.Dark);
+            c.FillRect(x, 1, 1, 8, metal.Dark);
         }
+        c.Outline(Palette.Outline);
+        return c;
+    }
+
+    /// <summary>A cut gem turning: a diamond that narrows to its edge and back.</summary>
+    public static PixelImage Gem(int frame)
+    {
+        var c = new PixelImage(10, 12);
+        ReadOnlySpan<int> widths = stackalloc[] { 4, 3, 1, 3 };
+        var half = widths[frame % CoinFrames];
+        for (var row = 0; row < 10; row++)
+        {
+            var reach = row < 4 ? half * (row + 1) / 4 : half * (10 - row) / 6;
+            var from = 5 - Math.Max(reach, 1);
+            var to = 5 + Math.Max(reach, 1);
+            for (var x = from; x < to; x++)
+            {
+                var tone = x < 5 ? Palette.Red.Light : Palette.Red.Mid;
+                c.Set(x, row + 1, row > 6 ? Palette.Red.Dark : tone);
+            }
+        }
+        c.Set(4, 3, Palette.White);
         c.Outline(Palette.Outline);
         return c;
     }
@@ -106,8 +131,15 @@ public static class ItemPainter
         return c;
     }
 
-    public static PixelImage Chest()
+    public static PixelImage Chest() => Chest(open: false);
+
+    /// <summary>The chest, shut or with its lid thrown back over a heap of gold.</summary>
+    public static PixelImage Chest(bool open)
     {
+        if (open)
+        {
+            return OpenChest();
+        }
         var c = new PixelImage(18, 15);
         c.FillRect(1, 5, 16, 9, Palette.Brown.Mid);
         c.FillRect(1, 1, 16, 5, Palette.Red.Mid);
@@ -116,6 +148,24 @@ public static class ItemPainter
         c.FillRect(3, 1, 2, 13, Palette.Gold.Mid);
         c.FillRect(13, 1, 2, 13, Palette.Gold.Mid);
         c.FillRect(8, 5, 2, 3, Palette.Gold.Light);
+        c.FillRect(1, 13, 16, 1, Palette.Brown.Dark);
+        c.Outline(Palette.Outline);
+        return c;
+    }
+
+    private static PixelImage OpenChest()
+    {
+        var c = new PixelImage(18, 15);
+        c.FillRect(1, 0, 16, 3, Palette.Red.Dark);
+        c.FillRect(3, 0, 2, 3, Palette.Gold.Dark);
+        c.FillRect(13, 0, 2, 3, Palette.Gold.Dark);
+        c.FillEllipse(2, 3, 14, 5, Palette.Gold.Mid);
+        c.FillRect(5, 4, 2, 1, Palette.Gold.Light);
+        c.FillRect(10, 5, 2, 1, Palette.Gold.Light);
+        c.FillRect(1, 6, 16, 8, Palette.Brown.Mid);
+        c.FillRect(1, 6, 16, 1, Palette.Gold.Dark);
+        c.FillRect(3, 6, 2, 8, Palette.Gold.Mid);
+        c.FillRect(13, 6, 2, 8, Palette.Gold.Mid);
         c.FillRect(1, 13, 16, 1, Palette.Brown.Dark);
         c.Outline(Palette.Outline);
         return c;

@@ -4,6 +4,7 @@ namespace Ringguard.Game.Core;
 /// The run's physics layers and which of them touch. Enemies push each other apart and are held by
 /// the walls; the character's body meets only walls, while its hurtbox (a trigger) meets enemies, so a
 /// touch is a trigger contact; bullets and the guns' detection areas are triggers that meet enemies.
+/// Pickups are triggers the character's body meets; thrown loot bounces off walls; crates hold enemies up.
 /// </summary>
 public static class GameLayers
 {
@@ -15,12 +16,16 @@ public static class GameLayers
     public const int Wall = 12;
     public const int Detection = 13;
     public const int Pickup = 14;
+    /// <summary>The solid bodies of thrown loot: they bounce off walls and nothing else.</summary>
+    public const int Loot = 15;
+    /// <summary>Crates: solid to enemies and in the way of an aim ray.</summary>
+    public const int Crate = 16;
 
     /// <summary>The charging enemy: it runs through the crowd and rams walls and the character's body.</summary>
     public const int Charger = 18;
 
-    /// <summary>What a gun's aim ray can hit: an enemy, or a wall in front of it.</summary>
-    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall, Charger);
+    /// <summary>What a gun's aim ray can hit: an enemy, or a wall or crate in front of it.</summary>
+    public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall, Charger, Crate);
 
     public static void Configure(PhysicsLayers layers)
     {
@@ -31,6 +36,8 @@ public static class GameLayers
         layers.SetName(Wall, "Wall");
         layers.SetName(Detection, "Detection");
         layers.SetName(Pickup, "Pickup");
+        layers.SetName(Loot, "Loot");
+        layers.SetName(Crate, "Crate");
         for (var a = 0; a < PhysicsLayers.Count; a++)
         {
             for (var b = a; b < PhysicsLayers.Count; b++)
@@ -45,6 +52,8 @@ public static class GameLayers
         layers.SetTouch(Enemy, Wall, true);
         layers.SetTouch(Bullet, Enemy, true);
         layers.SetTouch(Detection, Enemy, true);
+        layers.SetTouch(Loot, Wall, true);
+        layers.SetTouch(Crate, Enemy, true);
         layers.SetTouch(Default, Default, true);
         ChargerTouches(layers);
     }

@@ -22,5 +22,6 @@ public static class GameScenes
         scenes.Register(RunLateWave.BuildIndex, RunLateWave.SceneName, RunLateWave.Build);
         scenes.Register(SkillParade.BuildIndex, SkillParade.SceneName, SkillParade.Build);
         scenes.Register(SkillParade.StillBuildIndex, SkillParade.StillSceneName, SkillParade.BuildStill);
+        scenes.Register(LootShowcase.BuildIndex, LootShowcase.SceneName, LootShowcase.Build);
     }
 }

@@ -45,33 +45,39 @@ public static class GunTemplates
         fire.Transform.LocalPosition = new Vector3(sprite.Sprite!.WorldSize.X * 0.75f, 0.05f, 0f);
         fire.Transform.LocalRotation = FanTilt(kind);
         var muzzle = scene.CreateObject("Muzzle", fire);
-        var flash = Sparks.Burst(muzzle, art, 7, 2f, 6f, 0.22f, 0.05f,
-            Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0f));
+        var flash = kind.Freezes
+            ? Sparks.Burst(muzzle, art, 16, 3f, 7f, 0.3f, 0.08f, Rgba.FromPacked(Palette.Blue.Light), Rgba.FromPacked(Palette.Teal.Mid).WithAlpha(0f))
+            : Sparks.Burst(muzzle, art, (int)(7 * kind.Flash), 2f * kind.Flash, 6f * kind.Flash, 0.22f * kind.Flash, 0.05f,
+                Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Orange.Mid).WithAlpha(0f));
         flash.PlayOnActivate = false;
         flash.Spread = 50f;
         flash.LifetimeMin = 0.05f;
-        flash.LifetimeMax = 0.14f;
+        flash.LifetimeMax = kind.Freezes ? 0.3f : 0.14f;
 
         BulletManager? hitbox = null;
         if (kind.Melee)
         {
             var box = scene.CreateObject("Hitbox", body, active: false);
             box.Layer = GameLayers.Bullet;
-            box.Transform.LocalPosition = new Vector3(0.7f, 0f, 0f);
+            box.Transform.LocalPosition = new Vector3(kind.Reach, 0f, 0f);
             box.AddComponent<CircleCollider>(c =>
             {
-                c.Radius = 0.75f;
+                c.Radius = kind.HitRadius;
                 c.IsTrigger = true;
             });
-            hitbox = box.AddComponent<BulletManager>();
-            body.AddComponent<MeleeSwing>(m => m.hitbox = box);
+            hitbox = box.AddComponent<BulletManager>(b => b.Frozen = kind.Freezes);
+            body.AddComponent<MeleeSwing>(m =>
+            {
+                m.hitbox = box;
+                // A cast shows where it reaches; a blade's swing is its own show.
+                m.burst = kind.Freezes ? flash : null;
+            });
         }
 
-        var sounds = GameSounds.Shared;
         body.AddComponent<AllyGun>(g =>
         {
             g.anim = animator;
-            g.sfx = new[] { kind.Melee ? sounds.Hit : sounds.Shot };
+            g.sfx = new[] { GunSounds.Shared.For(kind.Art) };
             g.Muzzles = new[] { muzzle };
             g.FirePos = fire.Transform;
             g.layer = GameLayers.AimRay;
@@ -83,7 +89,7 @@ public static class GunTemplates
             g.Distance = kind.Range;
             g.SetFan(kind.Bullets, kind.Force, kind.StartAngle, kind.EndAngle);
         });
-        return new Guns { Guntemplate = pivot, Sprites = sprite.Sprite, ID = Array.IndexOf(RunTuning.Guns, kind), Name = kind.Name };
+        return new Guns { Guntemplate = pivot, Sprites = sprite.Sprite, ID = RunTuning.GunId(kind), Name = kind.Name };
     }
 
     /// <summary>

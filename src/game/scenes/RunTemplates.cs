@@ -23,6 +23,7 @@ public static class RunTemplates
         }
         byId[Explosion] = ExplosionTemplate(templates, art);
         EnemyTemplates.Fill(byId, templates, art);
+        LootTemplates.Fill(byId, templates, art);
         for (var id = 0; id < byId.Length; id++)
         {
             // Identifiers without a template yet (the skills' effects, loot) stay empty entries.

@@ -93,18 +93,39 @@ public static class RunTuning
     }
 
     /// <summary>A gun of the catalogue.</summary>
-    public sealed record GunKind(string Art, string Name, int Damage, float Rest, int Bullets, float Force, float StartAngle, float EndAngle, float Range, bool Melee = false);
+    /// <summary>
+    /// A gun of the catalogue. A melee gun's hitbox sits <paramref name="Reach"/> along the barrel with
+    /// <paramref name="HitRadius"/>, and freezes what it hits when <paramref name="Freezes"/>;
+    /// <paramref name="Flash"/> scales the muzzle burst.
+    /// </summary>
+    public sealed record GunKind(string Art, string Name, int Damage, float Rest, int Bullets, float Force, float StartAngle, float EndAngle, float Range,
+        bool Melee = false, float Reach = 0.7f, float HitRadius = 0.75f, bool Freezes = false, float Flash = 1f);
 
-    public static readonly GunKind[] Guns =
-    {
-        new(ArtNames.Pistol, "Pistol", Damage: 6, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f),
-        // Five pellets 20 degrees apart, centred on the aim by the fire point's tilt.
-        new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.5f, StartAngle: 0f, EndAngle: 100f, Range: 5.5f),
-        new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f),
-        new(ArtNames.Blade, "Blade", Damage: 5, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true),
-    };
+    public static readonly GunKind Pistol = new(ArtNames.Pistol, "Pistol", Damage: 6, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f);
+    // Five pellets 20 degrees apart, centred on the aim by the fire point's tilt.
+    public static readonly GunKind Shotgun = new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.5f, StartAngle: 0f, EndAngle: 100f, Range: 5.5f);
+    public static readonly GunKind Stinger = new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f);
+    public static readonly GunKind Blade = new(ArtNames.Blade, "Blade", Damage: 5, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true);
+    // One hard, fast round at the longest reach.
+    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 14, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
+    // Three rounds at once in a tight 20-degree spread.
+    public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 4, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
+    // A slow, heavy shell every 1.7 s: the biggest number on the field and a big burst at the muzzle.
+    public static readonly GunKind Cannon = new(ArtNames.Cannon, "Cannon", Damage: 24, Rest: 1.7f, Bullets: 1, Force: 0.35f, StartAngle: 0f, EndAngle: 0f, Range: 6f, Flash: 2.2f);
+    // A short cast that freezes the enemy it catches for three and a half seconds.
+    public static readonly GunKind Frost = new(ArtNames.Frost, "Frost Staff", Damage: 3, Rest: 1.2f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2.6f,
+        Melee: true, Reach: 1.4f, HitRadius: 0.9f, Freezes: true);
+    // The second melee weapon: slower than the blade, a wider, harder blow.
+    public static readonly GunKind Hammer = new(ArtNames.Hammer, "Hammer", Damage: 11, Rest: 1.4f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2f,
+        Melee: true, Reach: 0.9f, HitRadius: 0.95f);
 
-    public const float RingRadius = 0.9f;
+    /// <summary>The catalogue in order: a gun id is a position in this list.</summary>
+    public static readonly GunKind[] Guns = { Pistol, Shotgun, Stinger, Blade, Rifle, Triad, Cannon, Frost, Hammer };
+
+    /// <summary>The catalogue position of a gun kind.</summary>
+    public static int GunId(GunKind kind) => Array.IndexOf(Guns, kind);
+
+    public const float RingRadius = 1.15f;
 
     /// <summary>Radius of a gun's detection area, in world units.</summary>
     public const float DetectionRadius = 5f;

@@ -72,11 +72,17 @@ public static partial class SkillTemplates
         var ring = Part(root, "Ring");
         Picture(ring, art, "skill/firering", SortingLayers.Effects);
         Grows(ring, One * 0.2f, One * 1.6f, 1.2f, fadeFrom: 1.1f, fadeTo: 1.6f);
-        // On the ring's edge, so they ride outward as it grows.
+        // On the ring's edge: the sprite is 4 units across, so its flames sit 1.8 units out at size 1.
+        var edge = Part(root, "Edge");
+        edge.AddComponent<RingSpread>(r =>
+        {
+            r.from = 0.2f * 1.8f;
+            r.to = 1.6f * 1.8f;
+            r.growTime = 1.2f;
+        });
         for (var i = 0; i < 12; i++)
         {
-            var a = i / 12f * MathF.Tau;
-            Hitbox(ring, effect, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.8f, 0.45f, SkillTuning.RingDamage);
+            Hitbox(edge, effect, Vector2.Zero, 0.6f, SkillTuning.RingDamage);
         }
         return root;
     }

@@ -77,7 +77,7 @@ public static class DemoParts
         for (var i = 0; i < ArtNames.Guns.Length; i++)
         {
             var name = ArtNames.Guns[i];
-            var rest = 45f + i * 90f;
+            var rest = 45f + i * 360f / ArtNames.Guns.Length;
             var a = rest * MathF.PI / 180f;
             var pivot = scene.CreateObject("Pivot " + name, hero);
             pivot.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.8f, 0.5f + MathF.Sin(a) * 0.6f, 0f);

@@ -5,6 +5,9 @@ public sealed class MeleeSwing : Component, IAnimationEventReceiver
 {
     public SceneObject? hitbox;
 
+    /// <summary>Played as the hitbox comes on, when the attack shows its reach (a cast); none for a blade.</summary>
+    public ParticleEffect? burst;
+
     public void OnAnimationEvent(string name)
     {
         if (hitbox == null)
@@ -14,6 +17,7 @@ public sealed class MeleeSwing : Component, IAnimationEventReceiver
         if (name == Content.ArtNames.HitboxOn)
         {
             hitbox.SetActive(true);
+            burst?.Play();
         }
         else if (name == Content.ArtNames.HitboxOff)
         {

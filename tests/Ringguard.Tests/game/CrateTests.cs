@@ -1,0 +1,119 @@
+using System.Numerics;
+using Xunit;
+
+namespace Ringguard.Tests.Game;
+
+public sealed class CrateTests
+{
+    private static List<chanceGun> Table(string rows)
+    {
+        var table = new List<chanceGun>();
+        foreach (var row in rows.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = row.Split(':');
+            table.Add(new chanceGun { GunID = int.Parse(parts[0]), chance = double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) });
+        }
+        return table;
+    }
+
+    // 20,000 draws: a share's standard deviation is at most 0.0036, so 0.015 is over four of them.
+    [Theory]
+    [InlineData("2:30,5:100", 0.3, 0.7, 0.0)]
+    [InlineData("2:50,5:50", 0.5, 0.25, 0.25)]
+    public void Each_row_rolls_on_its_own_in_order_and_the_first_success_wins(string rows, double gun2, double gun5, double none)
+    {
+        using var game = new TestGame(seed: 21);
+        var crate = game.Create<wood>("crate", w => w.Guns = Table(rows));
+        const int draws = 20_000;
+        var counts = new Dictionary<int, int> { [2] = 0, [5] = 0, [-1] = 0 };
+        for (var i = 0; i < draws; i++)
+        {
+            counts[crate.GetRandomValue()]++;
+        }
+        Assert.InRange(counts[2] / (double)draws, gun2 - 0.015, gun2 + 0.015);
+        Assert.InRange(counts[5] / (double)draws, gun5 - 0.015, gun5 + 0.015);
+        Assert.InRange(counts[-1] / (double)draws, none - 0.015, none + 0.015);
+    }
+
+    [Theory]
+    [InlineData("1:100,2:100", 1)]
+    [InlineData("1:0,2:100", 2)]
+    [InlineData("1:0", -1)]
+    [InlineData("", -1)]
+    public void A_row_of_100_always_ends_the_search_and_a_row_of_0_never_wins(string rows, int always)
+    {
+        using var game = new TestGame(seed: 3);
+        var crate = game.Create<wood>("crate", w => w.Guns = Table(rows));
+        for (var i = 0; i < 2000; i++)
+        {
+            Assert.Equal(always, crate.GetRandomValue());
+        }
+        Assert.Equal(always != -1, game.Log.Contains("cıktı"));
+    }
+
+    [Fact]
+    public void A_broken_crate_sounds_scatters_three_or_four_coins_of_the_four_kinds_and_goes()
+    {
+        using var rig = new LootRig(seed: 8);
+        var perBreak = new Dictionary<int, int> { [3] = 0, [4] = 0 };
+        var kinds = new int[PoolIds.CoinKinds];
+        const int breaks = 400;
+        for (var i = 0; i < breaks; i++)
+        {
+            var crate = rig.Place(PoolIds.Crate, new Vector2(5f, 5f), c => c.GetComponent<wood>()!.Guns.Clear());
+            crate.GetComponent<wood>()!.Break();
+            Assert.False(crate.ActiveInHierarchy);
+            var coins = rig.CoinsInUse();
+            perBreak[coins.Count]++;
+            foreach (var coin in coins)
+            {
+                kinds[coin.PooledObjID - PoolIds.FirstCoin]++;
+                Assert.Equal(new Vector3(5f, 5f, 0f), coin.PooledObj!.Transform.Position);
+                coin.PooledObj.SetActive(false);
+            }
+        }
+        Assert.Empty(rig.InUse(PoolIds.GunPickup, PoolIds.GunPickup));
+        Assert.InRange(perBreak[3], breaks * 0.4, breaks * 0.6);
+        var total = perBreak[3] * 3 + perBreak[4] * 4;
+        foreach (var count in kinds)
+        {
+            Assert.InRange(count / (double)total, 0.2, 0.3);
+        }
+        // The breaking sound is clip 1 of the sound manager, once per crate on its effects source.
+        Assert.Equal(breaks, rig.Sound.m_AudioSource2!.OneShotCount);
+        Assert.All(rig.Game.Engine.Audio().Voices.Where(v => v.Source == rig.Sound.m_AudioSource2), v => Assert.Same(GameSounds.Shared.CrateBreak, v.Clip));
+    }
+
+    [Fact]
+    public void The_characters_touch_breaks_a_crate_and_a_won_gun_comes_out_on_a_pickup()
+    {
+        using var rig = new LootRig(seed: 2);
+        var cannon = RunTuning.GunId(RunTuning.Cannon);
+        var crate = rig.Place(PoolIds.Crate, new Vector2(0.6f, 0f), c => c.GetComponent<wood>()!.Guns = Table($"{cannon}:100"));
+        Assert.True(rig.Game.RunUntil(() => !crate.ActiveInHierarchy, maxFrames: 10));
+        Assert.InRange(rig.CoinsInUse().Count, 3, 4);
+        var pickup = Assert.Single(rig.InUse(PoolIds.GunPickup, PoolIds.GunPickup)).PooledObj!;
+        Assert.Equal(cannon, pickup.GetComponent<AddGun>()!.ıd);
+        Assert.Equal(1, rig.Sound.m_AudioSource2!.OneShotCount);
+    }
+
+    [Fact]
+    public void A_crate_blocks_the_guns_aim_ray_and_enemies_but_not_the_character()
+    {
+        using var rig = new LootRig();
+        rig.Place(PoolIds.Crate, new Vector2(3f, 0f));
+        var enemy = rig.Game.Create("enemy");
+        enemy.Tag = Tags.Enemy;
+        enemy.Layer = GameLayers.Enemy;
+        enemy.Transform.Position = new Vector3(6f, 0.4f, 0f);
+        enemy.AddComponent<PhysicsBody>();
+        enemy.AddComponent<CircleCollider>(c => c.Radius = 0.4f);
+        rig.Game.Frame();
+        var physics = Physics2D.For(rig.Game.Engine);
+        Assert.True(physics.Raycast(new Vector2(0f, 0.4f), Vector2.UnitX, 10f, GameLayers.AimRay, out var hit));
+        Assert.Equal("Crate", hit.Collider!.SceneObject.Name);
+        var layers = physics.Layers;
+        Assert.True(layers.Touch(GameLayers.Crate, GameLayers.Enemy));
+        Assert.False(layers.Touch(GameLayers.Crate, GameLayers.Player));
+    }
+}
