@@ -1,6 +1,7 @@
 // Namespaces follow folders; every project sees the namespaces of the projects it builds on.
 global using Ringguard.Bench;
 global using Ringguard.Game;
+global using Ringguard.Game.Ads;
 global using Ringguard.Game.Content;
 global using Ringguard.Game.Core;
 global using Ringguard.Game.Enemies;
@@ -11,6 +12,7 @@ global using Ringguard.Game.Showcase;
 global using Ringguard.Game.Skills;
 global using Ringguard.Game.Weapons;
 global using Ringguard.Platform;
+global using Ringguard.Platform.Ads;
 global using Ringguard.Platform.Animation;
 global using Ringguard.Platform.Audio;
 global using Ringguard.Platform.Core;

@@ -32,6 +32,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private double _stepMs;
     private double _renderMs;
     private readonly PreferenceStore _preferences;
+    private readonly SimulatedAdNetwork _ads;
     private readonly DesktopInput _input = new();
     private DesktopAudio? _audio;
     private UiLayer? _uiLayer;
@@ -53,6 +54,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
         _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
+        // Ads come from the simulated network, set up by the data folder's settings file and the command line.
+        _ads = new SimulatedAdNetwork(_engine, SimulatedAdSettings.Load(dataDir, _engine.Log).With(options));
+        _engine.AddSystem(_ads);
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -141,7 +145,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _uiLayer = new UiLayer(new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath));
         AddScreenLayer(_uiLayer);
         GameScenes.Register(_engine.Scenes);
-        var scene = _options.Scene ?? GameScenes.FirstScene;
+        var scene = _options.Scene ?? GameScenes.StartScene(_preferences);
         try
         {
             if (int.TryParse(scene, out var index))
@@ -180,6 +184,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         var pp = GraphicsDevice.PresentationParameters;
         _input.Update(_engine.Input(), _engine.Ui(), Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
+        _ads.SetFocused(IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         // A frame longer than this slows the game instead of being caught up: catching up a slow
         // frame with more physics steps makes the next frame slower still.

@@ -2,6 +2,7 @@
 global using Ringguard.Desktop;
 global using Ringguard.Desktop.Drawing;
 global using Ringguard.Game;
+global using Ringguard.Game.Ads;
 global using Ringguard.Game.Content;
 global using Ringguard.Game.Core;
 global using Ringguard.Game.Enemies;
@@ -12,6 +13,7 @@ global using Ringguard.Game.Showcase;
 global using Ringguard.Game.Skills;
 global using Ringguard.Game.Weapons;
 global using Ringguard.Platform;
+global using Ringguard.Platform.Ads;
 global using Ringguard.Platform.Animation;
 global using Ringguard.Platform.Audio;
 global using Ringguard.Platform.Core;

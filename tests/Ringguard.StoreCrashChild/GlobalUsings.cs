@@ -1,5 +1,6 @@
 // Namespaces follow folders; every project sees the namespaces of the projects it builds on.
 global using Ringguard.Platform;
+global using Ringguard.Platform.Ads;
 global using Ringguard.Platform.Animation;
 global using Ringguard.Platform.Audio;
 global using Ringguard.Platform.Core;

@@ -50,7 +50,9 @@ public static class GamePlayScene
                 g.AllGuns.Add(GunTemplates.Build(templates, art, kind));
             }
         });
-        return RunFlowHud.Build(scene, hud);
+        var flow = RunFlowHud.Build(scene, hud);
+        RunAds.Build(scene, hud, flow.Flow);
+        return flow;
     }
 
     private static SceneObject Player(Scene scene, ArtCatalogue art, RunHud.Parts hud)

@@ -76,6 +76,7 @@ public static class HomeScene
             m.bar = loading.Bar;
         });
         main.Play.OnClick.Add(flow, static (m, scene) => _ = m.ChangeLevel(scene), GameManager.RunScene, "GameManager.ChangeLevel");
+        HomeAds.Build(scene, canvas, screen, flow, main.View, money.Card);
         return new Parts(screen, flow, bank, main, list, addMenu, money, openMoney, notice, loading);
     }
 

@@ -11,7 +11,7 @@ namespace Ringguard.Game.Showcase;
 public sealed class SkillParade : Component
 {
     public const string SceneName = "Skills";
-    public const int BuildIndex = 97;
+    public const int BuildIndex = 100;
 
     /// <summary>The effects on show, in reading order of their squares.</summary>
     public static readonly int[] Effects =
@@ -35,7 +35,7 @@ public sealed class SkillParade : Component
 
     public const int Columns = 3;
     public const string StillSceneName = "SkillsStill";
-    public const int StillBuildIndex = 98;
+    public const int StillBuildIndex = 101;
     public const float Spacing = 5.4f;
 
     /// <summary>Seconds between two strikes on one square; every strike lands this far into a period.</summary>

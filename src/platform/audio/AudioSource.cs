@@ -57,6 +57,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from its beginning, replacing what the clip was playing; one-shots go on. No clip: nothing plays.</summary>
     public void Play()
     {
+        MainThreadGuard.Check(Engine, "AudioSource.Play");
         var audio = System();
         audio.StopMain(this);
         if (_clip != null)

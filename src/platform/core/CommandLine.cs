@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public bool Help { get; init; }
     public bool Development { get; init; }
+    public double? AdFillRate { get; init; }
+    public double? AdLatencyMs { get; init; }
+    public string? AdFault { get; init; }
 }
 
 /// <summary>Raised for an argument the game does not understand; the host prints it with the usage and exits with 2.</summary>
@@ -36,6 +39,9 @@ public static class CommandLine
         "  --screenshot FILE      save a PNG of the last frame and quit (with --frames)\n" +
         "  --frames N             frames to run before the screenshot (default 60)\n" +
         "  --dev                  development keys and debug outlines\n" +
+        "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
+        "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
+        "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -71,6 +77,9 @@ public static class CommandLine
                 "--quit-after-frames" => options with { QuitAfterFrames = Integer(arg, Value(), allowNegative: false) },
                 "--screenshot" => options with { Screenshot = NonEmpty(arg, Value()) },
                 "--frames" => options with { Frames = Integer(arg, Value(), allowNegative: false) },
+                "--ad-fill-rate" => options with { AdFillRate = Number(arg, Value(), 0, 1) },
+                "--ad-latency" => options with { AdLatencyMs = Number(arg, Value(), 0, double.MaxValue) },
+                "--ad-fault" => options with { AdFault = OneOf(arg, Value(), "none", "load-error", "no-fill", "show-failure") },
                 "--help" or "-h" => options with { Help = true },
                 "--dev" => options with { Development = true },
                 _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
@@ -90,6 +99,30 @@ public static class CommandLine
             throw new CommandLineException($"{name} must not be negative.");
         }
         return value;
+    }
+
+    private static double Number(string name, string text, double min, double max)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+        {
+            throw new CommandLineException($"{name} expects a number, not '{text}'.");
+        }
+        if (value < min || value > max)
+        {
+            throw new CommandLineException(max == double.MaxValue
+                ? $"{name} must not be negative."
+                : string.Create(CultureInfo.InvariantCulture, $"{name} must lie between {min} and {max}."));
+        }
+        return value;
+    }
+
+    private static string OneOf(string name, string text, params string[] allowed)
+    {
+        if (Array.IndexOf(allowed, text) < 0)
+        {
+            throw new CommandLineException($"{name} expects one of {string.Join(", ", allowed)}, not '{text}'.");
+        }
+        return text;
     }
 
     private static string NonEmpty(string name, string text)

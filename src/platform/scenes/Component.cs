@@ -125,7 +125,9 @@ public abstract class Component
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        return RequireEngine().Routines.Start(this, routine);
+        var engine = RequireEngine();
+        MainThreadGuard.Check(engine, "StartRoutine");
+        return engine.Routines.Start(this, routine);
     }
 
     public void StopRoutine(RoutineHandle handle) => handle.Stop();

@@ -26,6 +26,7 @@ public sealed class Scene
     /// <summary>Creates an object in this scene, top level or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null, bool active = true)
     {
+        MainThreadGuard.Check(Engine, "CreateObject");
         var obj = new SceneObject(name, this);
         if (!active)
         {

@@ -110,6 +110,7 @@ public sealed class SceneManager
 
     private void Load(SceneEntry entry)
     {
+        MainThreadGuard.Check(_engine, "Scene load");
         if (_engine.InFrame)
         {
             _pending = entry;

@@ -102,8 +102,9 @@ public sealed class SceneObject
         {
             return;
         }
-        ActiveSelf = active;
         var engine = Scene.Engine;
+        MainThreadGuard.Check(engine, "SetActive");
+        ActiveSelf = active;
         if (engine == null)
         {
             return;
@@ -242,6 +243,7 @@ public sealed class SceneObject
         {
             throw new InvalidOperationException($"'{Name}' has been destroyed.");
         }
+        MainThreadGuard.Check(Scene.Engine, "AddComponent");
         component.SceneObject = this;
         _components.Add(component);
         if (ActiveInHierarchy)
@@ -404,6 +406,7 @@ public sealed class SceneObject
             return;
         }
         var engine = Scene.Engine;
+        MainThreadGuard.Check(engine, "Destroy");
         if (engine == null)
         {
             Lifecycle.DestroyDetached(this);

@@ -36,7 +36,15 @@ public sealed class UiText : Graphic, ITextLabel
 
     public UiText() => RaycastTarget = false;
 
-    public string Text { get => _text; set => _text = value ?? ""; }
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            MainThreadGuard.Check(Engine, "UiText.Text");
+            _text = value ?? "";
+        }
+    }
 
     /// <summary>Line height in canvas units.</summary>
     public float FontSize { get => _fontSize; set => _fontSize = value; }

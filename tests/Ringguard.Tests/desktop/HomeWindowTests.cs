@@ -48,7 +48,8 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         var file = new Dictionary<string, object>
         {
             ["version"] = 1,
-            ["ints"] = new Dictionary<string, int> { [SaveKeys.FirstRun] = 1, [SaveKeys.Coin] = 600 },
+            // A returning player who has answered the ad consent form: the game opens on the splash.
+            ["ints"] = new Dictionary<string, int> { [SaveKeys.FirstRun] = 1, [SaveKeys.Coin] = 600, [SimulatedAdNetwork.ConsentKey] = 1 },
             ["strings"] = new Dictionary<string, string> { [SaveKeys.Data] = RosterDocument.Write(roster) },
         };
         File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), JsonSerializer.Serialize(file));
@@ -79,6 +80,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         }
 
         var started = DateTime.UtcNow;
+        // No ad is served (a fill rate of 0), so no banner moves the home screen's controls from where the clicks expect them.
         var (code, log) = DesktopProcess.Run(TimeSpan.FromSeconds(240), () =>
         {
             if (DateTime.UtcNow - started < TimeSpan.FromSeconds(1.5) || X11Window.Capture(Title) == null)
@@ -135,7 +137,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
                 failure = e;
             }
             return X11Window.RequestClose(Title);
-        }, "--data-dir", data, "--seed", "11");
+        }, "--data-dir", data, "--seed", "11", "--ad-fill-rate", "0");
 
         output.WriteLine($"pictures in {shots}");
         Assert.Null(failure);

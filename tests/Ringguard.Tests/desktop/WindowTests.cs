@@ -72,4 +72,51 @@ public sealed class WindowTests
         Assert.Contains("--frames expects a whole number", output);
         Assert.Contains("Usage:", output);
     }
+
+    [SkippableFact]
+    public void A_coin_ad_watched_and_closed_with_the_real_pointer_pays_and_stores_500_coins()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var data = DesktopProcess.TempDataDir();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, SimulatedAdSettings.FileName), """{"rewardedSeconds":1,"loadLatencyMs":100}""");
+        var step = 0;
+        var at = DateTime.MaxValue;
+
+        // In the 540x960 window: "Watch for coins" at (400, 460); the overlay's close control at (270, 822).
+        // A first click on an empty spot finds the window; the ads have loaded a moment later.
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(90), () =>
+        {
+            switch (step)
+            {
+                case 0:
+                    if (X11Window.Click("Ringguard", 270, 935))
+                    {
+                        step = 1;
+                        at = DateTime.UtcNow + TimeSpan.FromSeconds(2);
+                    }
+                    return false;
+                case 1 when DateTime.UtcNow > at:
+                    X11Window.Click("Ringguard", 400, 460);
+                    step = 2;
+                    at = DateTime.UtcNow + TimeSpan.FromSeconds(2.5);
+                    return false;
+                case 2 when DateTime.UtcNow > at:
+                    X11Window.Click("Ringguard", 270, 822);
+                    step = 3;
+                    at = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+                    return false;
+                case 3 when DateTime.UtcNow > at:
+                    return X11Window.RequestClose("Ringguard");
+                default:
+                    return false;
+            }
+        }, "--scene", "AdShowcase", "--data-dir", data);
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var log = File.ReadAllText(Path.Combine(data, "ringguard.log"));
+        Assert.Contains("Rewarded ad opening.", log);
+        Assert.Contains("Rewarded ad closed.", log);
+        Assert.Contains("\"Coin\":500", File.ReadAllText(Path.Combine(data, "preferences.json")));
+    }
 }

@@ -13,9 +13,14 @@ public sealed class FakeHeightObjectTests : IDisposable
     private sealed class LandingLog : Component
     {
         public readonly List<float> Launches = new();
+        public readonly List<float> Slides = new();
         public FakeHeightObject? fake;
 
-        public void Landed() => Launches.Add(fake!.lastIntialVerticalVelocity);
+        public void Landed()
+        {
+            Launches.Add(fake!.lastIntialVerticalVelocity);
+            Slides.Add(fake.groundVelocity.Length());
+        }
     }
 
     /// <summary>A thrown object: a ground point with a dynamic body, its drawn body a child of it, an animator with a landing on "hit".</summary>
@@ -101,6 +106,23 @@ public sealed class FakeHeightObjectTests : IDisposable
         _game.RunUntil(() => log.Launches.Count >= launches.Length, maxFrames: 60 * 8);
         Assert.Equal(launches, log.Launches.Take(launches.Length));
         Assert.False(fake.isGrounded);
+    }
+
+    [Fact]
+    public void Each_landing_slows_the_slide_again_after_the_listeners_before_it()
+    {
+        var log = _game.Create<LandingLog>("log");
+        var fake = Thrown(f =>
+        {
+            f.onGroundHitEvent.Add(f, static (h, a) => h.SlowDownGroundVelocity(a), 2, "slow");
+            f.onGroundHitEvent.Add(log, static l => l.Landed(), "log");
+            f.onGroundHitEvent.Add(f, static (h, a) => h.Bounce(a), 2, "bounce");
+        });
+        log.fake = fake;
+        _game.RunUntil(() => log.Slides.Count >= 4, maxFrames: 60 * 8);
+        Assert.Equal(new[] { 0.5f, 0.25f, 0.125f, 0.0625f }, log.Slides.Take(4).Select(v => MathF.Round(v, 5)));
+        // The log runs before the bounce: each landing sees the launch of the flight it ends.
+        Assert.Equal(new[] { 8f, 4f, 2f, 1f }, log.Launches.Take(4));
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+namespace Ringguard.Game.Ads;
+
+/// <summary>The coin reward both ad components pay, in one place.</summary>
+public static class AdRewards
+{
+    /// <summary>Coins a watched coin ad pays.</summary>
+    public const int Coins = 500;
+
+    /// <summary>
+    /// Pays the coin reward into the scene's bank (which shows and stores it). Main thread only. A
+    /// scene without a bank still gets the coins: they go straight to the stored balance, which the
+    /// next bank reads, so a reward earned while scenes change is not lost.
+    /// </summary>
+    public static void PayCoins(Engine engine)
+    {
+        var bank = CoinManager.instance;
+        if (bank != null && SceneObject.Alive(bank.SceneObject))
+        {
+            bank.AddMoney(Coins);
+            return;
+        }
+        var store = GameServices.Store(engine);
+        store.SetInt(SaveKeys.Coin, store.GetInt(SaveKeys.Coin) + Coins);
+    }
+
+    /// <summary>
+    /// Counts one watched ad for the character previewed on the selection screen and redraws the
+    /// counter. Main thread only. When the screen the ad was started from is gone, the scene's
+    /// current one takes it; without any, the log says the ad went uncounted.
+    /// </summary>
+    public static void CountWatchedAd(Engine engine, CharacterSelection? screen)
+    {
+        if (screen == null || !SceneObject.Alive(screen.SceneObject))
+        {
+            screen = engine.FindComponent<CharacterSelection>(includeInactive: true);
+        }
+        if (screen == null)
+        {
+            engine.Log.Warning("A watched ad was not counted: no selection screen is open.");
+            return;
+        }
+        screen.increaseAdsWatchTime();
+        screen.updateAdsWatchTime();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Ringguard.Game.Scenes;
+
+/// <summary>
+/// The home screen's ads: the controller with its status line and fps meter, the banner at the top
+/// (the top bar moves down under it and the main view gives up the height), a coin ad in the coin panel and a character ad in the purchase controls.
+/// </summary>
+public static class HomeAds
+{
+    public sealed record Parts(GoogleAdMobController Ads, UiButton WatchForCoins, UiButton WatchForCharacter, BannerRoom Room);
+
+    public static Parts Build(Scene scene, SceneObject canvas, CharacterSelection screen, GameManager flow, SceneObject mainView, SceneObject moneyCard)
+    {
+        var status = HomeStyle.Label(canvas, "AdStatus", UiBuild.Bottom, new Vector2(0, 20), new Vector2(640, 56), "", 30, HomeStyle.Dim);
+        var fps = HomeStyle.Label(canvas, "FpsMeter", new Vector2(1, 0), new Vector2(-24, 20), new Vector2(200, 56), "", 32, HomeStyle.Ink, TextAlignment.MiddleRight);
+        fps.SceneObject.SetActive(false);
+
+        var adsObject = scene.CreateObject("Ads");
+        var ads = adsObject.AddComponent<GoogleAdMobController>(a =>
+        {
+            a.statusText = status;
+            a.fpsMeter = fps;
+            a.CharacterSelection = screen;
+            a.manage = flow;
+        });
+        adsObject.AddComponent<FpsToggle>(t => t.ads = ads);
+
+        var room = adsObject.AddComponent<BannerRoom>();
+        AddRect(room.shiftDown, canvas.FindChild("Title"));
+        AddRect(room.shiftDown, canvas.FindChild("Purse"));
+        AddRect(room.shrinkFromTop, mainView);
+        ads.OnAdLoadedEvent.Add(room, static r => r.MakeRoom(), "BannerRoom.MakeRoom");
+        // A watched ad is used up: the next one loads as soon as an ad closes, so the controls stay ready.
+        ads.OnAdClosedEvent.Add(ads, static a => a.RequestAndLoadRewardedAd(), "GoogleAdMobController.RequestAndLoadRewardedAd");
+        adsObject.AddComponent<StartActions>(s => s.onStart.Add(ads, static a => a.RequestBannerAd(), "GoogleAdMobController.RequestBannerAd"));
+
+        // The coin panel grows upwards by a row for its ad; its close control stays where it was.
+        var card = moneyCard.GetComponent<RectTransform>()!;
+        card.SizeDelta += new Vector2(0, 160);
+        card.AnchoredPosition += new Vector2(0, 80);
+        var forCoins = HomeStyle.Button(moneyCard, "WatchForCoins", UiBuild.Top, new Vector2(0, -590), new Vector2(640, 130), $"Watch an ad: +{AdRewards.Coins}", HomeStyle.Gold, HomeStyle.Night, 50);
+        forCoins.OnClick.Add(ads, static a => a.ShowCoinRewardedAd(), "GoogleAdMobController.ShowCoinRewardedAd");
+
+        var forCharacter = HomeStyle.Button(screen.buyPanel!, "WatchForCharacter", UiBuild.Top, new Vector2(0, -350), new Vector2(620, 130), "Watch an ad", HomeStyle.Teal, HomeStyle.Night, 52);
+        forCharacter.OnClick.Add(ads, static a => a.ShowRewardedAd(), "GoogleAdMobController.ShowRewardedAd");
+        return new Parts(ads, forCoins, forCharacter, room);
+    }
+
+    private static void AddRect(List<RectTransform> list, SceneObject? obj)
+    {
+        if (obj?.GetComponent<RectTransform>() is { } rect)
+        {
+            list.Add(rect);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Ringguard.Game.Showcase;
+
+/// <summary>Every operation of the ad controller on one screen, with its status text, the fps meter and a coin bank.</summary>
+public static class AdShowcaseScene
+{
+    public const string Name = "AdShowcase";
+    public const int BuildIndex = 97;
+
+    private static readonly Vector4 Night = UiBuild.Rgb(24, 20, 37);
+    private static readonly Vector4 Plum = UiBuild.Rgb(58, 46, 82);
+    private static readonly Vector4 Gold = UiBuild.Rgb(247, 193, 64);
+    private static readonly Vector4 Ink = UiBuild.Rgb(250, 244, 230);
+    private static readonly Vector4 Teal = UiBuild.Rgb(46, 164, 158);
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UiBuild.Canvas(scene);
+        UiBuild.Panel(canvas, "Background", Night);
+        // Below the banner's strip, so a shown banner leaves the screen readable.
+        UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Top, new Vector2(0, -200), new Vector2(1000, 100)), "Ad showcase", 84, Gold);
+        var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Top, new Vector2(0, -300), new Vector2(1020, 110)), "", 40, Teal);
+        status.Wrap = true;
+        var fps = UiBuild.Text(UiBuild.Rect(canvas, "Fps", new Vector2(1f, 1f), new Vector2(-30, -420), new Vector2(300, 60)), "", 44, Ink, TextAlignment.MiddleRight);
+        var coins = UiBuild.Text(UiBuild.Rect(canvas, "Coins", new Vector2(0f, 1f), new Vector2(30, -420), new Vector2(500, 60)), "0", 52, Gold, TextAlignment.MiddleLeft);
+        var mma = UiBuild.Text(UiBuild.Rect(canvas, "mma", UiBuild.Bottom, new Vector2(0, 40), new Vector2(1000, 60)), "mma: hidden while an interstitial shows", 36, Ink).SceneObject;
+
+        scene.CreateObject("Coin Manager").AddComponent<CoinManager>(c => c.CoinText = coins);
+        var ads = scene.CreateObject("Ads").AddComponent<GoogleAdMobController>(c =>
+        {
+            c.statusText = status;
+            c.fpsMeter = fps;
+            c.mma = mma;
+        });
+
+        var rows = new (string Left, Action<GoogleAdMobController> LeftAction, string Right, Action<GoogleAdMobController> RightAction)[]
+        {
+            ("Request banner", static a => a.RequestBannerAd(), "Destroy banner", static a => a.DestroyBannerAd()),
+            ("Load interstitial", static a => a.RequestAndLoadInterstitialAd(), "Show interstitial", static a => a.ShowInterstitialAd()),
+            ("Load rewarded", static a => a.RequestAndLoadRewardedAd(), "Watch for coins", static a => a.ShowCoinRewardedAd()),
+            ("Load rewarded int.", static a => a.RequestAndLoadRewardedInterstitialAd(), "Show rewarded int.", static a => a.ShowRewardedInterstitialAd()),
+            ("Load app open", static a => a.RequestAndLoadAppOpenAd(), "Show app open", static a => a.ShowAppOpenAd()),
+            ("Ad inspector", static a => a.OpenAdInspector(), "Consent scene", static a => a.LoadUmpScene()),
+        };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -540 - i * 190;
+            Button(canvas, ads, rows[i].Left, rows[i].LeftAction, new Vector2(-260, y));
+            Button(canvas, ads, rows[i].Right, rows[i].RightAction, new Vector2(260, y));
+        }
+    }
+
+    private static void Button(SceneObject canvas, GoogleAdMobController ads, string caption, Action<GoogleAdMobController> action, Vector2 at)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(canvas, caption, UiBuild.Top, at, new Vector2(500, 150)), caption, Plum, Ink, 46);
+        button.OnClick.Add(ads, action, caption);
+    }
+}
