@@ -70,6 +70,8 @@ public sealed class RunStress : Component
             spawner.wave = new List<Wave> { _wave };
             spawner.waveID = 0;
             spawner.timer = spawnEvery;
+            // The run's crowd cap would hold the stress far below its size.
+            spawner.maxEnemies = 0;
         }
         if (player != null && _pool != null)
         {
