@@ -99,7 +99,7 @@ public sealed class RunStressScene : IDisposable
             {
                 continue;
             }
-            if (entry.PooledObjID == RunTemplates.Bullet)
+            if (entry.PooledObjID == PoolIds.Bullet)
             {
                 bullets++;
             }

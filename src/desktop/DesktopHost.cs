@@ -24,7 +24,6 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private AtlasTextures? _atlases;
     private RenderTarget2D? _target;
     private SpriteBatch? _present;
-    private bool _f11WasDown;
     private long _drawnFrames;
     private long _drawCalls;
     private long _spritesDrawn;
@@ -38,6 +37,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private UiLayer? _uiLayer;
     private WorldTextLayer? _textLayer;
     private readonly PosixSignalRegistration[] _signals;
+    private readonly PlayerWindow _window;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
     {
@@ -54,15 +54,18 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
         _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
+        _window = new PlayerWindow(options, GameSettings.For(_engine), _preferences);
+        _window.LogSettings(_engine);
         // Ads come from the simulated network, set up by the data folder's settings file and the command line.
         _ads = new SimulatedAdNetwork(_engine, SimulatedAdSettings.Load(dataDir, _engine.Log).With(options));
         _engine.AddSystem(_ads);
 
+        var size = _window.StartSize(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
-            SynchronizeWithVerticalRetrace = true,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
+            SynchronizeWithVerticalRetrace = _window.VSync,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -75,6 +78,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 SaveScreenshot(shot);
             }
+            PlayerWindow.LogCharacter(_engine);
             _engine.Quit();
         };
         // Ctrl+C in a terminal and a polite kill quit like the window's close button: components hear it.
@@ -139,6 +143,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        _window.Prepare(this, _graphics, _engine.Log);
+        SdlPointerEvents.Install(_engine.Log);
+        _input.Attach(Window);
         _audio = new DesktopAudio(_engine.Log);
         _textLayer = new WorldTextLayer(UiDrawer.DefaultFontPath);
         AddScreenLayer(_textLayer);
@@ -171,13 +178,12 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown)
+        _window.Pace(IsActive, _options.Screenshot != null);
+        if (_input.TakeFullScreenPress() && IsActive)
         {
-            _graphics.HardwareModeSwitch = false;
-            _graphics.ToggleFullScreen();
+            _window.ToggleFullScreen();
         }
-        _f11WasDown = f11;
+        _window.Apply(this, _graphics);
         if (_frames == 0)
         {
             _runWatch.Start();

@@ -86,6 +86,7 @@ public static class GunTemplates
             g.direction = ShotDirection.right;
             g.RateTime = kind.Rest;
             g.BulletDamage = kind.Damage;
+            g.source = kind.Name;
             g.Distance = kind.Range;
             g.SetFan(kind.Bullets, kind.Force, kind.StartAngle, kind.EndAngle);
         });

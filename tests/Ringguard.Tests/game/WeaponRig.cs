@@ -3,16 +3,20 @@ using System.Numerics;
 namespace Ringguard.Tests.Game;
 
 /// <summary>An enemy stand-in: it keeps what it was asked to suffer, in order.</summary>
-public sealed class TargetDummy : Component, IDamage
+public sealed class TargetDummy : Component, IDamage, IHealth
 {
     public readonly List<string> Heard = new();
     public int Damaged;
     public int Total;
 
+    /// <summary>Hit points left; hits take them away as they come.</summary>
+    public int Health { get; set; } = 1000;
+
     public void Damage(int m_DamageValue)
     {
         Damaged++;
         Total += m_DamageValue;
+        Health -= m_DamageValue;
         if (Heard.Count < 64)
         {
             Heard.Add($"Damage {m_DamageValue}");
