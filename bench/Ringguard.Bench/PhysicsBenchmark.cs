@@ -5,7 +5,7 @@ namespace Ringguard.Bench;
 
 /// <summary>
 /// One physics step of a live crowd in the walled 45 x 45 arena: 2,000 enemies whose positions code
-/// writes every frame, chasing a moving point and kept apart by their colliders; 500 trigger
+/// writes every frame (moved over the step), chasing a moving point and kept apart by their colliders; 500 trigger
 /// bullets that end on their first hit and are fired again; hit enemies respawning at random
 /// points; 12 raycasts. Our layer (a full engine frame of one step) against the library used
 /// directly for the same work.

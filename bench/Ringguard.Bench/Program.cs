@@ -22,6 +22,11 @@ public static class Program
             SkillProbes.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "crowd-report")
+        {
+            CrowdReport.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "run-probes")
         {
             RunCallProbes.Run();

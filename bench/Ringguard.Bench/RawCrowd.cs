@@ -6,7 +6,8 @@ namespace Ringguard.Bench;
 
 /// <summary>
 /// The same crowd written straight against the physics library: the floor our layer is measured
-/// against. Same bodies, filters, moves, shots, hits and rays; contacts read from the contact list.
+/// against. Same bodies, filters, moves, shots, hits and rays; hits read from the bullets' own
+/// contact lists, as our layer reads only the contacts of bodies somebody listens to.
 /// </summary>
 internal sealed class RawCrowd
 {
@@ -123,8 +124,9 @@ internal sealed class RawCrowd
                 RayHits++;
             }
         }
+        // The chase step goes over the world step as a velocity, as our layer moves a body that code
+        // moved a little; the velocity is taken back afterwards.
         var step = EnemySpeed * StepSeconds;
-        Body? last = null;
         for (var i = 0; i < EnemyCount; i++)
         {
             var body = _enemies[i];
@@ -136,17 +138,7 @@ internal sealed class RawCrowd
             var to = t - p;
             var d = to.Length();
             var next = d <= step || d == 0 ? t : p + to * (step / d);
-            body.SetTransformIgnoreContacts(ref next, 0f);
-            last = body;
-        }
-        if (last != null)
-        {
-            var p = last.Position;
-            var searchBytes = GC.GetAllocatedBytesForCurrentThread();
-            var searchStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            last.SetTransform(ref p, 0f);
-            worldTime += System.Diagnostics.Stopwatch.GetElapsedTime(searchStart);
-            worldBytes += GC.GetAllocatedBytesForCurrentThread() - searchBytes;
+            body.LinearVelocity = (next - p) * (1f / StepSeconds);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -154,25 +146,34 @@ internal sealed class RawCrowd
         _world.Step(StepSeconds);
         worldTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
         worldBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-
-        var head = _world.ContactList;
-        for (var c = head.Next; c != head && c != null; c = c.Next)
+        for (var i = 0; i < EnemyCount; i++)
         {
-            if (!c.IsTouching || !(c.FixtureA.IsSensor || c.FixtureB.IsSensor))
+            _enemies[i].LinearVelocity = AVector2.Zero;
+        }
+
+        // Only bullets listen: their own contact lists hold every hit.
+        for (var i = 0; i < Bullets; i++)
+        {
+            if (!_bullets[i].Enabled)
             {
                 continue;
             }
-            var a = (int)c.FixtureA.Body.Tag!;
-            var b = (int)c.FixtureB.Body.Tag!;
-            var bullet = a >= EnemyCount ? a - EnemyCount : b - EnemyCount;
-            var enemy = a >= EnemyCount ? b : a;
-            if (_bulletUsed[bullet] || !_enemies[enemy].Enabled || _hitEnemies.Contains(enemy))
+            for (var edge = _bullets[i].ContactList; edge != null; edge = edge.Next)
             {
-                continue;
+                var c = edge.Contact;
+                if (!c.IsTouching)
+                {
+                    continue;
+                }
+                var enemy = (int)edge.Other.Tag!;
+                if (enemy >= EnemyCount || _bulletUsed[i] || !_enemies[enemy].Enabled || _hitEnemies.Contains(enemy))
+                {
+                    continue;
+                }
+                _bulletUsed[i] = true;
+                _hitBullets.Add(i);
+                _hitEnemies.Add(enemy);
             }
-            _bulletUsed[bullet] = true;
-            _hitBullets.Add(bullet);
-            _hitEnemies.Add(enemy);
         }
         for (var i = 0; i < _hitBullets.Count; i++)
         {

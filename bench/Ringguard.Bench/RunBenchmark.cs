@@ -37,7 +37,7 @@ public sealed class RunStressScene : IDisposable
     private readonly InputSystem _input;
     private int _frame;
 
-    public RunStressScene(int seed, bool allSkills = false)
+    public RunStressScene(int seed, bool allSkills = false, int crowd = 2000)
     {
         _game = new TestGame(seed) { FrameTime = FrameSeconds };
         var store = PreferenceStore.InMemory();
@@ -56,6 +56,8 @@ public sealed class RunStressScene : IDisposable
         });
         _input = _game.Engine.Input();
         Stress = _game.Engine.FindComponent<RunStress>()!;
+        // Read at its start-up, in the first frame.
+        Stress.crowd = crowd;
         // After the physics world, so its step closes the physics part.
         Physics2D.For(_game.Engine);
         _game.Engine.AddSystem(Probe);
@@ -99,7 +101,7 @@ public sealed class RunStressScene : IDisposable
             {
                 continue;
             }
-            if (entry.PooledObjID == RunTemplates.Bullet)
+            if (entry.PooledObjID == PoolIds.Bullet)
             {
                 bullets++;
             }

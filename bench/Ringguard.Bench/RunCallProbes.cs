@@ -64,8 +64,8 @@ public static class RunCallProbes
                 Report("  Animator.SetTrigger", () => anim.SetTrigger("hit"));
             }
         }
-        Report("pool.GetPooledObject(bullet)", () => pool.GetPooledObject(RunTemplates.Bullet));
-        Report("pool.GetPooledObject(text)", () => pool.GetPooledObject(RunTemplates.FloatingText));
+        Report("pool.GetPooledObject(bullet)", () => pool.GetPooledObject(PoolIds.Bullet));
+        Report("pool.GetPooledObject(text)", () => pool.GetPooledObject(PoolIds.FloatingText));
         Report("pool.GetPooledObject(slime)", () => pool.GetPooledObject(RunTuning.Slime.PoolId));
     }
 

@@ -107,11 +107,10 @@ public class WeaponsBenchmark
     {
         var root = _game.Create("gun", templates);
         root.Layer = GameLayers.Detection;
-        root.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
-        root.AddComponent<CircleCollider>(c =>
+        root.AddComponent<QueryArea>(a =>
         {
-            c.Radius = 6f;
-            c.IsTrigger = true;
+            a.Radius = 6f;
+            a.Mask = GameLayers.Sighted;
         });
         root.AddComponent<pivotke>();
         var body = _game.Create("body", root);

@@ -11,8 +11,11 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    /// <summary>The longest real frame the game takes as it is: five physics steps.</summary>
+    /// <summary>The longest real frame the game takes as it is; a longer stall is not caught up.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Most physics steps one drawn frame runs.</summary>
+    public const int MaxStepsPerFrame = 2;
 
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
@@ -24,7 +27,6 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private AtlasTextures? _atlases;
     private RenderTarget2D? _target;
     private SpriteBatch? _present;
-    private bool _f11WasDown;
     private long _drawnFrames;
     private long _drawCalls;
     private long _spritesDrawn;
@@ -38,6 +40,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private UiLayer? _uiLayer;
     private WorldTextLayer? _textLayer;
     private readonly PosixSignalRegistration[] _signals;
+    private readonly PlayerWindow _window;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
     {
@@ -50,19 +53,23 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
         _engine = new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development };
         _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
+        ConfigureClock(_engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
         _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
+        _window = new PlayerWindow(options, GameSettings.For(_engine), _preferences);
+        _window.LogSettings(_engine);
         // Ads come from the simulated network, set up by the data folder's settings file and the command line.
         _ads = new SimulatedAdNetwork(_engine, SimulatedAdSettings.Load(dataDir, _engine.Log).With(options));
         _engine.AddSystem(_ads);
 
+        var size = _window.StartSize(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
-            SynchronizeWithVerticalRetrace = true,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
+            SynchronizeWithVerticalRetrace = _window.VSync,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -75,6 +82,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 SaveScreenshot(shot);
             }
+            PlayerWindow.LogCharacter(_engine);
             _engine.Quit();
         };
         // Ctrl+C in a terminal and a polite kill quit like the window's close button: components hear it.
@@ -83,6 +91,17 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
         };
+    }
+
+    /// <summary>
+    /// The one place the window's frame limits are set. A slow frame slows the game instead of being
+    /// caught up: catching it up with more physics steps makes the next frame slower still, and a
+    /// crowd that misses its frames turns into a slide show.
+    /// </summary>
+    private static void ConfigureClock(GameClock clock)
+    {
+        clock.MaximumDeltaTime = MaxFrameSeconds;
+        clock.MaxStepsPerFrame = MaxStepsPerFrame;
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -139,6 +158,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        _window.Prepare(this, _graphics, _engine.Log);
+        SdlPointerEvents.Install(_engine.Log);
+        _input.Attach(Window);
         _audio = new DesktopAudio(_engine.Log);
         _textLayer = new WorldTextLayer(UiDrawer.DefaultFontPath);
         AddScreenLayer(_textLayer);
@@ -171,13 +193,12 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown)
+        _window.Pace(IsActive, _options.Screenshot != null);
+        if (_input.TakeFullScreenPress() && IsActive)
         {
-            _graphics.HardwareModeSwitch = false;
-            _graphics.ToggleFullScreen();
+            _window.ToggleFullScreen();
         }
-        _f11WasDown = f11;
+        _window.Apply(this, _graphics);
         if (_frames == 0)
         {
             _runWatch.Start();
@@ -186,9 +207,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _input.Update(_engine.Input(), _engine.Ui(), Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         _ads.SetFocused(IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        // A frame longer than this slows the game instead of being caught up: catching up a slow
-        // frame with more physics steps makes the next frame slower still.
-        _engine.Step(MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds));
+        _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio?.Update(_engine.Audio());
         _frames++;

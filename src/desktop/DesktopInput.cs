@@ -17,7 +17,13 @@ internal sealed class DesktopInput
 
     private static readonly (Key Key, Keys Device)[] KeyMap = BuildKeyMap();
 
+    private static readonly Dictionary<Keys, Key> KeyOfDevice = BuildKeyOfDevice();
+
     private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<SdlPointerEvents.Event> _pointerEvents = new(64);
+    private bool _f11Held;
+    private bool _fullScreenAsked;
     private bool _mouseDown;
     private NVector2 _mouse = new(-1, -1);
     private int _wheel;
@@ -26,10 +32,47 @@ internal sealed class DesktopInput
 
     public DesktopInput() => Array.Fill(_touchIds, -1);
 
+    /// <summary>
+    /// Hears every key press of the window: a tap whose press and release fall between two updates
+    /// still reads as held for one frame.
+    /// </summary>
+    public void Attach(GameWindow window)
+    {
+        window.KeyDown += (_, e) =>
+        {
+            if (KeyOfDevice.TryGetValue(e.Key, out var key))
+            {
+                _tapped[(int)key] = true;
+            }
+            // Held keys repeat their key-down; only a fresh press of F11 switches.
+            if (e.Key == Keys.F11 && !_f11Held)
+            {
+                _f11Held = true;
+                _fullScreenAsked = true;
+            }
+        };
+        window.KeyUp += (_, e) =>
+        {
+            if (e.Key == Keys.F11)
+            {
+                _f11Held = false;
+            }
+        };
+    }
+
+    /// <summary>F11 was pressed since the last call, however briefly: the window's full screen is to switch.</summary>
+    public bool TakeFullScreenPress()
+    {
+        var asked = _fullScreenAsked;
+        _fullScreenAsked = false;
+        return asked;
+    }
+
     /// <summary>Call once per window update, before the engine's frame.</summary>
     public void Update(InputSystem input, UiSystem ui, Rectangle playArea, bool windowActive)
     {
         ui.SetScreenSize(playArea.Width, playArea.Height);
+        input.SetFocus(windowActive);
         if (!windowActive)
         {
             if (_wasActive)
@@ -42,6 +85,14 @@ internal sealed class DesktopInput
                     _mouseDown = false;
                 }
             }
+            // What happened while the window was away is not the player's input to this game.
+            Array.Clear(_tapped);
+            _pointerEvents.Clear();
+            if (SdlPointerEvents.Installed)
+            {
+                SdlPointerEvents.Drain(_pointerEvents);
+                _pointerEvents.Clear();
+            }
             _wasActive = false;
             return;
         }
@@ -52,12 +103,13 @@ internal sealed class DesktopInput
         ReadTouches(ui, playArea);
     }
 
-    private static void ReadKeys(InputSystem input)
+    private void ReadKeys(InputSystem input)
     {
         var keyboard = Keyboard.GetState();
         foreach (var (key, device) in KeyMap)
         {
-            input.SetKey(key, keyboard.IsKeyDown(device));
+            input.SetKey(key, keyboard.IsKeyDown(device) || _tapped[(int)key]);
+            _tapped[(int)key] = false;
         }
     }
 
@@ -66,11 +118,27 @@ internal sealed class DesktopInput
         var pad = GamePad.GetState(PlayerIndex.One);
         var stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
         input.SetGamepadStick(new NVector2(stick.X, stick.Y));
+        input.SetKey(Key.PadA, pad.IsButtonDown(Buttons.A));
+        input.SetKey(Key.PadB, pad.IsButtonDown(Buttons.B));
+        input.SetKey(Key.PadX, pad.IsButtonDown(Buttons.X));
+        input.SetKey(Key.PadY, pad.IsButtonDown(Buttons.Y));
+        input.SetKey(Key.PadStart, pad.IsButtonDown(Buttons.Start));
+        input.SetKey(Key.PadBack, pad.IsButtonDown(Buttons.Back));
+        input.SetKey(Key.PadUp, pad.IsButtonDown(Buttons.DPadUp));
+        input.SetKey(Key.PadDown, pad.IsButtonDown(Buttons.DPadDown));
+        input.SetKey(Key.PadLeft, pad.IsButtonDown(Buttons.DPadLeft));
+        input.SetKey(Key.PadRight, pad.IsButtonDown(Buttons.DPadRight));
     }
 
     private void ReadMouse(UiSystem ui, Rectangle playArea)
     {
         var mouse = Mouse.GetState();
+        if (SdlPointerEvents.Installed)
+        {
+            ReadPointerEvents(ui, playArea);
+            ReadWheel(ui, playArea, mouse);
+            return;
+        }
         var position = ToPlayArea(mouse.Position, playArea);
         if (position != _mouse)
         {
@@ -88,10 +156,54 @@ internal sealed class DesktopInput
             ui.QueueRelease(UiSystem.MousePointer, position);
             _mouseDown = false;
         }
+        ReadWheel(ui, playArea, mouse);
+    }
+
+    // Each press and release in the order they came, however short: a quick click presses a button.
+    private void ReadPointerEvents(UiSystem ui, Rectangle playArea)
+    {
+        SdlPointerEvents.Drain(_pointerEvents);
+        for (var i = 0; i < _pointerEvents.Count; i++)
+        {
+            var e = _pointerEvents[i];
+            var window = new Point(e.X, e.Y);
+            var position = ToPlayArea(window, playArea);
+            switch (e.Kind)
+            {
+                case SdlPointerEvents.Kind.Move:
+                    if (position != _mouse)
+                    {
+                        _mouse = position;
+                        ui.QueueMove(UiSystem.MousePointer, position);
+                    }
+                    break;
+                case SdlPointerEvents.Kind.Press:
+                    if (!_mouseDown && playArea.Contains(window))
+                    {
+                        _mouse = position;
+                        ui.QueuePress(UiSystem.MousePointer, position);
+                        _mouseDown = true;
+                    }
+                    break;
+                default:
+                    if (_mouseDown)
+                    {
+                        _mouse = position;
+                        ui.QueueRelease(UiSystem.MousePointer, position);
+                        _mouseDown = false;
+                    }
+                    break;
+            }
+        }
+        _pointerEvents.Clear();
+    }
+
+    private void ReadWheel(UiSystem ui, Rectangle playArea, MouseState mouse)
+    {
         if (_wheelKnown && mouse.ScrollWheelValue != _wheel && playArea.Contains(mouse.Position))
         {
             // One notch of the wheel reads 120; the UI takes notches.
-            ui.QueueWheel(position, new NVector2(0, (mouse.ScrollWheelValue - _wheel) / 120f));
+            ui.QueueWheel(ToPlayArea(mouse.Position, playArea), new NVector2(0, (mouse.ScrollWheelValue - _wheel) / 120f));
         }
         _wheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
@@ -142,6 +254,16 @@ internal sealed class DesktopInput
 
     private static NVector2 ToPlayArea(Point window, Rectangle playArea) =>
         new(window.X - playArea.X, playArea.Bottom - window.Y);
+
+    private static Dictionary<Keys, Key> BuildKeyOfDevice()
+    {
+        var map = new Dictionary<Keys, Key>();
+        foreach (var (key, device) in KeyMap)
+        {
+            map[device] = key;
+        }
+        return map;
+    }
 
     private static (Key, Keys)[] BuildKeyMap()
     {

@@ -18,8 +18,15 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(SceneHelp());
             return 0;
         }
+        if (!DisplayCheck.CanRun(options))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        DisplayCheck.PrepareOffscreen(options);
         if (options.Screenshot is { } shot && ScreenshotProblem(shot) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -115,5 +122,18 @@ internal static class Program
         {
             return $"Ringguard cannot write the screenshot to {full}: {e.Message.TrimEnd('.')}.";
         }
+    }
+
+    private static string SceneHelp()
+    {
+        using var log = new Log();
+        var engine = new Engine(0, log: log);
+        GameScenes.Register(engine.Scenes);
+        var text = new System.Text.StringBuilder("Scenes (--scene NAME or INDEX):\n");
+        foreach (var (index, name) in engine.Scenes.Registered)
+        {
+            text.Append("  ").Append(index.ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(3)).Append("  ").Append(name).Append('\n');
+        }
+        return text.ToString().TrimEnd();
     }
 }

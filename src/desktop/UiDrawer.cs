@@ -17,6 +17,7 @@ internal sealed class UiDrawer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly FontSystem _fonts;
     private readonly Texture2D _white;
+    private readonly FocusRing _focusRing;
     private readonly BasicEffect _radialEffect;
     private readonly VertexPositionColorTexture[] _radial = new VertexPositionColorTexture[3 * RadialSegments];
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string[]> _lines = new();
@@ -36,6 +37,7 @@ internal sealed class UiDrawer : IDisposable
         _fonts.AddFont(File.ReadAllBytes(fontPath));
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
+        _focusRing = new FocusRing(_white);
         _radialEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true };
     }
 
@@ -76,6 +78,7 @@ internal sealed class UiDrawer : IDisposable
         {
             Draw(batch, canvases[i], atlasTexture, canvasToScreen);
         }
+        _focusRing.Draw(batch, ui.Navigation, canvasToScreen);
     }
 
     /// <summary>Draws one canvas. The batch must not be begun.</summary>

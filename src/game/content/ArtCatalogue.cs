@@ -117,6 +117,7 @@ public sealed partial class ArtCatalogue
         _sets[charger.Name] = ArtSets.Landing(charger.Name, charger.Clip(0));
         AddCreature("boss", Looks.Boss, walksOnly: true);
         Add("fx/shadow", EffectPainter.Shadow(), Centre);
+        Add("fx/hero_ring", EffectPainter.HeroRing(), Centre);
     }
 
     private void AddItems()
@@ -187,6 +188,9 @@ public sealed partial class ArtCatalogue
         Add("ui/button", UiPainter.Button(pressed: false), Centre);
         Add("ui/button_pressed", UiPainter.Button(pressed: true), Centre);
         Add("ui/text_backing", UiPainter.TextBacking(), Centre);
+        Add("ui/stick_ring", UiPainter.StickRing(), Centre);
+        Add("ui/stick_knob", UiPainter.StickKnob(), Centre);
+        Add("ui/gear", UiPainter.Gear(), Centre);
         Add("ui/backdrop", UiPainter.Backdrop(), Centre);
         _sets["panel"] = ArtSets.PanelOpen();
     }

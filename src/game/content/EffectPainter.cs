@@ -83,6 +83,17 @@ public static class EffectPainter
         return m;
     }
 
+    /// <summary>The bright ring at the character's feet that keeps it findable in a crowd.</summary>
+    public static PixelImage HeroRing()
+    {
+        var r = new PixelImage(22, 10);
+        r.FillEllipse(0, 0, 22, 10, Palette.Outline);
+        r.FillEllipse(1, 1, 20, 8, Palette.Gold.Light);
+        r.FillEllipse(3, 2, 16, 6, Palette.Gold.Dark);
+        r.FillEllipse(4, 3, 14, 4, Palette.Clear);
+        return r;
+    }
+
     public static PixelImage Shadow()
     {
         var s = new PixelImage(12, 4);

@@ -18,6 +18,48 @@ public static class UiPainter
         return b;
     }
 
+    /// <summary>The settings button's gear: eight teeth round a ring, light on a transparent ground.</summary>
+    public static PixelImage Gear()
+    {
+        const int size = 32;
+        var gear = new PixelImage(size, size);
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.Tau / 8f;
+            var x = (int)MathF.Round(size / 2f + MathF.Cos(angle) * 12f) - 3;
+            var y = (int)MathF.Round(size / 2f + MathF.Sin(angle) * 12f) - 3;
+            gear.FillRect(x, y, 6, 6, Palette.White);
+        }
+        gear.FillEllipse(5, 5, size - 10, size - 10, Palette.White);
+        gear.FillEllipse(11, 11, size - 22, size - 22, Palette.Clear);
+        gear.Outline(Palette.Outline);
+        return gear;
+    }
+
+    /// <summary>The joystick's base: a light ring with a dark rim round a see-through middle.</summary>
+    public static PixelImage StickRing()
+    {
+        const int size = 96;
+        var ring = new PixelImage(size, size);
+        ring.FillEllipse(0, 0, size, size, PixelImage.Pack(24, 20, 37, 200));
+        ring.FillEllipse(3, 3, size - 6, size - 6, PixelImage.Pack(250, 244, 230, 200));
+        ring.FillEllipse(9, 9, size - 18, size - 18, PixelImage.Pack(24, 20, 37, 120));
+        ring.FillEllipse(11, 11, size - 22, size - 22, PixelImage.Pack(250, 244, 230, 40));
+        return ring;
+    }
+
+    /// <summary>The joystick's knob: a solid disc with a lit top.</summary>
+    public static PixelImage StickKnob()
+    {
+        const int size = 48;
+        var knob = new PixelImage(size, size);
+        knob.FillEllipse(0, 0, size, size, Palette.Outline);
+        knob.FillEllipse(2, 2, size - 4, size - 4, Palette.Gold.Dark);
+        knob.FillEllipse(2, 2, size - 4, size - 8, Palette.Gold.Mid);
+        knob.FillEllipse(10, 6, size - 20, size - 28, Palette.Gold.Light);
+        return knob;
+    }
+
     /// <summary>
     /// The tile of the scrolling backdrop behind menus: a night-purple lattice of diamonds with a
     /// coin glint at every crossing, made to repeat seamlessly.

@@ -1,10 +1,12 @@
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// The run's physics layers and which of them touch. Enemies push each other apart and are held by
-/// the walls; the character's body meets only walls, while its hurtbox (a trigger) meets enemies, so a
-/// touch is a trigger contact; bullets and the guns' detection areas are triggers that meet enemies.
-/// Pickups are triggers the character's body meets; thrown loot bounces off walls; crates hold enemies up.
+/// The run's physics layers and which of them touch. Enemies push each other, the character's body and
+/// the walls, so a horde presses round the character instead of piling onto it; the character's touch
+/// is heard by its hurtbox, a trigger a little larger than its body, so a touch is a trigger contact;
+/// bullets are triggers that meet enemies, and the guns' detection areas are query areas that look for
+/// the <see cref="Sighted"/> layers. Pickups are triggers the character's body meets; thrown loot
+/// bounces off walls; crates hold enemies up.
 /// </summary>
 public static class GameLayers
 {
@@ -27,6 +29,9 @@ public static class GameLayers
     /// <summary>What a gun's aim ray can hit: an enemy, or a wall or crate in front of it.</summary>
     public static readonly LayerMask AimRay = LayerMask.Of(Enemy, Wall, Charger, Crate);
 
+    /// <summary>What a gun's detection area reports: enemies and the charger.</summary>
+    public static readonly LayerMask Sighted = LayerMask.Of(Enemy, Charger);
+
     public static void Configure(PhysicsLayers layers)
     {
         layers.SetName(Player, "Player");
@@ -46,12 +51,12 @@ public static class GameLayers
             }
         }
         layers.SetTouch(Player, Wall, true);
+        layers.SetTouch(Player, Enemy, true);
         layers.SetTouch(Player, Pickup, true);
         layers.SetTouch(PlayerHurtbox, Enemy, true);
         layers.SetTouch(Enemy, Enemy, true);
         layers.SetTouch(Enemy, Wall, true);
         layers.SetTouch(Bullet, Enemy, true);
-        layers.SetTouch(Detection, Enemy, true);
         layers.SetTouch(Loot, Wall, true);
         layers.SetTouch(Crate, Enemy, true);
         layers.SetTouch(Default, Default, true);
@@ -59,7 +64,7 @@ public static class GameLayers
     }
 
     // Last, so the charger follows every rule written for enemies above: it meets what an enemy meets
-    // (hurtbox, bullets, guns' detection, walls) but not the crowd, which would bounce it at every
+    // (hurtbox, bullets, walls; the guns' detection looks for it too) but not the crowd, which would bounce it at every
     // step, and it meets the character's body, which it rams and bounces off.
     private static void ChargerTouches(PhysicsLayers layers)
     {

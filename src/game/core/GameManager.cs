@@ -74,7 +74,9 @@ public sealed class GameManager : Component
         if (m_scene == RunScene)
         {
             // The run reads the roster from the store, so it is saved before anything loads.
-            CharacterPanel!.SaveCharacterData();
+            var screen = CharacterPanel
+                ?? throw new InvalidOperationException("Only the home screen starts a run: this scene has no character selection to save.");
+            screen.SaveCharacterData();
             SwitchMusic(SoundRig.RunMusicVolume, SoundRig.RunMusic);
         }
         else if (m_scene == HomeScene && engine.Scenes.ActiveSceneName == RunSceneName)

@@ -12,15 +12,19 @@ public sealed class Shake : Component
     /// <summary>Off leaves the camera still; the player's settings turn it off for those who feel sick from it.</summary>
     public bool shakes = true;
 
+    private GameSettings? _settings;
+
     protected override void OnCreate()
     {
         instance = this;
         anim = SceneObject.GetComponent<Animator>();
+        _settings = GameSettings.For(Engine!);
     }
 
     public void ShakeCamera()
     {
-        if (shakes)
+        // The player's choice is read at each shake, so turning it off mid-run takes effect at once.
+        if (shakes && (_settings?.ScreenShake ?? true))
         {
             anim?.SetTrigger(ArtNames.Hit);
         }

@@ -46,6 +46,8 @@ public sealed class Enemies : Component, IDamage, IHealth
     /// </summary>
     public bool chases = true;
 
+    private GameSettings? _settings;
+
     protected override void OnCreate()
     {
         rb = SceneObject.GetComponent<PhysicsBody>();
@@ -57,6 +59,7 @@ public sealed class Enemies : Component, IDamage, IHealth
         Health = HealthAmount;
         OriginalMaterial = sp?.Material ?? Material.Default;
         flashMaterial = FlashMat ?? Material.Default;
+        _settings = GameSettings.For(Engine);
     }
 
     // Only the hit points come back with a new life; a freeze still running carries over.
@@ -111,14 +114,11 @@ public sealed class Enemies : Component, IDamage, IHealth
         var pos = Transform.Position;
         var ox = Random.Range(-Dis, Dis);
         var oy = Random.Range(-Dis, Dis);
-        var text = ObjectPool.instance!.GetPooledObject(PoolIds.FloatingText);
-        var label = text.GetComponentInChildren<ITextLabel>(includeInactive: true);
-        if (label != null)
+        // The scatter is drawn either way, so turning the numbers off leaves every later roll of the run as it was.
+        if (_settings?.DamageNumbers ?? true)
         {
-            label.Text = NumberText.Of(d);
+            ShowNumber(d, new Vector3(pos.X + ox, pos.Y + oy, 0f));
         }
-        text.Transform.Position = new Vector3(pos.X + ox, pos.Y + oy, 0f);
-        text.SetActive(true);
 
         Health -= d;
         if (Health > 0)
@@ -131,7 +131,20 @@ public sealed class Enemies : Component, IDamage, IHealth
         if (isBoss)
         {
             Log.Info("OYUN BİTTİ");
+            RunRecord.instance?.BossDefeated();
         }
+    }
+
+    private static void ShowNumber(int damage, Vector3 at)
+    {
+        var text = ObjectPool.instance!.GetPooledObject(PoolIds.FloatingText);
+        var label = text.GetComponentInChildren<ITextLabel>(includeInactive: true);
+        if (label != null)
+        {
+            label.Text = NumberText.Of(damage);
+        }
+        text.Transform.Position = at;
+        text.SetActive(true);
     }
 
     // Hitboxes only start the freeze; they never wait for the thaw.

@@ -94,7 +94,7 @@ public sealed class SpawnManager : Component, IDebugDrawn
         killCounter += 1;
         if (killText != null)
         {
-            killText.Text = ((int)killCounter).ToString(CultureInfo.InvariantCulture);
+            killText.SetNumber((int)killCounter);
         }
         if (waveID + 1 < wave.Count && killCounter >= wave[waveID + 1].killCountForStart)
         {

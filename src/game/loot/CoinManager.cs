@@ -26,7 +26,7 @@ public sealed class CoinManager : Component
     {
         if (CoinText != null)
         {
-            CoinText.Text = COİN.ToString(CultureInfo.InvariantCulture);
+            CoinText.SetNumber(COİN);
         }
         GameServices.Store(Engine!).SetInt(SaveKeys.Coin, COİN);
     }

@@ -10,11 +10,16 @@ namespace Ringguard.Game.Roster;
 /// </summary>
 public static class RosterContent
 {
-    // Gun catalogue positions.
-    private const int Pistol = 0;
-    private const int Shotgun = 1;
-    private const int Stinger = 2;
-    private const int Blade = 3;
+    // Gun catalogue positions, looked up by kind so a reordered catalogue keeps every character's guns.
+    private static readonly int Pistol = RunTuning.GunId(RunTuning.Pistol);
+    private static readonly int Shotgun = RunTuning.GunId(RunTuning.Shotgun);
+    private static readonly int Stinger = RunTuning.GunId(RunTuning.Stinger);
+    private static readonly int Blade = RunTuning.GunId(RunTuning.Blade);
+    private static readonly int Rifle = RunTuning.GunId(RunTuning.Rifle);
+    private static readonly int Triad = RunTuning.GunId(RunTuning.Triad);
+    private static readonly int Cannon = RunTuning.GunId(RunTuning.Cannon);
+    private static readonly int Frost = RunTuning.GunId(RunTuning.Frost);
+    private static readonly int Hammer = RunTuning.GunId(RunTuning.Hammer);
 
     public static characters Build(ArtCatalogue art)
     {
@@ -24,12 +29,12 @@ public static class RosterContent
             new[] { Pistol, Blade },
             ("Meteor", 150, 60), ("Strength", 120, 50), ("Speed", 150, 60), ("Crit", 200, 70), ("Ring of Fire", 300, 90), ("Magnet", 180, 60));
         Add(roster, art, "ranger", "Ranger", owned: false, coins: 450, ads: 3, level: 2, armor: 9, power: 2, fire: 1,
-            "Quick on her feet. Calls thunder on the horde and fires faster than anyone.",
-            new[] { Pistol, Stinger },
+            "Quick on her feet. Calls thunder on the horde and picks enemies off from afar with her rifle.",
+            new[] { Pistol, Rifle },
             ("Thunder", 150, 60), ("FireRate", 150, 60), ("Dodge", 180, 60), ("Speed", 150, 60), ("Bolt Flare", 320, 90), ("Crate Rain", 260, 80));
         Add(roster, art, "mage", "Mage", owned: false, coins: 900, ads: 4, level: 3, armor: 8, power: 3, fire: 0,
             "Frail but fearsome. Poison clouds and violet flashes thin the waves before they arrive.",
-            new[] { Shotgun },
+            new[] { Frost, Triad },
             ("Poison Cloud", 200, 70), ("Violet Flash", 200, 70), ("Flame Lotus", 300, 90), ("Black Hole", 400, 110), ("Magnet", 180, 60), ("Crit", 200, 70));
         Add(roster, art, "rogue", "Rogue", owned: false, coins: 1400, ads: 5, level: 3, armor: 10, power: 2, fire: 2,
             "Hard to pin down. Slices through the crowd and slips out of reach.",
@@ -37,11 +42,11 @@ public static class RosterContent
             ("Slice", 200, 70), ("Dodge", 180, 60), ("Crit", 200, 70), ("Hell Blade", 350, 100), ("Speed", 150, 60), ("Gold Chest", 450, 120));
         Add(roster, art, "monk", "Monk", owned: false, coins: 2000, ads: 6, level: 4, armor: 11, power: 1, fire: 1,
             "Calm at the centre of the storm. Shock waves and bouncing fire keep the ring clear.",
-            new[] { Pistol, Shotgun },
+            new[] { Hammer, Pistol },
             ("Shock", 200, 70), ("Speed", 150, 60), ("Blazing Ball", 300, 90), ("Dodge", 180, 60), ("Strength", 160, 60), ("Hellfire", 400, 110));
         Add(roster, art, "warden", "Warden", owned: false, coins: 3000, ads: 8, level: 5, armor: 15, power: 4, fire: 0,
             "The horned keeper of the arena. Slow, unbreakable, and everything near it burns.",
-            new[] { Shotgun, Blade, Pistol },
+            new[] { Cannon, Shotgun, Blade },
             ("inferno", 250, 80), ("Hellfire", 250, 80), ("Ring of Fire", 320, 90), ("Strength", 160, 60), ("Crate Rain", 260, 80), ("Gold Chest", 450, 120));
         return roster;
     }

@@ -39,6 +39,8 @@ public static class EnemyTemplates
         {
             c.Radius = kind.Radius;
             c.Offset = new Vector2(0f, kind.Radius);
+            // A crowd slides round itself instead of locking into a jam that the solver fights every step.
+            c.Friction = 0f;
         });
         var shadow = templates.Scene.CreateObject("Shadow", enemy);
         shadow.Transform.LocalScale = new Vector3(kind.Radius * 2.4f, kind.Radius * 2.4f, 1f);

@@ -22,6 +22,8 @@ public static class GamePlayScene
         var hud = RunHud.Build(scene);
 
         var player = Player(scene, art, hud);
+        KeepInSight(scene, art, player);
+        Record(scene, player, hud);
         SkillRig.Build(scene, art, player);
         CameraRig(scene, art, player);
 
@@ -71,6 +73,8 @@ public static class GamePlayScene
             b.Kind = BodyKind.Dynamic;
             b.FreezeRotation = true;
             b.LinearDrag = 12f;
+            // Heavy next to an enemy, so a crowd leans on the character without carrying it off.
+            b.Mass = 12f;
         });
         player.AddComponent<CircleCollider>(c =>
         {
@@ -105,6 +109,32 @@ public static class GamePlayScene
             h.healthText = hud.Health;
         });
         return player;
+    }
+
+    /// <summary>Drawn over the enemies and the hit sparks round them, under the screen's overlays.</summary>
+    public const int HeroSortingLayer = SortingLayers.Effects + 50;
+
+    // However thick the crowd, the character is drawn over it, standing on a bright ring.
+    private static void KeepInSight(Scene scene, ArtCatalogue art, SceneObject player)
+    {
+        player.GetComponent<SpriteRenderer>()!.SortingLayer = HeroSortingLayer;
+        var ring = scene.CreateObject("Ring", player);
+        ring.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.05f, 0f);
+        ring.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Sprite("fx/hero_ring");
+            r.SortingLayer = HeroSortingLayer;
+            r.SortingOrder = -1;
+        });
+    }
+
+    private static void Record(Scene scene, SceneObject player, RunHud.Parts hud)
+    {
+        scene.CreateObject("Run Record").AddComponent<RunRecord>(r => r.summaryPanel = hud.DeathPanel);
+        if (hud.HealthBar != null)
+        {
+            hud.HealthBar.player = player.GetComponent<PlayerHealth>();
+        }
     }
 
     private static void CameraRig(Scene scene, ArtCatalogue art, SceneObject player)

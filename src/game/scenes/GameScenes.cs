@@ -21,6 +21,8 @@ public static class GameScenes
         scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);
         scenes.Register(92, UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
+        scenes.Register(RunStress.BigBuildIndex, RunStress.BigSceneName, RunStress.BuildBig);
+        scenes.Register(RunEndDemo.BuildIndex, RunEndDemo.SceneName, RunEndDemo.Build);
         scenes.Register(EffectScenes.BestiaryIndex, EffectScenes.Bestiary, EffectScenes.BuildBestiary);
         scenes.Register(EffectScenes.BackdropIndex, EffectScenes.BackdropName, EffectScenes.BuildBackdrop);
         scenes.Register(RunLateWave.BuildIndex, RunLateWave.SceneName, RunLateWave.Build);

@@ -14,13 +14,13 @@ public static class GunTemplates
         var pivot = scene.CreateObject($"Gun {kind.Name}", templates);
         pivot.Layer = GameLayers.Detection;
         pivot.AddComponent<pivotke>();
-        // Its own kinematic body: the detection area must not ride on the character's body, or the
-        // character would hear its contacts with enemies.
-        pivot.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
-        pivot.AddComponent<CircleCollider>(c =>
+        // A query of the world each step rather than a trigger: a trigger this wide is a contact per
+        // enemy in reach for the library to rebuild every step, and riding on the character's body it
+        // would make the character hear them.
+        pivot.AddComponent<QueryArea>(a =>
         {
-            c.Radius = RunTuning.DetectionRadius;
-            c.IsTrigger = true;
+            a.Radius = RunTuning.DetectionRadius;
+            a.Mask = GameLayers.Sighted;
         });
 
         var body = scene.CreateObject("Body", pivot);
@@ -57,6 +57,9 @@ public static class GunTemplates
         BulletManager? hitbox = null;
         if (kind.Melee)
         {
+            // The blade's hitbox rides on the pivot's own body: on the character's body (the ring is
+            // the character's child) the character would hear the hitbox's contacts as touches.
+            pivot.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
             var box = scene.CreateObject("Hitbox", body, active: false);
             box.Layer = GameLayers.Bullet;
             box.Transform.LocalPosition = new Vector3(kind.Reach, 0f, 0f);
@@ -86,6 +89,7 @@ public static class GunTemplates
             g.direction = ShotDirection.right;
             g.RateTime = kind.Rest;
             g.BulletDamage = kind.Damage;
+            g.source = kind.Name;
             g.Distance = kind.Range;
             g.SetFan(kind.Bullets, kind.Force, kind.StartAngle, kind.EndAngle);
         });

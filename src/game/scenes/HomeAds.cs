@@ -29,6 +29,7 @@ public static class HomeAds
         var room = adsObject.AddComponent<BannerRoom>();
         AddRect(room.shiftDown, canvas.FindChild("Title"));
         AddRect(room.shiftDown, canvas.FindChild("Purse"));
+        AddRect(room.shiftDown, canvas.FindChild("SettingsButton"));
         AddRect(room.shrinkFromTop, mainView);
         ads.OnAdLoadedEvent.Add(room, static r => r.MakeRoom(), "BannerRoom.MakeRoom");
         // A watched ad is used up: the next one loads as soon as an ad closes, so the controls stay ready.

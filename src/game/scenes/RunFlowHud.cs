@@ -26,10 +26,10 @@ public static class RunFlowHud
 
         var top = UiBuild.Canvas(scene, "Pause Canvas", sortOrder: 50);
         var panel = UiBuild.Panel(top, "ESCPanel", HomeStyle.Shade, active: false).SceneObject;
-        var card = HomeStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(760, 640), HomeStyle.Plum);
+        var card = HomeStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(760, 800), HomeStyle.Plum);
         HomeStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -50), new Vector2(700, 130), "PAUSED", 100, HomeStyle.Gold).Outline = true;
-        var resume = HomeStyle.Button(card.SceneObject, "Resume", UiBuild.Top, new Vector2(0, -230), new Vector2(480, 130), "Resume", HomeStyle.Teal, HomeStyle.Night, 60);
-        var home = HomeStyle.Button(card.SceneObject, "Home", UiBuild.Top, new Vector2(0, -400), new Vector2(480, 130), "Home", HomeStyle.Row, HomeStyle.Ink, 60);
+        var resume = HomeStyle.Button(card.SceneObject, "Resume", UiBuild.Top, new Vector2(0, -309), new Vector2(480, 130), "Resume", HomeStyle.Teal, HomeStyle.Night, 60);
+        var home = HomeStyle.Button(card.SceneObject, "Home", UiBuild.Top, new Vector2(0, -629), new Vector2(480, 130), "Home", HomeStyle.Row, HomeStyle.Ink, 60);
 
         var loading = LoadingScreen.Build(scene);
         var flowObject = scene.CreateObject("Game Manager");
@@ -50,10 +50,12 @@ public static class RunFlowHud
             t.second = RunSeconds;
             t.timerText = clockText;
         });
+        PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
         pause.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         resume.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), GameManager.HomeScene, "GameManager.ChangeLevel");
         var deathHome = DeathHome(hud.DeathPanel, flow);
+        PausePanelBuilder.Localize(deathHome.SceneObject, GameText.Home);
         return new Parts(flow, clock, pause, panel, resume, home, deathHome, loading);
     }
 

@@ -5,28 +5,23 @@ namespace Ringguard.Game.Scenes;
 /// <summary>The run's pooled templates, each at the position of its pool identifier.</summary>
 public static class RunTemplates
 {
-    public const int Bullet = 0;
-    public const int Marker = 1;
-    public const int FloatingText = 3;
-    public const int Explosion = 28;
-
     public static void Fill(ObjectPool pool, SceneObject templates, ArtCatalogue art)
     {
         var byId = new SceneObject?[PoolIds.Boss + 1];
-        byId[Bullet] = BulletTemplate(templates, art);
-        byId[Marker] = MarkerTemplate(templates, art);
-        byId[FloatingText] = TextTemplate(templates);
+        byId[PoolIds.Bullet] = BulletTemplate(templates, art);
+        byId[PoolIds.SpawnMarker] = MarkerTemplate(templates, art);
+        byId[PoolIds.FloatingText] = TextTemplate(templates);
         var sparks = new[] { Palette.Gold, Palette.Orange, Palette.Red };
         for (var i = 0; i < PoolIds.HitEffectCount; i++)
         {
             byId[PoolIds.FirstHitEffect + i] = HitTemplate(templates, art, i, sparks[i]);
         }
-        byId[Explosion] = ExplosionTemplate(templates, art);
+        byId[PoolIds.Explosion] = ExplosionTemplate(templates, art);
         EnemyTemplates.Fill(byId, templates, art);
         LootTemplates.Fill(byId, templates, art);
         for (var id = 0; id < byId.Length; id++)
         {
-            // Identifiers without a template yet (the skills' effects, loot) stay empty entries.
+            // Identifiers no operation names stay empty entries; the skills' effects follow past the boss.
             pool.PoolObjects.Add(new ObjectPoolProperty { PooledObj = byId[id], PooledObjID = id });
         }
         SkillTemplates.Fill(pool, templates, art);

@@ -112,6 +112,8 @@ public static partial class SkillTemplates
             b.Hasar = damage;
             b.Poisen = poison;
             b.Frozen = freeze;
+            // The skill's name, as the run's summary lists its damage.
+            b.source = effect.SceneObject.Name;
         });
         effect.hitboxes.Add(hitbox);
     }

@@ -13,6 +13,11 @@ public sealed class RunStress : Component
     public const string SceneName = "RunStress";
     public const int BuildIndex = 93;
 
+    /// <summary>The same with a crowd of <see cref="BigCrowd"/>: the size the arena can hold at play speed.</summary>
+    public const string BigSceneName = "RunStress5000";
+    public const int BigBuildIndex = 89;
+    public const int BigCrowd = 5000;
+
     public int gunCount = 12;
     public int crowd = 2000;
 
@@ -33,6 +38,12 @@ public sealed class RunStress : Component
     {
         GamePlayScene.Build(scene);
         scene.CreateObject("Run Stress").AddComponent<RunStress>();
+    }
+
+    public static void BuildBig(Scene scene)
+    {
+        GamePlayScene.Build(scene);
+        scene.CreateObject("Run Stress").AddComponent<RunStress>(s => s.crowd = BigCrowd);
     }
 
     private readonly Wave _wave = new() { name = "Stress" };
@@ -80,18 +91,27 @@ public sealed class RunStress : Component
         Count();
     }
 
-    /// <summary>Places the whole crowd at once at random points 4 to 16 units around <paramref name="centre"/>, inside the arena.</summary>
+    /// <summary>
+    /// Places the whole crowd at once at uniform random points of the arena at least 4 units from
+    /// <paramref name="centre"/>. Packed into a ring round the character instead, a crowd of thousands
+    /// starts out lying on top of itself and never spreads out again against its own chase.
+    /// </summary>
     private void Fill(Vector3 centre)
     {
         const float marginX = SkillTuning.ArenaHalfWidth - 1f;
         const float marginY = SkillTuning.ArenaHalfHeight - 1f;
+        const float clear = 4f;
         var kinds = RunTuning.Enemies;
         for (var i = 0; i < crowd; i++)
         {
-            var angle = Random.Range(0f, 6.2831855f);
-            var distance = Random.Range(4f, 16f);
-            var x = Math.Clamp(centre.X + MathF.Cos(angle) * distance, -marginX, marginX);
-            var y = Math.Clamp(centre.Y + MathF.Sin(angle) * distance, -marginY, marginY);
+            float x;
+            float y;
+            do
+            {
+                x = Random.Range(-marginX, marginX);
+                y = Random.Range(-marginY, marginY);
+            }
+            while ((x - centre.X) * (x - centre.X) + (y - centre.Y) * (y - centre.Y) < clear * clear);
             var enemy = _pool!.GetPooledObject(kinds[i % kinds.Length].PoolId);
             enemy.Transform.Position = new Vector3(x, y, 0f);
             enemy.SetActive(true);

@@ -48,6 +48,9 @@ public class AllyGun : Component
 
     public int BulletDamage;
 
+    /// <summary>The gun's name on the run's damage by source; its bullets and hitbox carry it.</summary>
+    public string source = "";
+
     [Authored] private float _startAngle;
     [Authored] private float _endAngle = 180f;
 
@@ -99,6 +102,7 @@ public class AllyGun : Component
             return;
         }
         Meledama!.Hasar = (int)(BulletDamage * MathF.Ceiling(SkillManager.instance!.Strength * 0.5f));
+        Meledama.source = source;
         Meledama.Crit_Chance += Crit * 0.1f;
     }
 
@@ -149,7 +153,9 @@ public class AllyGun : Component
             var bullet = pool.GetPooledObject(PoolIds.Bullet);
             bullet.Transform.Position = muzzle.Position;
             // Damage before activation: a bullet may act on its activation.
-            bullet.GetComponent<BulletManager>()!.Hasar = BulletDamage;
+            var hitbox = bullet.GetComponent<BulletManager>()!;
+            hitbox.Hasar = BulletDamage;
+            hitbox.source = source;
             bullet.SetActive(true);
             var push = muzzle.Right * BulletForce;
             bullet.GetComponent<PhysicsBody>()!.AddImpulse(new Vector2(push.X, push.Y));

@@ -25,6 +25,9 @@ public sealed class BulletManager : Component, IAnimationEventReceiver
     /// <summary>Chance from 0 to 1 that a damaging touch is critical.</summary>
     public float Crit_Chance = 0.02f;
 
+    /// <summary>Which gun or skill this hitbox belongs to, for the run's damage by source; set by the gun that fires a shared bullet.</summary>
+    public string source = "";
+
     private PhysicsBody? _body;
 
     private readonly TimedStep _fuse = new();
@@ -53,6 +56,9 @@ public sealed class BulletManager : Component, IAnimationEventReceiver
         }
         if (Damage)
         {
+            // The enemy rolls the dealt damage itself; its hit points before and after tell how much it was.
+            var health = target as IHealth;
+            var before = health?.Health ?? 0;
             if (Random.Value < Crit_Chance)
             {
                 target.Damage(3 * Hasar);
@@ -61,6 +67,11 @@ public sealed class BulletManager : Component, IAnimationEventReceiver
             else
             {
                 target.Damage(Hasar);
+            }
+            if (health != null && RunRecord.instance is { } record)
+            {
+                // What a killing blow deals beyond the last hit points hurts nobody.
+                record.AddDamage(source, Math.Min(before, before - health.Health));
             }
         }
         if (Frozen)

@@ -1,7 +1,7 @@
 namespace Ringguard.Game.Weapons;
 
 /// <summary>
-/// A gun's aim pivot: while an enemy is inside its detection area (a trigger on its object) it
+/// A gun's aim pivot: while an enemy is inside its detection area (a query area on its object) it
 /// points its +x axis at that enemy; the gun below it turns with it.
 /// </summary>
 public sealed class pivotke : Component

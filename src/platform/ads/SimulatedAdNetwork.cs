@@ -111,8 +111,7 @@ public sealed partial class SimulatedAdNetwork : AdNetwork
         if (_focused != _reportedFocus)
         {
             _reportedFocus = _focused;
-            var state = _reportedFocus ? AppState.Foreground : AppState.Background;
-            _queue.Callback(now, () => RaiseAppStateChanged(state));
+            QueueAppState(now, _reportedFocus ? AppState.Foreground : AppState.Background);
         }
         if (_showing != null && _reportedFocus)
         {
@@ -125,6 +124,10 @@ public sealed partial class SimulatedAdNetwork : AdNetwork
         }
         _queue.Dispatch(now);
     }
+
+    // Its own method: with the closure in the frame hook, an optimised build makes the closure's
+    // object at every call of the hook, 32 bytes a frame for a change that comes once in a while.
+    private void QueueAppState(double now, AppState state) => _queue.Callback(now, () => RaiseAppStateChanged(state));
 
     private double Now => _engine.Clock.Real.NowMilliseconds;
 

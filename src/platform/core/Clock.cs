@@ -74,8 +74,40 @@ public sealed class GameClock
         }
     }
 
-    /// <summary>Longest real frame time the clock accepts; a stall beyond it is not caught up.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    private float _maximumDeltaTime = 1f / 3f;
+    private int _maxStepsPerFrame = int.MaxValue;
+
+    /// <summary>Longest real frame time the clock accepts; a stall beyond it is not caught up. The host sets it.</summary>
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (!(value > 0))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "The longest frame must be positive.");
+            }
+            _maximumDeltaTime = value;
+        }
+    }
+
+    /// <summary>
+    /// Most physics steps one frame may run (no limit unless the host sets one). A frame that would
+    /// need more gives up the game time it cannot simulate: the game slows down for that frame
+    /// instead of catching up, since each extra step makes the next frame slower still.
+    /// </summary>
+    public int MaxStepsPerFrame
+    {
+        get => _maxStepsPerFrame;
+        set
+        {
+            if (value < 1)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "A frame may run at least one physics step.");
+            }
+            _maxStepsPerFrame = value;
+        }
+    }
 
     /// <summary>
     /// The time step of the current callback: the scaled frame time in frame ticks and
@@ -109,11 +141,21 @@ public sealed class GameClock
         {
             unscaledSeconds = 0;
         }
-        UnscaledDeltaTime = MathF.Min(unscaledSeconds, MaximumDeltaTime);
-        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+        UnscaledDeltaTime = MathF.Min(unscaledSeconds, _maximumDeltaTime);
+        var scaled = UnscaledDeltaTime * _timeScale;
+        _accumulator += scaled;
+        // Whole steps beyond the limit are dropped from this frame's game time, ticks and routines alike.
+        var steps = Math.Floor((_accumulator + 1e-7) / _fixedDeltaTime);
+        if (steps > _maxStepsPerFrame)
+        {
+            var dropped = (float)((steps - _maxStepsPerFrame) * _fixedDeltaTime);
+            dropped = MathF.Min(dropped, scaled);
+            _accumulator -= dropped;
+            scaled -= dropped;
+        }
+        FrameDeltaTime = scaled;
         DeltaTime = FrameDeltaTime;
         Time += FrameDeltaTime;
-        _accumulator += FrameDeltaTime;
     }
 
     /// <summary>Takes one fixed step from the accumulator if enough game time has gathered.</summary>

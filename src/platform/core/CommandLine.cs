@@ -12,6 +12,15 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Run without showing a window (and without a display).</summary>
+    public bool Offscreen { get; init; }
+
+    /// <summary>Frames per second at most for this launch, 0 for none; the stored setting otherwise.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Vertical sync off for this launch, whatever the stored setting.</summary>
+    public bool NoVSync { get; init; }
     public bool Development { get; init; }
     public double? AdFillRate { get; init; }
     public double? AdLatencyMs { get; init; }
@@ -38,6 +47,9 @@ public static class CommandLine
         "  --quit-after-frames N  quit cleanly after N frames\n" +
         "  --screenshot FILE      save a PNG of the last frame and quit (with --frames)\n" +
         "  --frames N             frames to run before the screenshot (default 60)\n" +
+        "  --offscreen            run without showing a window (no display needed)\n" +
+        "  --frame-limit N        at most N frames a second for this launch (0: no limit)\n" +
+        "  --no-vsync             do not wait for the display's refresh for this launch\n" +
         "  --dev                  development keys and debug outlines\n" +
         "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
@@ -81,6 +93,9 @@ public static class CommandLine
                 "--ad-latency" => options with { AdLatencyMs = Number(arg, Value(), 0, double.MaxValue) },
                 "--ad-fault" => options with { AdFault = OneOf(arg, Value(), "none", "load-error", "no-fill", "show-failure") },
                 "--help" or "-h" => options with { Help = true },
+                "--offscreen" => options with { Offscreen = true },
+                "--no-vsync" => options with { NoVSync = true },
+                "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
                 "--dev" => options with { Development = true },
                 _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
             };

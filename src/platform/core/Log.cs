@@ -21,7 +21,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, Exception
 /// </summary>
 public sealed class Log : IDisposable
 {
-    private readonly List<LogEntry> _entries = new();
+    private readonly List<LogEntry> _entries;
     private readonly int _capacity;
     private readonly object _gate = new();
     private LogFile? _file;
@@ -30,6 +30,8 @@ public sealed class Log : IDisposable
     public Log(int capacity = 10_000)
     {
         _capacity = capacity;
+        // Room for all of it from the start: growing the list later is a large copy in the middle of play.
+        _entries = new List<LogEntry>(Math.Max(1, capacity));
     }
 
     /// <summary>Also write every entry to the console (debug builds and tests that want it).</summary>

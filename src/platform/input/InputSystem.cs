@@ -23,6 +23,9 @@ public sealed class InputSystem : EngineSystem
     private readonly bool[] _current = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
     private Vector2 _fedStick;
+    private bool _fedFocus = true;
+    private bool _focused = true;
+    private bool _focusLost;
 
     /// <summary>The gamepad's left stick for this frame, each axis -1 to 1, y up.</summary>
     public Vector2 GamepadStick { get; private set; }
@@ -36,12 +39,29 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Device side: the gamepad's left stick, y up; zero without a gamepad.</summary>
     public void SetGamepadStick(Vector2 stick) => _fedStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
 
+    /// <summary>Device side: the window has the keyboard focus and is not minimised (true) or not.</summary>
+    public void SetFocus(bool focused) => _fedFocus = focused;
+
+    /// <summary>The window had the focus at the start of this frame.</summary>
+    public bool IsFocused => _focused;
+
+    /// <summary>The window lost the focus (or was minimised) since the last frame.</summary>
+    public bool FocusLost => _focusLost;
+
     public override void FrameStart()
     {
         Array.Copy(_current, _previous, KeyCount);
         Array.Copy(_fed, _current, KeyCount);
         GamepadStick = _fedStick;
+        _focusLost = _focused && !_fedFocus;
+        _focused = _fedFocus;
     }
+
+    /// <summary>
+    /// Spends this frame's press of a key: for the rest of the frame it no longer reads as gone down,
+    /// so one Escape that closes a panel does not also reach the code that would open it again.
+    /// </summary>
+    public void Consume(Key key) => _previous[(int)key] = _current[(int)key];
 
     /// <summary>The key is held this frame.</summary>
     public bool GetKey(Key key) => _current[(int)key];

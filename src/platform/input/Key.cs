@@ -1,6 +1,9 @@
 namespace Ringguard.Platform.Input;
 
-/// <summary>The keyboard keys the game reads; the device layer maps its own key codes onto these.</summary>
+/// <summary>
+/// The keyboard keys and gamepad buttons the game reads; the device layer maps its own codes onto
+/// these. The pad's buttons are keys too, so a menu answers a pad the way it answers a keyboard.
+/// </summary>
 public enum Key
 {
     None,
@@ -10,4 +13,5 @@ public enum Key
     Space, Enter, Escape, Tab, Backspace,
     LeftShift, RightShift, LeftControl, RightControl,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    PadA, PadB, PadX, PadY, PadStart, PadBack, PadUp, PadDown, PadLeft, PadRight,
 }

@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -7,8 +8,9 @@ namespace Ringguard.Platform.Physics;
 
 /// <summary>
 /// Derives contact begins, stays and ends by comparing the pairs touching after a step with those
-/// touching after the one before, then delivers them. Events go out in the world's contact order,
-/// begins and stays first and the ends of the step after them; each event reaches the older
+/// touching after the one before, then delivers them. Events go out body by body in the order the
+/// bodies take part, each body's contacts in the library's order, begins and stays first and the
+/// ends of the step after them; each event reaches the older
 /// collider's side first. A pair is keyed by the colliders' join ids, so a collider that left and
 /// came back starts new contacts.
 /// </summary>
@@ -43,6 +45,7 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, int> _index = new(1024);
     private readonly Collision _collision = new();
     private readonly Log _log;
+    private readonly List<SimBody> _heard = new();
     private Pair[] _pairs = new Pair[1024];
     private int _pairCount;
     private Event[] _events = new Event[256];
@@ -56,62 +59,109 @@ internal sealed class ContactTracker
 
     public int Count => _pairCount;
 
-    public void Collect(World world)
+    /// <summary>
+    /// Finds the step's begins, stays and ends. Only the contacts of bodies that carry a collider
+    /// somebody listens to are walked: in a crowd nearly every contact is an enemy pressing on an
+    /// enemy, and nobody hears those.
+    /// </summary>
+    public void Collect(List<SimBody> active)
     {
         _stamp++;
         _eventCount = 0;
-        var head = world.ContactList;
-        for (var contact = head.Next; contact != head && contact != null; contact = contact.Next)
+        _heard.Clear();
+        for (var i = 0; i < active.Count; i++)
         {
-            if (!contact.IsTouching || !contact.Enabled)
+            var sim = active[i];
+            if (IsHeard(sim))
             {
-                continue;
+                sim.HeardStamp = _stamp;
+                sim.HeardOrder = _heard.Count;
+                _heard.Add(sim);
             }
-            if (contact.FixtureA.Tag is not Collider first || contact.FixtureB.Tag is not Collider second)
-            {
-                continue;
-            }
-            if (!first.IsLive || !second.IsLive)
-            {
-                continue;
-            }
-            var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-            // Pairs nobody listens to are not tracked: most of a crowd's contacts are enemies pressing on enemies.
-            var heard = first.ReceiverMask() | second.ReceiverMask();
-            if ((heard & (trigger ? TriggerKinds : ContactKind.CollisionBegin)) == 0)
-            {
-                continue;
-            }
-            var swapped = first.SimId > second.SimId;
-            var a = swapped ? second : first;
-            var b = swapped ? first : second;
-            var key = ((long)a.SimId << 32) | (uint)b.SimId;
-            if (_index.TryGetValue(key, out var slot))
-            {
-                ref var known = ref _pairs[slot];
-                known.Seen = _stamp;
-                if (known.Trigger)
-                {
-                    Add(ContactKind.TriggerStay, a, b);
-                }
-                continue;
-            }
-            AddPair(key, a, b, trigger);
-            if (trigger)
-            {
-                Add(ContactKind.TriggerBegin, a, b);
-                continue;
-            }
-            contact.GetWorldManifold(out var normal, out FixedArray2<AVector2> points);
-            ref var e = ref Add(ContactKind.CollisionBegin, a, b);
-            // The library's normal points from its first fixture to its second; ours from a to b.
-            var n = swapped ? -normal : normal;
-            e.Normal = new Vector2(n.X, n.Y);
-            e.Points = contact.Manifold.PointCount;
-            e.P0 = new Vector2(points[0].X, points[0].Y);
-            e.P1 = new Vector2(points[1].X, points[1].Y);
         }
+        for (var h = 0; h < _heard.Count; h++)
+        {
+            for (var edge = _heard[h].Body.ContactList; edge != null; edge = edge.Next)
+            {
+                // A contact between two heard bodies is taken from the first of them.
+                if (edge.Other?.Tag is SimBody other && other.HeardStamp == _stamp && other.HeardOrder < h)
+                {
+                    continue;
+                }
+                Collect(edge.Contact);
+            }
+        }
+        _heard.Clear();
+        Sweep();
+    }
 
+    private static bool IsHeard(SimBody sim)
+    {
+        var fixtures = sim.Body.FixtureList;
+        for (var f = 0; f < fixtures.Count; f++)
+        {
+            if (fixtures[f].Tag is Collider { IsLive: true } collider && collider.ReceiverMask() != 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Collect(Contact contact)
+    {
+        if (!contact.IsTouching || !contact.Enabled)
+        {
+            return;
+        }
+        if (contact.FixtureA.Tag is not Collider first || contact.FixtureB.Tag is not Collider second)
+        {
+            return;
+        }
+        if (!first.IsLive || !second.IsLive)
+        {
+            return;
+        }
+        var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        // Pairs nobody listens to are not tracked: most of a crowd's contacts are enemies pressing on enemies.
+        var heard = first.ReceiverMask() | second.ReceiverMask();
+        if ((heard & (trigger ? TriggerKinds : ContactKind.CollisionBegin)) == 0)
+        {
+            return;
+        }
+        var swapped = first.SimId > second.SimId;
+        var a = swapped ? second : first;
+        var b = swapped ? first : second;
+        var key = ((long)a.SimId << 32) | (uint)b.SimId;
+        if (_index.TryGetValue(key, out var slot))
+        {
+            ref var known = ref _pairs[slot];
+            known.Seen = _stamp;
+            if (known.Trigger)
+            {
+                Add(ContactKind.TriggerStay, a, b);
+            }
+            return;
+        }
+        AddPair(key, a, b, trigger);
+        if (trigger)
+        {
+            Add(ContactKind.TriggerBegin, a, b);
+            return;
+        }
+        contact.GetWorldManifold(out var normal, out FixedArray2<AVector2> points);
+        ref var e = ref Add(ContactKind.CollisionBegin, a, b);
+        // The library's normal points from its first fixture to its second; ours from a to b.
+        var n = swapped ? -normal : normal;
+        e.Normal = new Vector2(n.X, n.Y);
+        e.Points = contact.Manifold.PointCount;
+        e.P0 = new Vector2(points[0].X, points[0].Y);
+        e.P1 = new Vector2(points[1].X, points[1].Y);
+    }
+
+    /// <summary>Pairs not seen this step have ended.</summary>
+    private void Sweep()
+    {
         var w = 0;
         for (var r = 0; r < _pairCount; r++)
         {
@@ -198,7 +248,8 @@ internal sealed class ContactTracker
         }
     }
 
-    private void Tell(SceneObject obj, int kind, Collider other, Collision? collision)
+    /// <summary>Calls the matching callback of every component on <paramref name="obj"/> that overrides it.</summary>
+    internal void Tell(SceneObject obj, int kind, Collider other, Collision? collision)
     {
         var components = obj.ComponentList;
         // Switched-off components hear contacts too: only their ticks stop.

@@ -108,6 +108,7 @@ public sealed partial class Physics2D
                 Join(sim);
                 QueueRiders(owner);
             }
+            CountContinuous(sim);
         }
         else if (sim.Simulated)
         {
@@ -128,9 +129,14 @@ public sealed partial class Physics2D
         {
             var carrier = collider.Carrier!;
             var keep = target == carrier && !collider.ShapeDirty;
-            // A collider switched off with the body it rides on stays parked on it: nothing to rebuild when both come back.
-            var parked = target == null && !carrier.Simulated && !collider.IsRemoved && carrier.Body.World != null;
-            if (!keep && !parked)
+            // A collider switched off stays parked on the body it rode on, silenced: nothing to rebuild
+            // when it comes back (a blade's hitbox comes and goes with every swing).
+            var parked = target == null && !collider.IsRemoved && carrier.Body.World != null;
+            if (parked)
+            {
+                Silence(collider);
+            }
+            else if (!keep)
             {
                 if (carrier.Body.World != null)
                 {
@@ -196,6 +202,8 @@ public sealed partial class Physics2D
         }
         sim.Simulated = false;
         sim.HasMove = false;
+        sim.CodeMove = false;
+        CountContinuous(sim);
         if (sim.Body.World != null)
         {
             sim.Body.Enabled = false;
@@ -206,6 +214,26 @@ public sealed partial class Physics2D
         moved.ActiveIndex = sim.ActiveIndex;
         _active.RemoveAt(last);
         sim.ActiveIndex = -1;
+    }
+
+    /// <summary>Keeps the library's sweep pass on exactly while this world has a continuous body taking part.</summary>
+    private void CountContinuous(SimBody sim)
+    {
+        var wants = sim.Simulated && sim.Owner is { Continuous: true, Kind: BodyKind.Dynamic };
+        if (wants == sim.CountedContinuous)
+        {
+            return;
+        }
+        sim.CountedContinuous = wants;
+        _continuousBodies += wants ? 1 : -1;
+        if (wants && _continuousBodies == 1)
+        {
+            ContinuousSwitch.Acquire();
+        }
+        else if (!wants && _continuousBodies == 0)
+        {
+            ContinuousSwitch.Release();
+        }
     }
 
     /// <summary>Queues every collider that may ride on <paramref name="owner"/> or did.</summary>
@@ -254,6 +282,19 @@ public sealed partial class Physics2D
         collider.ShapeDirty = false;
         collider.FilterLayer = -1;
         carrier.Owner?.ApplyMass();
+    }
+
+    /// <summary>A parked collider meets nothing; its filter comes back with it.</summary>
+    private static void Silence(Collider collider)
+    {
+        var fixture = collider.Fixture!;
+        if (collider.FilterLayer == -1 && fixture.CollidesWith == Category.None)
+        {
+            return;
+        }
+        fixture.CollisionCategories = Category.None;
+        fixture.CollidesWith = Category.None;
+        collider.FilterLayer = -1;
     }
 
     private void ApplyFilter(Collider collider)

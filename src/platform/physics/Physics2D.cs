@@ -26,6 +26,7 @@ public sealed partial class Physics2D : EngineSystem
     private int _nextSimId;
     private bool _delivering;
     private int _filterEpoch;
+    private int _continuousBodies;
 
     private int _rayMask;
     private Collider? _rayHit;
@@ -36,6 +37,7 @@ public sealed partial class Physics2D : EngineSystem
     private Physics2D(Engine engine)
     {
         _engine = engine;
+        ContinuousSwitch.Touch();
         _world = new World(AVector2.Zero);
         _contacts = new ContactTracker(engine.Log);
         _rayReport = ReportRayHit;
@@ -73,6 +75,39 @@ public sealed partial class Physics2D : EngineSystem
 
     /// <summary>Bodies taking part in the simulation (physics bodies and fixed colliders).</summary>
     public int BodyCount => _active.Count;
+
+    /// <summary>
+    /// The library's contacts between colliders on layers <paramref name="a"/> and <paramref name="b"/>
+    /// (pairs whose boxes overlap), and how many of them touch. A walk of the whole contact list: for
+    /// reports, not for ticks.
+    /// </summary>
+    public (int Contacts, int Touching) ContactsBetween(int a, int b)
+    {
+        var contacts = 0;
+        var touching = 0;
+        var head = _world.ContactList;
+        for (var contact = head.Next; contact != head && contact != null; contact = contact.Next)
+        {
+            if (contact.FixtureA.Tag is not Collider first || contact.FixtureB.Tag is not Collider second)
+            {
+                continue;
+            }
+            var la = first.SceneObject.Layer;
+            var lb = second.SceneObject.Layer;
+            if ((la == a && lb == b) || (la == b && lb == a))
+            {
+                contacts++;
+                if (contact.IsTouching)
+                {
+                    touching++;
+                }
+            }
+        }
+        return (contacts, touching);
+    }
+
+    /// <summary>All the library's contacts (pairs whose boxes overlap, touching or not).</summary>
+    public int ContactCount => _world.ContactCount;
 
     /// <summary>Collider pairs touching or overlapping after the last step.</summary>
     public int TouchingPairs => _contacts.Count;
@@ -113,12 +148,13 @@ public sealed partial class Physics2D : EngineSystem
         LeaveLibrary(entered);
         Steps++;
 
-        WriteBackToScene();
-        _contacts.Collect(_world);
+        WriteBackToScene(fixedDeltaTime);
+        _contacts.Collect(_active);
         _delivering = true;
         try
         {
             _contacts.Deliver();
+            AskAreas();
         }
         finally
         {
@@ -186,7 +222,11 @@ public sealed partial class Physics2D : EngineSystem
 
     internal int NextSimId() => ++_nextSimId;
 
-    /// <summary>Code moved objects between steps: bodies jump there before the world steps.</summary>
+    /// <summary>
+    /// Code moved objects between steps. A dynamic body that code moved a little goes there over the
+    /// coming step, pushing and pushed like any moving body; anything else jumps there before the
+    /// world steps.
+    /// </summary>
     private void SyncFromScene(float dt)
     {
         SimBody? lastMoved = null;
@@ -195,8 +235,23 @@ public sealed partial class Physics2D : EngineSystem
             var sim = _active[i];
             if (sim.Transform.Version != sim.SyncedVersion)
             {
-                Teleport(sim);
-                lastMoved = sim;
+                if (!sim.HasMove && IsSmallMove(sim, out var still))
+                {
+                    if (still)
+                    {
+                        // Written without moving (a scale, a flip): nothing for the body to do.
+                        sim.SyncedVersion = sim.Transform.Version;
+                    }
+                    else
+                    {
+                        StartCodeMove(sim);
+                    }
+                }
+                else
+                {
+                    Teleport(sim);
+                    lastMoved = sim;
+                }
             }
             if (sim.HasMove)
             {
@@ -215,15 +270,56 @@ public sealed partial class Physics2D : EngineSystem
         }
     }
 
+    /// <summary>
+    /// A chase step or a nudge, not a jump: a dynamic body, the same angle, and no farther than
+    /// <see cref="MaxSweptMove"/>. Teleporting a crowd that walks by code drops its bodies into one
+    /// another every step, and the solver then fights thousands of deep overlaps.
+    /// </summary>
+    private static bool IsSmallMove(SimBody sim, out bool still)
+    {
+        still = false;
+        if (sim.Owner is not { Kind: BodyKind.Dynamic })
+        {
+            return false;
+        }
+        var transform = sim.Transform;
+        var position = transform.Position;
+        var body = sim.Body;
+        var dx = position.X - body.Position.X;
+        var dy = position.Y - body.Position.Y;
+        still = dx == 0f && dy == 0f;
+        return dx * dx + dy * dy <= MaxSweptMove * MaxSweptMove
+            && MathF.Abs(transform.Rotation * DegToRad - sim.LastAngle) < 1e-5f;
+    }
+
+    /// <summary>A move longer than this in one step (world units) is a jump: the body is placed, not swept.</summary>
+    public const float MaxSweptMove = 1f;
+
+    private static void StartCodeMove(SimBody sim)
+    {
+        var transform = sim.Transform;
+        var position = transform.Position;
+        sim.SavedVelocity = sim.Body.LinearVelocity;
+        sim.HasMove = true;
+        sim.CodeMove = true;
+        sim.MoveTarget = new AVector2(position.X, position.Y);
+        // The object already stands at the target; the write-back puts it where the body got to.
+        sim.LastWritten = sim.MoveTarget;
+        sim.SyncedVersion = transform.Version;
+    }
+
     private static void BeginMove(SimBody sim, float dt)
     {
         var body = sim.Body;
         // The move is a velocity for exactly this step; drag would shorten it.
         body.LinearDamping = 0f;
-        body.LinearVelocity = (sim.MoveTarget - body.Position) * (1f / dt);
+        var move = (sim.MoveTarget - body.Position) * (1f / dt);
+        // A body that code moves keeps its own motion too, as it did when it was placed before the
+        // step: a knocked-back enemy still flies while its chase writes its position.
+        body.LinearVelocity = sim.CodeMove ? move + sim.SavedVelocity : move;
     }
 
-    private void WriteBackToScene()
+    private void WriteBackToScene(float dt)
     {
         for (var i = 0; i < _active.Count; i++)
         {
@@ -231,6 +327,13 @@ public sealed partial class Physics2D : EngineSystem
             if (sim.HasMove)
             {
                 sim.HasMove = false;
+                if (sim.CodeMove)
+                {
+                    // Its own motion slows with its drag; the solver's pushes on the way are not kept,
+                    // or a crowd walking by code would churn with what it pressed on itself.
+                    sim.CodeMove = false;
+                    sim.SavedVelocity *= MathF.Max(0f, 1f - dt * sim.Owner!.LinearDrag);
+                }
                 sim.Body.LinearVelocity = sim.SavedVelocity;
                 sim.Body.LinearDamping = sim.Owner!.LinearDrag;
             }

@@ -203,6 +203,7 @@ public sealed class PhysicsBody : Component
         sim.Body.LinearVelocity = AVector2.Zero;
         sim.Body.AngularVelocity = 0f;
         sim.HasMove = false;
+        sim.CodeMove = false;
         _physics.Queue(this);
     }
 

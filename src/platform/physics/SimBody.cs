@@ -36,8 +36,18 @@ internal sealed class SimBody
     public float LastAngle;
 
     public bool HasMove;
+
+    /// <summary>The move is one code made by writing the object's position, not a <c>MovePosition</c>.</summary>
+    public bool CodeMove;
     public AVector2 MoveTarget;
     public AVector2 SavedVelocity;
+
+    /// <summary>The contact walk of the step that found a listener on this body, and its place in that walk.</summary>
+    public int HeardStamp;
+    public int HeardOrder;
+
+    /// <summary>Counted among the world's continuous bodies.</summary>
+    public bool CountedContinuous;
 
     public bool WritesBack => Owner != null && Owner.Kind != BodyKind.Static;
 }

@@ -84,6 +84,21 @@ public sealed class SceneManager
 
     public bool Exists(int buildIndex) => _byIndex.ContainsKey(buildIndex);
 
+    /// <summary>The build list, lowest index first: for a launcher's help text.</summary>
+    public IReadOnlyList<(int BuildIndex, string Name)> Registered
+    {
+        get
+        {
+            var list = new List<(int, string)>();
+            foreach (var entry in _byIndex.Values)
+            {
+                list.Add((entry.BuildIndex, entry.Name));
+            }
+            list.Sort();
+            return list;
+        }
+    }
+
     public bool Exists(string name) => _byName.ContainsKey(name);
 
     /// <summary>Replaces the current scene at the end of this frame (at once when called between frames).</summary>

@@ -21,8 +21,29 @@ public sealed class Transform
 
     public Transform? Parent => Owner.Parent?.Transform;
 
-    /// <summary>Bumped by every write to this transform or one of its parents' (physics uses it to notice code moves).</summary>
-    public int Version { get; private set; }
+    private int _ownVersion;
+    private int _lastVersion;
+    private Transform? _versionParent;
+
+    /// <summary>
+    /// Grows with every write to this transform or one of its parents' (physics uses it to notice code
+    /// moves). It is this transform's own count plus its parent's, so a write does not have to visit
+    /// the whole subtree; a change of parent lifts it past every value read before.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            var parent = Parent;
+            var above = parent?.Version ?? 0;
+            if (parent != _versionParent)
+            {
+                _versionParent = parent;
+                _ownVersion = _lastVersion + 1 - above;
+            }
+            return _lastVersion = _ownVersion + above;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -167,13 +188,5 @@ public sealed class Transform
         Touch();
     }
 
-    internal void Touch()
-    {
-        Version++;
-        var children = Owner.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].Transform.Touch();
-        }
-    }
+    internal void Touch() => _ownVersion++;
 }

@@ -28,6 +28,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     [Authored] private Sprite? _pressedSprite;
     [Authored] private Sprite? _disabledSprite;
     [Authored] private SceneEvent _onClick = new();
+    [Authored] private bool _navigable = true;
 
     private bool _hovered;
     private bool _pressed;
@@ -41,6 +42,9 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
             ShowState();
         }
     }
+
+    /// <summary>The keys' focus may land here; off for controls that only a pointer should use (a HUD's pause button).</summary>
+    public bool Navigable { get => _navigable; set => _navigable = value; }
 
     /// <summary>The picture or text that shows the state; the button's own picture when not set.</summary>
     public Graphic? TargetGraphic { get => _targetGraphic; set => _targetGraphic = value; }

@@ -8,6 +8,8 @@ public static class UiEngineExtensions
         var ui = engine.GetSystem<UiSystem>();
         if (ui == null)
         {
+            // The keys' state of a frame must be ready before the UI's navigation reads it.
+            engine.Input();
             ui = new UiSystem(engine);
             engine.AddSystem(ui);
         }

@@ -26,7 +26,14 @@ public sealed class UiSystem : EngineSystem
     private readonly List<QueuedPointer> _queue = new();
     private SceneObject? _hit;
 
-    public UiSystem(Engine engine) => _engine = engine;
+    public UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Keyboard and pad control of the menus.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>Width of the play area in pixels: the camera's pixel width.</summary>
     public int PixelWidth { get; private set; } = (int)Canvas.ReferenceWidth;
@@ -84,14 +91,24 @@ public sealed class UiSystem : EngineSystem
             var q = _queue[i];
             switch (q.Action)
             {
-                case PointerAction.Press: Press(q.PointerId, q.Position); break;
+                case PointerAction.Press:
+                    Navigation.PointerUsed();
+                    Press(q.PointerId, q.Position);
+                    break;
                 case PointerAction.Move: Move(q.PointerId, q.Position); break;
                 case PointerAction.Release: Release(q.PointerId, q.Position); break;
                 default: Wheel(q.Position, q.Delta); break;
             }
         }
         _queue.Clear();
+        if (_engine.GetSystem<InputSystem>() is { } input)
+        {
+            Navigation.Step(input);
+        }
     }
+
+    /// <summary>The button a click at this canvas point would reach, if any.</summary>
+    internal IPointerClickHandler? ClickTargetAt(Vector2 canvasPoint) => FindHandler<IPointerClickHandler>(HitTest(canvasPoint));
 
     // ---------- routing ----------
 

@@ -36,14 +36,37 @@ public sealed class UiText : Graphic, ITextLabel
 
     public UiText() => RaycastTarget = false;
 
+    [Authored] private long _number;
+    [Authored] private bool _numberPending;
+
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_numberPending)
+            {
+                _numberPending = false;
+                _text = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return _text;
+        }
         set
         {
             MainThreadGuard.Check(Engine, "UiText.Text");
+            _numberPending = false;
             _text = value ?? "";
         }
+    }
+
+    /// <summary>
+    /// Shows a whole number in decimal. The text is made when it is next read (to be drawn), so a
+    /// counter that changes several times a frame makes one string per drawn frame, not one per change.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        MainThreadGuard.Check(Engine, "UiText.SetNumber");
+        _number = value;
+        _numberPending = true;
     }
 
     /// <summary>Line height in canvas units.</summary>

@@ -34,6 +34,42 @@ public static class DesktopProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, null, args);
 
+    /// <summary>
+    /// Runs the game, waits for its window and a second more for the scene to settle, plays
+    /// <paramref name="steps"/> in order with the real pointer and keys, and closes the window.
+    /// </summary>
+    public static (int ExitCode, string Output) Script(TimeSpan timeout, string[] args, params Action[] steps)
+    {
+        var done = false;
+        bool Play()
+        {
+            if (done || !X11Window.Exists(WindowTitle))
+            {
+                return done;
+            }
+            Thread.Sleep(1000);
+            // Without a window manager nobody hands a new window the keyboard; a player's click would.
+            X11Window.GiveFocus(WindowTitle);
+            Thread.Sleep(200);
+            foreach (var step in steps)
+            {
+                step();
+            }
+            done = X11Window.RequestClose(WindowTitle);
+            return done;
+        }
+        try
+        {
+            return Run(timeout, Play, args);
+        }
+        finally
+        {
+            X11Window.FocusFollowsPointer();
+        }
+    }
+
+    public const string WindowTitle = "Ringguard";
+
     /// <summary>Window tests share one pointer, one keyboard and one window title: they run one at a time.</summary>
     public const string WindowCollection = "Windows on the display";
 

@@ -29,7 +29,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y) MoneyClose = (270, 620);
     private static readonly (int X, int Y) PauseButton = (492, 122);
     private static readonly (int X, int Y) ResumeButton = (270, 467);
-    private static readonly (int X, int Y) DeathHome = (155, 567);
+    private static readonly (int X, int Y) DeathHome = (155, 763);
 
     // Inside the death panel's card, left of its texts and outside the smaller pause card.
     private static readonly (int X, int Y) DeathCard = (75, 480);

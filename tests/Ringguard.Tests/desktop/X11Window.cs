@@ -65,6 +65,10 @@ internal static unsafe partial class X11Window
     private static partial int XFlush(nint display);
 
     [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+
+    [LibraryImport("libX11.so.6")]
     private static partial int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
 
     [LibraryImport("libXtst.so.6")]
@@ -78,6 +82,165 @@ internal static unsafe partial class X11Window
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResizeWindow(nint display, nuint window, uint width, uint height);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XWarpPointer(nint display, nuint source, nuint destination, int sourceX, int sourceY, uint sourceWidth, uint sourceHeight, int x, int y);
+
+    /// <summary>X key symbols of the keys the tests press.</summary>
+    public const uint Escape = 0xff1b;
+    public const uint Return = 0xff0d;
+    public const uint Down = 0xff54;
+    public const uint Right = 0xff53;
+    public const uint F11 = 0xffc8;
+
+    // When the focused window goes, the focus goes back to following the pointer, as a bare server starts.
+    private const int RevertToPointerRoot = 1;
+    private const nuint CurrentTime = 0;
+
+    /// <summary>
+    /// Opens the display, finds the window titled <paramref name="title"/> and runs <paramref name="act"/>
+    /// with the display, the root and the window; false if the window does not exist yet.
+    /// </summary>
+    private static bool With(string title, Action<nint, nuint, nuint> act)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            throw new InvalidOperationException("Cannot open the X display.");
+        }
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var window = Find(display, root, title);
+            if (window == 0)
+            {
+                return false;
+            }
+            act(display, root, window);
+            XSync(display, 0);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static void MoveTo(nint display, nuint root, nuint window, int x, int y)
+    {
+        XTranslateCoordinates(display, window, root, x, y, out var rootX, out var rootY, out _);
+        XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
+        XFlush(display);
+    }
+
+    /// <summary>
+    /// Presses the left button at one point of the window, moves the real pointer to another in
+    /// <paramref name="steps"/> steps with the button held, waits, and releases: a thumb's drag.
+    /// </summary>
+    public static bool Drag(string title, int fromX, int fromY, int toX, int toY, int steps, TimeSpan hold) => With(title, (display, root, window) =>
+    {
+        MoveTo(display, root, window, fromX, fromY);
+        Thread.Sleep(100);
+        XTestFakeButtonEvent(display, 1, 1, 0);
+        XFlush(display);
+        for (var i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(30);
+            // Warped, as desktop automation tools move a pointer over a window: the server reports the
+            // motion, but no input device moved, so only the window's events carry the new place.
+            XWarpPointer(display, 0, window, 0, 0, 0, 0, fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            XFlush(display);
+        }
+        Thread.Sleep(hold);
+        XTestFakeButtonEvent(display, 1, 0, 0);
+        XFlush(display);
+    });
+
+    /// <summary>A click whose press and release reach the server together, far quicker than a frame.</summary>
+    public static bool QuickClick(string title, int x, int y) => With(title, (display, root, window) =>
+    {
+        MoveTo(display, root, window, x, y);
+        Thread.Sleep(150);
+        XTestFakeButtonEvent(display, 1, 1, 0);
+        XTestFakeButtonEvent(display, 1, 0, 0);
+        XFlush(display);
+    });
+
+    /// <summary>Taps a key (an X key symbol) on the real keyboard: press and release at once.</summary>
+    public static bool Tap(string title, uint keysym) => With(title, (display, _, _) =>
+    {
+        var code = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    });
+
+    /// <summary>The window's place on the screen and its inner size; zeros if it does not exist.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string title)
+    {
+        (int, int, int, int) result = default;
+        With(title, (display, root, window) =>
+        {
+            XGetGeometry(display, window, out _, out _, out _, out var w, out var h, out _, out _);
+            XTranslateCoordinates(display, window, root, 0, 0, out var x, out var y, out _);
+            result = (x, y, (int)w, (int)h);
+        });
+        return result;
+    }
+
+    /// <summary>Resizes the window as a window manager would on a player's drag of its edge.</summary>
+    public static bool Resize(string title, int width, int height) => With(title, (display, _, window) =>
+    {
+        XResizeWindow(display, window, (uint)width, (uint)height);
+        XFlush(display);
+    });
+
+    /// <summary>The window titled <paramref name="title"/> is on the screen.</summary>
+    public static bool Exists(string title) => With(title, (_, _, _) => { });
+
+    /// <summary>Takes the keyboard focus from the window, as clicking another application would.</summary>
+    public static bool TakeFocus(string title) => With(title, (display, root, _) =>
+    {
+        XSetInputFocus(display, root, RevertToPointerRoot, CurrentTime);
+        XFlush(display);
+    });
+
+    /// <summary>Lets the keyboard focus follow the pointer again, as a bare server starts: for the tests after this one.</summary>
+    public static void FocusFollowsPointer()
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            throw new InvalidOperationException("Cannot open the X display.");
+        }
+        try
+        {
+            XSetInputFocus(display, PointerRoot, RevertToPointerRoot, CurrentTime);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private const nuint PointerRoot = 1;
+
+    /// <summary>Gives the keyboard focus back to the window.</summary>
+    public static bool GiveFocus(string title) => With(title, (display, _, window) =>
+    {
+        XSetInputFocus(display, window, RevertToPointerRoot, CurrentTime);
+        XFlush(display);
+    });
 
     private const uint ReturnKeysym = 0xFF0D;
 
@@ -117,6 +280,10 @@ internal static unsafe partial class X11Window
             XCloseDisplay(display);
         }
     }
+
+    /// <summary>
+    /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
+    /// left button there, as a player's mouse would; false if the window does not exist yet.
 
     /// <summary>
     /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
@@ -186,10 +353,6 @@ internal static unsafe partial class X11Window
             XCloseDisplay(display);
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
-        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
 
     private static nuint Find(nint display, nuint window, string title)
     {

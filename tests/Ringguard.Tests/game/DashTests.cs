@@ -215,10 +215,13 @@ public sealed class DashTests : IDisposable
         Assert.Equal(dashes, dash.isDashing);
     }
 
-    [Fact]
-    public void With_the_shake_switched_off_an_impact_leaves_the_camera_still()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void With_the_shake_switched_off_or_the_players_setting_off_an_impact_leaves_the_camera_still(bool shakes, bool setting)
     {
-        Shake.instance!.shakes = false;
+        Shake.instance!.shakes = shakes;
+        GameSettings.For(_game.Engine).ScreenShake = setting;
         var dash = Dasher(new Vector2(5f, 0f));
         Throw(dash);
         Assert.True(RunUntilImpacts(dash, 1));

@@ -84,6 +84,53 @@ public sealed class EnemiesTests : IDisposable
     }
 
     [Fact]
+    public void The_boss_fall_ends_the_run_as_a_victory_behind_its_summary()
+    {
+        var panel = _arena.Game.Create("summary", active: false);
+        var title = _arena.Game.Create("title").AddComponent<UiText>();
+        panel.AddComponent<RunSummary>(s => s.title = title);
+        var record = _arena.Game.Create<RunRecord>("record", r => r.summaryPanel = panel);
+        _arena.Game.Frame();
+        var boss = _arena.Enemy(health: 2, configure: e => e.isBoss = true);
+
+        boss.Damage(2);
+
+        Assert.True(record.Ended && record.Won);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("Victory", title.Text);
+        Assert.Equal(0f, _arena.Game.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void With_damage_numbers_off_a_hit_shows_none_and_rolls_as_it_would_with_them_on()
+    {
+        static List<int> Rolls(bool numbers, out int shown)
+        {
+            // The pool keeps an earlier live registration; this arena's pool must be the one hits reach.
+            ObjectPool.instance = null;
+            using var arena = new RunArena(seed: 9);
+            GameSettings.For(arena.Game.Engine).DamageNumbers = numbers;
+            var enemy = arena.Enemy(health: 1_000_000);
+            var rolls = new List<int>();
+            for (var i = 0; i < 20; i++)
+            {
+                var before = enemy.Health;
+                enemy.Damage(4);
+                rolls.Add(before - enemy.Health);
+            }
+            shown = arena.Numbers().Count;
+            return rolls;
+        }
+
+        var on = Rolls(numbers: true, out var shownOn);
+        var off = Rolls(numbers: false, out var shownOff);
+
+        Assert.Equal(on, off);
+        Assert.Equal(20, shownOn);
+        Assert.Equal(0, shownOff);
+    }
+
+    [Fact]
     public void A_hit_places_one_hit_effect_and_one_number_within_the_scatter()
     {
         var enemy = _arena.Enemy(health: 1000, at: new Vector2(3f, -2f));

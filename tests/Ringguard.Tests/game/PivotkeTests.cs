@@ -18,7 +18,7 @@ public sealed class PivotkeTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>A pivot with a detection trigger of radius 5, under a parent turned by 30 degrees.</summary>
+    /// <summary>A pivot with a detection area of radius 5, under a parent turned by 30 degrees.</summary>
     private SceneObject Pivot()
     {
         var parent = _game.Create("holder");
@@ -26,11 +26,10 @@ public sealed class PivotkeTests : IDisposable
         var pivot = _game.Create("pivot", parent);
         pivot.Transform.Position = new Vector3(PivotAt, 0f);
         pivot.Layer = GameLayers.Detection;
-        pivot.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
-        pivot.AddComponent<CircleCollider>(c =>
+        pivot.AddComponent<QueryArea>(a =>
         {
-            c.Radius = 5f;
-            c.IsTrigger = true;
+            a.Radius = 5f;
+            a.Mask = GameLayers.Sighted;
         });
         pivot.AddComponent<pivotke>();
         return pivot;
@@ -48,6 +47,16 @@ public sealed class PivotkeTests : IDisposable
         _rig.Enemy(PivotAt + new Vector2(dx, dy));
         _game.Frames(2);
         Assert.Equal(degrees, pivot.Transform.Rotation, 3);
+    }
+
+    [Fact]
+    public void The_charger_on_its_own_layer_is_sighted_like_any_enemy()
+    {
+        var pivot = Pivot();
+        var charger = _rig.Enemy(PivotAt + new Vector2(0f, 3f));
+        charger.Layer = GameLayers.Charger;
+        _game.Frames(2);
+        Assert.Equal(90f, pivot.Transform.Rotation, 3);
     }
 
     [Fact]
@@ -125,7 +134,7 @@ public sealed class PivotkeTests : IDisposable
     }
 
     [Fact]
-    public void A_detection_area_with_its_own_body_follows_a_moving_character_and_is_not_heard_by_it()
+    public void A_detection_area_follows_a_moving_character_and_is_not_heard_by_it()
     {
         var character = _game.Create("character");
         character.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
@@ -149,6 +158,25 @@ public sealed class PivotkeTests : IDisposable
         Assert.Equal(90f, ring.Guns[0].Transform.Rotation, 1);
         _game.RunFor(1f);
         Assert.True(enemy.GetComponent<TargetDummy>()!.Damaged > 0);
+        Assert.Equal(0, ears.Touches);
+    }
+
+    [Fact]
+    public void A_blade_on_a_characters_ring_hurts_with_its_hitbox_and_the_character_never_hears_it()
+    {
+        var character = _game.Create("character");
+        character.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
+        character.AddComponent<CircleCollider>(c => c.Radius = 0.3f);
+        var ears = character.AddComponent<TouchCounter>();
+        var gun = _rig.Gun(character, _ => { }, detection: 3f, melee: true);
+        gun.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var enemy = _rig.Enemy(new Vector2(2f, 0f));
+        _game.Frame();
+
+        gun.GetComponentInChildren<AllyGun>()!.Meledama!.SceneObject.SetActive(true);
+        _game.Frames(3);
+
+        Assert.Equal(1, enemy.GetComponent<TargetDummy>()!.Damaged);
         Assert.Equal(0, ears.Touches);
     }
 }

@@ -135,4 +135,15 @@ public sealed class RunClockTests : IDisposable
         _game.Frames(4);
         Assert.Equal("1:28", _text.Text);
     }
+
+    [Fact]
+    public void The_clock_ticking_through_seconds_and_a_minute_allocates_nothing()
+    {
+        Clock(2f, 3f);
+        _game.Frames(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Frames(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1:52", _text.Text);
+    }
 }

@@ -35,7 +35,7 @@ public sealed class RunEndToEndTests
         var kinds = new HashSet<int>();
         foreach (var entry in pool.Pool)
         {
-            if (entry.PooledObjID == RunTemplates.Bullet)
+            if (entry.PooledObjID == PoolIds.Bullet)
             {
                 bullets++;
             }

@@ -12,19 +12,20 @@ public sealed class RunStressTests
         game.Load(RunStress.SceneName, scene =>
         {
             GamePlayScene.Build(scene);
-            scene.CreateObject("Run Stress").AddComponent<RunStress>(s => s.crowd = 240);
+            scene.CreateObject("Run Stress").AddComponent<RunStress>(s => s.crowd = RunTuning.MaxLiveEnemies + 100);
         });
         var stress = game.Engine.FindComponent<RunStress>()!;
         game.Frame();
         Assert.Equal(12, GunManager.instance!.Guns.Count);
-        Assert.Equal(240, stress.Live);
+        Assert.Equal(RunTuning.MaxLiveEnemies + 100, stress.Live);
 
         game.RunFor(20f);
         var health = game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!;
         Assert.False(health.died);
         Assert.Equal((int)SkillManager.instance!.Health, health.health);
         Assert.True(SpawnManager.instance!.killCounter >= 20, $"only {SpawnManager.instance.killCounter} kills");
-        Assert.InRange(stress.Live, 200, 300);
+        // Above the run's own cap on the live crowd: the stress tops up past it.
+        Assert.InRange(stress.Live, RunTuning.MaxLiveEnemies + 40, RunTuning.MaxLiveEnemies + 160);
         Assert.Equal(1f, game.Clock.TimeScale);
     }
 }

@@ -3,16 +3,20 @@ using System.Numerics;
 namespace Ringguard.Tests.Game;
 
 /// <summary>An enemy stand-in: it keeps what it was asked to suffer, in order.</summary>
-public sealed class TargetDummy : Component, IDamage
+public sealed class TargetDummy : Component, IDamage, IHealth
 {
     public readonly List<string> Heard = new();
     public int Damaged;
     public int Total;
 
+    /// <summary>Hit points left; hits take them away as they come.</summary>
+    public int Health { get; set; } = 1000;
+
     public void Damage(int m_DamageValue)
     {
         Damaged++;
         Total += m_DamageValue;
+        Health -= m_DamageValue;
         if (Heard.Count < 64)
         {
             Heard.Add($"Damage {m_DamageValue}");
@@ -180,8 +184,8 @@ public sealed class WeaponRig
     }
 
     /// <summary>
-    /// A gun: an aim pivot with a detection trigger (and its own kinematic body, so the area follows
-    /// the gun), under it the gun with animator, sound source, muzzle point and muzzle flash.
+    /// A gun: an aim pivot with a detection area, under it the gun with animator, sound source, muzzle
+    /// point and muzzle flash.
     /// </summary>
     public SceneObject Gun<T>(SceneObject? parent, Action<T> configure, float detection = 0f, bool melee = false)
         where T : AllyGun, new()
@@ -190,13 +194,17 @@ public sealed class WeaponRig
         if (detection > 0f)
         {
             root.Layer = GameLayers.Detection;
-            root.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
-            root.AddComponent<CircleCollider>(c =>
+            root.AddComponent<QueryArea>(a =>
             {
-                c.Radius = detection;
-                c.IsTrigger = true;
+                a.Radius = detection;
+                a.Mask = GameLayers.Sighted;
             });
             root.AddComponent<pivotke>();
+        }
+        if (melee)
+        {
+            // As in the catalogue: the hitbox rides on the pivot, never on a character the gun rings.
+            root.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
         }
         var body = _game.Create("body", root);
         body.AddComponent<Animator>();

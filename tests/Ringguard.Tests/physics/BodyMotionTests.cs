@@ -148,4 +148,47 @@ public sealed class BodyMotionTests
         Assert.Equal(continuous, shot.Transform.Position.X < 3f);
         Assert.Equal(continuous, ears.Heard.Contains("collision Wall"));
     }
+
+    [Fact]
+    public void A_small_code_move_goes_over_the_step_and_is_stopped_by_a_wall_on_the_way()
+    {
+        using var game = new TestGame(seed: 1);
+        game.Fixed("Wall", new Vector2(2f, 0f), new Vector2(1f, 10f));
+        var walker = game.Body("Walker", Vector2.Zero, radius: 0.5f);
+
+        for (var i = 0; i < 100; i++)
+        {
+            walker.Transform.Position += new Vector3(5f * Step, 0f, 0f);
+            game.Frame(Step);
+        }
+
+        // Placed by jumps it would stand in the wall; moved over each step it stops at its face.
+        Assert.InRange(walker.Transform.Position.X, 0.9f, 1.02f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_written_by_code_keeps_its_own_motion(bool nudged)
+    {
+        using var game = new TestGame(seed: 1);
+        var ball = game.Body("Ball", Vector2.Zero, radius: 0.2f);
+        var body = ball.GetComponent<PhysicsBody>()!;
+        body.Velocity = new Vector2(5f, 0f);
+
+        for (var i = 0; i < 10; i++)
+        {
+            // A flip of its picture writes the transform without moving it; a nudge moves it up.
+            ball.Transform.LocalScale = new Vector3(i % 2 == 0 ? -1f : 1f, 1f, 1f);
+            if (nudged)
+            {
+                ball.Transform.Position += new Vector3(0f, 0.01f, 0f);
+            }
+            game.Frame(Step);
+        }
+
+        Assert.Equal(1f, ball.Transform.Position.X, 3);
+        Assert.Equal(nudged ? 0.1f : 0f, ball.Transform.Position.Y, 3);
+        Assert.Equal(new Vector2(5f, 0f), body.Velocity);
+    }
 }

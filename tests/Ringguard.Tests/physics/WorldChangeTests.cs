@@ -83,4 +83,38 @@ public sealed class WorldChangeTests
         Assert.False(physics.Raycast(new Vector2(-5f, 0f), Vector2.UnitX, 10f, LayerMask.Of(0), out _));
         Assert.Equal("Ghost", physics.Raycast(new Vector2(-5f, 0f), Vector2.UnitX, 10f, LayerMask.Of(5)).SceneObject!.Name);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_switched_off_on_a_body_that_stays_meets_nothing_until_it_is_back(bool trigger)
+    {
+        using var game = new TestGame(seed: 1);
+        var carrier = game.Create("Carrier");
+        carrier.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
+        var hand = game.Create("Hand", carrier);
+        hand.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = 0.5f;
+            c.IsTrigger = trigger;
+        });
+        var target = game.Body("Target", new Vector2(0.6f, 0f), radius: 0.3f);
+        var ears = target.AddComponent<ContactRecorder>();
+        game.Frames(3, 0.02f);
+        var first = trigger ? "begin Hand" : "collision Hand";
+        Assert.Equal(first, ears.Heard[0]);
+
+        hand.SetActive(false);
+        game.Frames(3, 0.02f);
+        var heardWhileOff = ears.Heard.Count;
+        target.Transform.Position = new Vector3(0.1f, 0f, 0f);
+        game.Frames(10, 0.02f);
+        // Switched off it is nobody's contact: nothing heard, nothing pushed.
+        Assert.Equal(heardWhileOff, ears.Heard.Count);
+        Assert.Equal(0.1f, target.Transform.Position.X, 3);
+
+        hand.SetActive(true);
+        game.Frames(2, 0.02f);
+        Assert.Equal(first, ears.Heard[heardWhileOff]);
+    }
 }

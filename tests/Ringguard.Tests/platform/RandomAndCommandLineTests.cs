@@ -50,7 +50,10 @@ public sealed class RandomAndCommandLineTests
     [Fact]
     public void Launch_options_are_read_in_both_forms()
     {
-        var o = CommandLine.Parse(new[] { "--seed", "-5", "--scene=GamePlay", "--quit-after-frames", "3", "--data-dir", "profile" });
+        var o = CommandLine.Parse(new[] { "--seed", "-5", "--scene=GamePlay", "--quit-after-frames", "3", "--data-dir", "profile", "--offscreen", "--no-vsync", "--frame-limit=60" });
+        Assert.True(o.Offscreen);
+        Assert.True(o.NoVSync);
+        Assert.Equal(60, o.FrameLimit);
         Assert.Equal(-5, o.Seed);
         Assert.Equal("GamePlay", o.Scene);
         Assert.Equal(3, o.QuitAfterFrames);
@@ -62,6 +65,7 @@ public sealed class RandomAndCommandLineTests
     [Theory]
     [InlineData("--seed", "ten")]
     [InlineData("--quit-after-frames", "-1")]
+    [InlineData("--frame-limit", "-1")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", null)]
     public void Bad_arguments_are_refused_with_a_message(string name, string? value)

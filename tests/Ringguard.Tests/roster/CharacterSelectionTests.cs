@@ -172,8 +172,11 @@ public sealed class CharacterSelectionTests
 
         var catalogue = GunManager.instance!.AllGuns;
         var images = home.Screen.GunImages;
-        Assert.Same(catalogue[0].Sprites, images[0].Sprite);
-        Assert.Same(catalogue[2].Sprites, images[1].Sprite);
+        var guns = home.Character(1).DefaultGunIDs;
+        Assert.Equal(2, guns.Count);
+        Assert.Same(catalogue[guns[0]].Sprites, images[0].Sprite);
+        Assert.Same(catalogue[guns[1]].Sprites, images[1].Sprite);
+        Assert.NotNull(images[1].Sprite);
         Assert.True(images[0].Enabled && images[1].Enabled);
         for (var i = 2; i < images.Length; i++)
         {

@@ -79,6 +79,14 @@ public sealed class HomeRunEndToEndTests : IDisposable
             _ = first.Find<GameManager>().ChangeLevel(GameManager.RunScene);
             first.RunUntilScene(GamePlayScene.Name);
             Assert.Equal(1, first.Store.GetInt(SaveKeys.CurrentPlayer));
+            // The run dresses and arms the character chosen at home, with the level just bought.
+            var sheet = SkillManager.instance!;
+            Assert.Equal(1, sheet.CurrentCharacterID);
+            Assert.Equal("Thunder,FireRate", RosterFixtures.Names(sheet.CurrentSkills));
+            Assert.Equal(2, sheet.CurrentSkills[0].PowerOfSkill);
+            Assert.Equal(2f, sheet.m_Thunder);
+            Assert.Same(ArtCatalogue.Shared.HeroSets[1], first.Game.Engine.FindWithTag(Tags.Player)!.GetComponent<Animator>()!.Set);
+            Assert.Equal(RosterContent.Build(ArtCatalogue.Shared).characterList[1].DefaultGunIDs.Count, GunManager.instance!.Guns.Count);
             var health = first.Game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!;
             // One touch is the last: the crowd finds the character soon after.
             health.SetHealth(0);

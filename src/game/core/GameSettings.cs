@@ -1,0 +1,120 @@
+namespace Ringguard.Game.Core;
+
+/// <summary>The language of the texts the game authors for its own screens.</summary>
+public enum GameLanguage
+{
+    English,
+    Turkish,
+}
+
+/// <summary>
+/// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers and the
+/// language of the game's own texts. Kept in the preference store under keys of our own, written on
+/// every change; the host and the effects read them from <see cref="instance"/>.
+/// </summary>
+public sealed class GameSettings : EngineSystem
+{
+    public const string FullScreenKey = "Ringguard.Settings.FullScreen";
+    public const string VSyncKey = "Ringguard.Settings.VSync";
+    public const string FrameLimitKey = "Ringguard.Settings.FrameLimit";
+    public const string ScreenShakeKey = "Ringguard.Settings.ScreenShake";
+    public const string DamageNumbersKey = "Ringguard.Settings.DamageNumbers";
+    public const string LanguageKey = "Ringguard.Settings.Language";
+
+    /// <summary>The frame limits offered, frames per second; 0 is no limit.</summary>
+    public static readonly int[] FrameLimits = { 30, 60, 120, 144, 0 };
+
+    public const int DefaultFrameLimit = 144;
+
+    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
+    [ThreadStatic]
+    public static GameSettings? instance;
+
+    private readonly PreferenceStore _store;
+
+    private GameSettings(PreferenceStore store) => _store = store;
+
+    /// <summary>The engine's settings, made on first use from its preference store (a store in memory without one).</summary>
+    public static GameSettings For(Engine engine)
+    {
+        var settings = engine.GetSystem<GameSettings>();
+        if (settings == null)
+        {
+            settings = new GameSettings(engine.GetSystem<PreferenceStore>() ?? PreferenceStore.InMemory(engine.Log));
+            engine.AddSystem(settings);
+        }
+        instance = settings;
+        return settings;
+    }
+
+    /// <summary>Grows with every change, so readers notice one without being told.</summary>
+    public int Version { get; private set; }
+
+    public bool FullScreen
+    {
+        get => _store.GetInt(FullScreenKey, 0) != 0;
+        set => SetFlag(FullScreenKey, value);
+    }
+
+    /// <summary>Wait for the display's refresh before showing a frame; on unless the player turns it off.</summary>
+    public bool VSync
+    {
+        get => _store.GetInt(VSyncKey, 1) != 0;
+        set => SetFlag(VSyncKey, value);
+    }
+
+    /// <summary>Frames per second at most, one of <see cref="FrameLimits"/>; 0 is no limit.</summary>
+    public int FrameLimit
+    {
+        get
+        {
+            var stored = _store.GetInt(FrameLimitKey, DefaultFrameLimit);
+            return Array.IndexOf(FrameLimits, stored) >= 0 ? stored : DefaultFrameLimit;
+        }
+        set
+        {
+            if (Array.IndexOf(FrameLimits, value) < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not one of the offered frame limits.");
+            }
+            _store.SetInt(FrameLimitKey, value);
+            Version++;
+        }
+    }
+
+    public bool ScreenShake
+    {
+        get => _store.GetInt(ScreenShakeKey, 1) != 0;
+        set => SetFlag(ScreenShakeKey, value);
+    }
+
+    /// <summary>Show the floating damage numbers of hits.</summary>
+    public bool DamageNumbers
+    {
+        get => _store.GetInt(DamageNumbersKey, 1) != 0;
+        set => SetFlag(DamageNumbersKey, value);
+    }
+
+    public GameLanguage Language
+    {
+        get => _store.GetInt(LanguageKey, 0) == 1 ? GameLanguage.Turkish : GameLanguage.English;
+        set
+        {
+            _store.SetInt(LanguageKey, (int)value);
+            Version++;
+        }
+    }
+
+    /// <summary>The frame limit after this one in the offered order, wrapping round.</summary>
+    public static int NextFrameLimit(int current)
+    {
+        var i = Array.IndexOf(FrameLimits, current);
+        return FrameLimits[(i + 1) % FrameLimits.Length];
+    }
+
+    private void SetFlag(string key, bool value)
+    {
+        _store.SetInt(key, value ? 1 : 0);
+        Version++;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text;
+
+namespace Ringguard.Game.Core;
+
+/// <summary>
+/// The end of a run on its panel: defeat or victory, time survived, kills, coins earned, the damage
+/// each gun and skill dealt (most first) and the best run so far. Filled when the panel opens.
+/// </summary>
+public sealed class RunSummary : Component
+{
+    public UiText? title;
+    public UiText? body;
+    public UiText? stats;
+    public UiText? damage;
+    public UiText? best;
+
+    private GameLanguage _language;
+
+    private string T(string key) => GameText.Get(key, _language);
+
+    protected override void OnActivate()
+    {
+        var record = RunRecord.instance;
+        if (record == null)
+        {
+            return;
+        }
+        record.End(won: record.Won);
+        _language = GameSettings.For(Engine!).Language;
+        Set(title, T(record.Won ? GameText.Victory : GameText.Defeated));
+        Set(body, T(record.Won ? GameText.VictoryBody : GameText.DefeatedBody));
+        Set(stats, StatsText(record));
+        Set(damage, DamageText(record));
+        var stored = RunRecord.StoredBest(GameServices.Store(Engine!));
+        Set(best, record.IsNewBest ? T(GameText.NewBest) : stored is { } b ? BestText(b) : "");
+    }
+
+    public static string TimeText(int seconds) =>
+        (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    private string StatsText(RunRecord record) =>
+        $"{T(GameText.TimeSurvived)}: {TimeText((int)record.Seconds)}\n"
+        + $"{T(GameText.Kills)}: {record.Kills.ToString(CultureInfo.InvariantCulture)}\n"
+        + $"{T(GameText.CoinsEarned)}: {record.CoinsEarned.ToString(CultureInfo.InvariantCulture)}";
+
+    private string DamageText(RunRecord record)
+    {
+        if (record.SourceCount == 0)
+        {
+            return T(GameText.NoDamage);
+        }
+        var order = new int[record.SourceCount];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+        Array.Sort(order, (a, b) => record.DamageOf(b).CompareTo(record.DamageOf(a)));
+        var text = new StringBuilder(T(GameText.DamageBySource)).Append(':');
+        foreach (var i in order)
+        {
+            var name = record.Source(i).Length == 0 ? T(GameText.OtherSource) : record.Source(i);
+            text.Append('\n').Append(name).Append("  ").Append(record.DamageOf(i).ToString(CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
+
+    private string BestText(RunRecord.Result best) =>
+        $"{T(GameText.BestRun)}: {TimeText(best.Seconds)}, {best.Kills.ToString(CultureInfo.InvariantCulture)} {T(GameText.Kills).ToLowerInvariant()}";
+
+    private static void Set(UiText? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Ringguard.Game.Scenes;
+
+/// <summary>
+/// The settings panel, hidden until opened: one call places it on any canvas (the pause panel's, the
+/// home screen's). Each row is a label and its control; a volume has a step down and up.
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    private const float RowHeight = 122f;
+    private const float FirstRow = -230f;
+
+    public static SettingsPanel Build(SceneObject canvas)
+    {
+        var (panel, card) = MenuStyle.Card(canvas, "SettingsPanel", new Vector2(980, 1640));
+        var settings = panel.AddComponent<SettingsPanel>();
+        panel.AddComponent<UiBack>().OnBack.Add(settings, static s => s.Close(), "Close");
+        MenuStyle.Title(card, GameText.Settings, MenuStyle.Gold);
+
+        settings.masterValue = Volume(card, settings, 0, GameText.MasterVolume, static (s, a) => s.MasterVolume(a));
+        settings.musicValue = Volume(card, settings, 1, GameText.MusicVolume, static (s, a) => s.MusicVolume(a));
+        settings.effectsValue = Volume(card, settings, 2, GameText.EffectsVolume, static (s, a) => s.EffectsVolume(a));
+        settings.fullScreenValue = Choice(card, settings, 3, GameText.FullScreen, static s => s.ToggleFullScreen());
+        settings.vsyncValue = Choice(card, settings, 4, GameText.VSync, static s => s.ToggleVSync());
+        settings.frameLimitValue = Choice(card, settings, 5, GameText.FrameLimit, static s => s.NextFrameLimit());
+        settings.shakeValue = Choice(card, settings, 6, GameText.ScreenShake, static s => s.ToggleScreenShake());
+        settings.numbersValue = Choice(card, settings, 7, GameText.DamageNumbers, static s => s.ToggleDamageNumbers());
+        settings.languageValue = Choice(card, settings, 8, GameText.Language, static s => s.NextLanguage());
+
+        var back = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Back", UiBuild.Bottom, new Vector2(0, 60), new Vector2(440, 120)), GameText.Back, MenuStyle.Teal);
+        back.OnClick.Add(settings, static s => s.Close(), "Close");
+        return settings;
+    }
+
+    /// <summary>
+    /// The settings panel with a gear button that opens it, for a screen that has no pause panel to
+    /// lead there (the home screen). The button sits at <paramref name="at"/> from <paramref name="anchor"/>.
+    /// </summary>
+    public static SettingsPanel PlaceWithButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(canvas, "SettingsButton", anchor, at, size), "", MenuStyle.Dusk, MenuStyle.Ink);
+        var gear = UiBuild.Rect(button.SceneObject, "Gear", UiBuild.Center, Vector2.Zero, size * 0.72f);
+        UiBuild.Image(gear, MenuStyle.Ink, ArtCatalogue.Shared.Sprite("ui/gear")).PreserveAspect = true;
+        // Built after the button, so the open panel covers it.
+        var settings = Build(canvas);
+        button.OnClick.Add(settings.SceneObject, static o => o.SetActive(true), "SetActive");
+        return settings;
+    }
+
+    private static RectTransform Row(RectTransform card, int index, string key)
+    {
+        var row = UiBuild.Rect(card.SceneObject, key, UiBuild.Top, new Vector2(0, FirstRow - index * RowHeight), new Vector2(900, 104));
+        UiBuild.Image(row, MenuStyle.Dusk);
+        MenuStyle.Localized(UiBuild.Rect(row.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(460, 90)), key, 46, MenuStyle.Ink, TextAlignment.MiddleLeft);
+        return row;
+    }
+
+    private static UiText Volume(RectTransform card, SettingsPanel settings, int index, string key, Action<SettingsPanel, int> change)
+    {
+        var row = Row(card, index, key);
+        var right = new Vector2(1, 0.5f);
+        Step(row, "Down", new Vector2(-290, 0), "-", settings, change, -1);
+        Step(row, "Up", new Vector2(-10, 0), "+", settings, change, 1);
+        var value = UiBuild.Text(UiBuild.Rect(row.SceneObject, "Value", right, new Vector2(-120, 0), new Vector2(160, 90)), "", 46, MenuStyle.Gold);
+        return value;
+    }
+
+    private static void Step(RectTransform row, string name, Vector2 at, string caption, SettingsPanel settings, Action<SettingsPanel, int> change, int step)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(row.SceneObject, name, new Vector2(1, 0.5f), at, new Vector2(100, 88)), caption, MenuStyle.Gold, MenuStyle.Night, 64);
+        button.OnClick.Add(settings, change, step, name);
+        button.OnClick.Add(settings, static s => s.Refresh(), "Refresh");
+    }
+
+    private static UiText Choice(RectTransform card, SettingsPanel settings, int index, string key, Action<SettingsPanel> change)
+    {
+        var row = Row(card, index, key);
+        var rect = UiBuild.Rect(row.SceneObject, "Choice", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(380, 88));
+        var button = UiBuild.Button(rect, "", MenuStyle.Gold, MenuStyle.Night);
+        var value = UiBuild.Text(UiBuild.Stretch(rect.SceneObject, "Value", Vector2.Zero, Vector2.One), "", 46, MenuStyle.Night);
+        button.OnClick.Add(settings, change, key);
+        button.OnClick.Add(settings, static s => s.Refresh(), "Refresh");
+        return value;
+    }
+}

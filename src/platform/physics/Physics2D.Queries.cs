@@ -1,0 +1,249 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Ringguard.Platform.Physics;
+
+// Query areas: after each step and its contacts, every live area asks the broad phase for the
+// fixtures near it, tests each against its circle, and hears begins and stays in the order found,
+// then the ends. Areas that join during the callbacks are first asked at the next step.
+public sealed partial class Physics2D
+{
+    private struct AreaEvent
+    {
+        public int Kind;
+        public Collider Collider;
+        public int Id;
+    }
+
+    private readonly List<QueryArea> _areas = new();
+    private AreaEvent[] _areaEvents = new AreaEvent[256];
+    private int _areaEventCount;
+    private QueryReportFixtureDelegate? _areaReport;
+    private QueryArea? _asking;
+    private AVector2 _askCentre;
+    private float _askRadius;
+
+    /// <summary>Colliders inside all query areas after the last step.</summary>
+    public int QueryAreaOverlaps
+    {
+        get
+        {
+            var sum = 0;
+            for (var i = 0; i < _areas.Count; i++)
+            {
+                sum += _areas[i].IsLive ? _areas[i].KnownCount : 0;
+            }
+            return sum;
+        }
+    }
+
+    internal void Add(QueryArea area)
+    {
+        if (!area.Listed)
+        {
+            area.Listed = true;
+            _areas.Add(area);
+        }
+    }
+
+    private void AskAreas()
+    {
+        var w = 0;
+        for (var r = 0; r < _areas.Count; r++)
+        {
+            var area = _areas[r];
+            if (area.IsLive)
+            {
+                _areas[w++] = area;
+            }
+            else
+            {
+                area.Listed = false;
+            }
+        }
+        _areas.RemoveRange(w, _areas.Count - w);
+        var count = _areas.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var area = _areas[i];
+            if (area.IsLive)
+            {
+                Ask(area);
+                Tell(area);
+            }
+        }
+    }
+
+    private void Ask(QueryArea area)
+    {
+        var (centre, radius) = area.Placement();
+        area.Stamp++;
+        _areaEventCount = 0;
+        _asking = area;
+        _askCentre = new AVector2(centre.X, centre.Y);
+        _askRadius = radius;
+        var box = new AABB(new AVector2(centre.X - radius, centre.Y - radius), new AVector2(centre.X + radius, centre.Y + radius));
+        _areaReport ??= ReportAreaFixture;
+        _world.QueryAABB(_areaReport, ref box);
+        _asking = null;
+
+        var known = area.KnownList;
+        var w = 0;
+        for (var r = 0; r < area.KnownCount; r++)
+        {
+            ref var entry = ref known[r];
+            if (entry.Seen != area.Stamp)
+            {
+                if (entry.Heard)
+                {
+                    AddAreaEvent(ContactKind.TriggerEnd, entry.Collider, entry.Id);
+                }
+                area.Index.Remove(entry.Id);
+                continue;
+            }
+            if (w != r)
+            {
+                known[w] = entry;
+                area.Index[entry.Id] = w;
+            }
+            w++;
+        }
+        Array.Clear(known, w, area.KnownCount - w);
+        area.KnownCount = w;
+    }
+
+    private bool ReportAreaFixture(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider collider || !collider.IsLive)
+        {
+            return true;
+        }
+        var area = _asking!;
+        if ((area.Mask.Value & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !area.IncludesTriggers))
+        {
+            return true;
+        }
+        if (!Overlaps(fixture, _askCentre, _askRadius))
+        {
+            return true;
+        }
+        var id = collider.SimId;
+        if (area.Index.TryGetValue(id, out var slot))
+        {
+            area.KnownList[slot].Seen = area.Stamp;
+            AddAreaEvent(ContactKind.TriggerStay, collider, id);
+            return true;
+        }
+        if (area.KnownCount == area.KnownList.Length)
+        {
+            Array.Resize(ref area.KnownList, area.KnownList.Length * 2);
+        }
+        area.KnownList[area.KnownCount] = new QueryArea.Known { Collider = collider, Id = id, Seen = area.Stamp };
+        area.Index[id] = area.KnownCount;
+        area.KnownCount++;
+        AddAreaEvent(ContactKind.TriggerBegin, collider, id);
+        return true;
+    }
+
+    private void Tell(QueryArea area)
+    {
+        var obj = area.SceneObject;
+        for (var i = 0; i < _areaEventCount && area.IsLive; i++)
+        {
+            ref var e = ref _areaEvents[i];
+            // A collider switched off by an earlier callback is not met again; its end comes next step.
+            if (e.Kind != ContactKind.TriggerEnd && !(e.Collider.IsLive && e.Collider.SimId == e.Id))
+            {
+                continue;
+            }
+            if (e.Kind == ContactKind.TriggerBegin && area.Index.TryGetValue(e.Id, out var slot))
+            {
+                area.KnownList[slot].Heard = true;
+            }
+            _contacts.Tell(obj, e.Kind, e.Collider, null);
+        }
+        Array.Clear(_areaEvents, 0, _areaEventCount);
+        _areaEventCount = 0;
+    }
+
+    private void AddAreaEvent(int kind, Collider collider, int id)
+    {
+        if (_areaEventCount == _areaEvents.Length)
+        {
+            Array.Resize(ref _areaEvents, _areaEvents.Length * 2);
+        }
+        _areaEvents[_areaEventCount++] = new AreaEvent { Kind = kind, Collider = collider, Id = id };
+    }
+
+    /// <summary>Whether the fixture's shape, where its body stands now, meets the circle (touching counts).</summary>
+    private static bool Overlaps(Fixture fixture, AVector2 centre, float radius)
+    {
+        var body = fixture.Body;
+        var cos = MathF.Cos(body.Rotation);
+        var sin = MathF.Sin(body.Rotation);
+        var p = body.Position;
+        switch (fixture.Shape)
+        {
+            case CircleShape circle:
+            {
+                var local = circle.Position;
+                var x = p.X + cos * local.X - sin * local.Y - centre.X;
+                var y = p.Y + sin * local.X + cos * local.Y - centre.Y;
+                var reach = radius + circle.Radius;
+                return x * x + y * y <= reach * reach;
+            }
+            case PolygonShape polygon:
+            {
+                // The circle's centre in the polygon's frame, then the nearest feature of the polygon.
+                var dx = centre.X - p.X;
+                var dy = centre.Y - p.Y;
+                var cx = cos * dx + sin * dy;
+                var cy = -sin * dx + cos * dy;
+                var reach = radius + polygon.Radius;
+                var vertices = polygon.Vertices;
+                var normals = polygon.Normals;
+                var best = float.MinValue;
+                var edge = 0;
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    var s = normals[i].X * (cx - vertices[i].X) + normals[i].Y * (cy - vertices[i].Y);
+                    if (s > reach)
+                    {
+                        return false;
+                    }
+                    if (s > best)
+                    {
+                        best = s;
+                        edge = i;
+                    }
+                }
+                if (best <= 0f)
+                {
+                    return true;
+                }
+                var v1 = vertices[edge];
+                var v2 = vertices[edge + 1 < vertices.Count ? edge + 1 : 0];
+                var u1 = (cx - v1.X) * (v2.X - v1.X) + (cy - v1.Y) * (v2.Y - v1.Y);
+                var u2 = (cx - v2.X) * (v1.X - v2.X) + (cy - v2.Y) * (v1.Y - v2.Y);
+                if (u1 <= 0f)
+                {
+                    return (cx - v1.X) * (cx - v1.X) + (cy - v1.Y) * (cy - v1.Y) <= reach * reach;
+                }
+                if (u2 <= 0f)
+                {
+                    return (cx - v2.X) * (cx - v2.X) + (cy - v2.Y) * (cy - v2.Y) <= reach * reach;
+                }
+                return true;
+            }
+            default:
+            {
+                fixture.GetAABB(out var box, 0);
+                var nx = Math.Clamp(centre.X, box.LowerBound.X, box.UpperBound.X) - centre.X;
+                var ny = Math.Clamp(centre.Y, box.LowerBound.Y, box.UpperBound.Y) - centre.Y;
+                return nx * nx + ny * ny <= radius * radius;
+            }
+        }
+    }
+}
