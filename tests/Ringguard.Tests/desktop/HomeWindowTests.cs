@@ -35,8 +35,8 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y) DeathCard = (75, 480);
 
     // Inside the death panel's two buttons, clear of their captions.
-    private static readonly (int X, int Y) DeathHomeFill = (70, 545);
-    private static readonly (int X, int Y) DeathAgainFill = (300, 545);
+    private static readonly (int X, int Y) DeathHomeFill = (70, 745);
+    private static readonly (int X, int Y) DeathAgainFill = (300, 745);
 
     private static readonly (byte R, byte G, byte B) Plum = (58, 46, 82);
     private static readonly (byte R, byte G, byte B) Row = (74, 60, 104);
