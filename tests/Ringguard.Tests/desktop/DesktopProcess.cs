@@ -35,19 +35,21 @@ public static class DesktopProcess
         Run(timeout, null, args);
 
     /// <summary>
-    /// Runs the game, waits for its window and a second more for the scene to settle, plays
+    /// Runs the game, waits for its window and for its log to say the scene is active, plays
     /// <paramref name="steps"/> in order with the real pointer and keys, and closes the window.
     /// </summary>
     public static (int ExitCode, string Output) Script(TimeSpan timeout, string[] args, params Action[] steps)
     {
         var done = false;
+        // A game started on a busy machine takes its time: the steps wait for its sign, never for a fixed time.
+        var log = ArgumentAfter(args, "--data-dir") is { } data ? Path.Combine(data, "ringguard.log") : null;
+        var active = ArgumentAfter(args, "--scene") is { } scene && !int.TryParse(scene, out _) ? $"Scene '{scene}' active" : "' active";
         bool Play()
         {
-            if (done || !X11Window.Exists(WindowTitle))
+            if (done || !X11Window.Exists(WindowTitle) || (log != null && WindowSteps.Logged(log, active) == 0))
             {
                 return done;
             }
-            Thread.Sleep(1000);
             // Without a window manager nobody hands a new window the keyboard; a player's click would.
             X11Window.GiveFocus(WindowTitle);
             Thread.Sleep(200);
@@ -69,6 +71,12 @@ public static class DesktopProcess
     }
 
     public const string WindowTitle = "Ringguard";
+
+    private static string? ArgumentAfter(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
 
     /// <summary>Window tests share one pointer, one keyboard and one window title: they run one at a time.</summary>
     public const string WindowCollection = "Windows on the display";
