@@ -1,32 +1,4 @@
-// Namespaces follow folders; every project sees the namespaces of the projects it builds on.
-global using Ringguard.Desktop;
-global using Ringguard.Desktop.Drawing;
-global using Ringguard.Game;
-global using Ringguard.Game.Ads;
-global using Ringguard.Game.Content;
-global using Ringguard.Game.Core;
-global using Ringguard.Game.Enemies;
-global using Ringguard.Game.Loot;
-global using Ringguard.Game.Roster;
-global using Ringguard.Game.Scenes;
-global using Ringguard.Game.Showcase;
-global using Ringguard.Game.Skills;
-global using Ringguard.Game.Weapons;
-global using Ringguard.Platform;
-global using Ringguard.Platform.Ads;
-global using Ringguard.Platform.Animation;
-global using Ringguard.Platform.Audio;
-global using Ringguard.Platform.Core;
-global using Ringguard.Platform.Drawing;
-global using Ringguard.Platform.Input;
-global using Ringguard.Platform.Json;
-global using Ringguard.Platform.Physics;
-global using Ringguard.Platform.Routines;
-global using Ringguard.Platform.Scenes;
-global using Ringguard.Platform.Storage;
-global using Ringguard.Platform.Tasks;
-global using Ringguard.Platform.Testing;
-global using Ringguard.Platform.Ui;
+// The test folders' namespaces and the crash child's; the game's and the engine's come from Directory.Build.props.
 global using Ringguard.StoreCrashChild;
 global using Ringguard.Tests;
 global using Ringguard.Tests.Ads;

@@ -106,21 +106,8 @@ internal sealed class RoutineScheduler
         (_stepping, _nextFrame) = (_nextFrame, _stepping);
         for (var i = 0; i < _stepping.Count; i++)
         {
-            var r = _stepping[i];
-            r.Queued = false;
-            if (r.Done)
-            {
-                Recycle(r);
-                continue;
-            }
-            if (r.LastStepFrame == frame)
-            {
-                // Began waiting for the next frame during this one (in a frame tick): that is the next frame.
-                r.Queued = true;
-                _nextFrame.Add(r);
-                continue;
-            }
-            Resume(r);
+            // A frame wait begun during this frame (in a frame tick) waits for the next one.
+            Wake(_stepping[i], frame);
         }
         _stepping.Clear();
 
@@ -132,25 +119,30 @@ internal sealed class RoutineScheduler
             var items = bucket.Items;
             for (var i = 0; i < items.Count; i++)
             {
-                var r = items[i];
-                r.Queued = false;
-                if (r.Done)
-                {
-                    Recycle(r);
-                    continue;
-                }
-                if (r.LastStepFrame == frame)
-                {
-                    // A zero wait taken during this very step: resume next frame, never twice in one frame.
-                    r.Queued = true;
-                    _nextFrame.Add(r);
-                    continue;
-                }
-                Resume(r);
+                // A zero wait taken during this very step resumes next frame, never twice in one frame.
+                Wake(items[i], frame);
             }
             items.Clear();
             _freeBuckets.Push(bucket);
         }
+    }
+
+    /// <summary>Resumes a routine whose wait is over, unless it already stepped in this frame.</summary>
+    private void Wake(Routine r, long frame)
+    {
+        r.Queued = false;
+        if (r.Done)
+        {
+            Recycle(r);
+            return;
+        }
+        if (r.LastStepFrame == frame)
+        {
+            r.Queued = true;
+            _nextFrame.Add(r);
+            return;
+        }
+        Resume(r);
     }
 
     private void Resume(Routine r)
