@@ -21,12 +21,6 @@ internal static class Program
             Console.WriteLine(SceneHelp());
             return 0;
         }
-        if (!DisplayCheck.CanRun(options))
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
-        }
-        DisplayCheck.PrepareOffscreen(options);
         if (options.Screenshot is { } shot && ScreenshotProblem(shot) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -34,6 +28,8 @@ internal static class Program
         }
         // Our own handlers turn Ctrl+C and SIGTERM into a clean quit; SDL's would swallow Ctrl+C.
         Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
+        // The saved game's folder before the display: what is wrong with it is the same sentence with
+        // or without a screen, and a second game on it is told so however it was started.
         var exit = TakeDataFolder(options, out var folderLock);
         if (folderLock == null)
         {
@@ -41,6 +37,12 @@ internal static class Program
         }
         using (folderLock)
         {
+            if (!DisplayCheck.CanRun(options))
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return 2;
+            }
+            DisplayCheck.PrepareOffscreen(options);
             using var host = new DesktopHost(options, folderLock);
             var code = host.RunGame();
             // Progress that never reached the disk is a failure, whatever else went well.

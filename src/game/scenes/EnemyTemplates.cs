@@ -32,8 +32,8 @@ public static class EnemyTemplates
         {
             b.Kind = BodyKind.Dynamic;
             b.FreezeRotation = true;
-            b.LinearDrag = 8f;
-            b.Mass = isBoss ? 20f : 1f;
+            b.LinearDrag = RunTuning.EnemyDrag;
+            b.Mass = isBoss ? RunTuning.BossMass : RunTuning.EnemyMass;
         });
         enemy.AddComponent<CircleCollider>(c =>
         {
@@ -54,7 +54,7 @@ public static class EnemyTemplates
             e.Speed = kind.Speed;
             e.HealthAmount = kind.Health;
             e.enemyCoin = kind.Coins;
-            e.KnockBackAmount = 40f;
+            e.KnockBackAmount = RunTuning.KnockBack;
             e.Dis = kind.Scatter;
             e.FlashMat = art.Flash;
             e.isBoss = isBoss;

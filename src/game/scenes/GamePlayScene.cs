@@ -72,21 +72,20 @@ public static class GamePlayScene
         {
             b.Kind = BodyKind.Dynamic;
             b.FreezeRotation = true;
-            b.LinearDrag = 12f;
-            // Heavy next to an enemy, so a crowd leans on the character without carrying it off.
-            b.Mass = 12f;
+            b.LinearDrag = RunTuning.HeroDrag;
+            b.Mass = RunTuning.HeroMass;
         });
         player.AddComponent<CircleCollider>(c =>
         {
-            c.Radius = 0.3f;
-            c.Offset = new Vector2(0f, 0.3f);
+            c.Radius = RunTuning.HeroBodyRadius;
+            c.Offset = new Vector2(0f, RunTuning.HeroBodyRadius);
         });
         var hurtbox = scene.CreateObject("Hurtbox", player);
         hurtbox.Layer = GameLayers.PlayerHurtbox;
         hurtbox.AddComponent<CircleCollider>(c =>
         {
-            c.Radius = 0.42f;
-            c.Offset = new Vector2(0f, 0.4f);
+            c.Radius = RunTuning.HeroHurtboxRadius;
+            c.Offset = new Vector2(0f, RunTuning.HeroHurtboxHeight);
             c.IsTrigger = true;
         });
         var shadow = scene.CreateObject("Shadow", player);

@@ -67,8 +67,8 @@ public static class RunTemplates
         ring.AddComponent<MarkerPulse>(p =>
         {
             p.ring = sprite;
-            p.from = 1.5f;
-            p.to = 4f;
+            p.from = RunTuning.MarkerPulseFrom;
+            p.to = RunTuning.MarkerPulseTo;
         });
         return marker;
     }
@@ -78,8 +78,8 @@ public static class RunTemplates
         var text = templates.Scene.CreateObject("Floating Text", templates);
         text.AddComponent<WorldText>(t =>
         {
-            t.Size = 0.6f;
-            t.Rise = 1.6f;
+            t.Size = RunTuning.PopupSize;
+            t.Rise = RunTuning.PopupRise;
             t.Color = Rgba.FromPacked(Palette.Gold.Light);
         });
         text.AddComponent<Enable>(e => e.timer = RunTuning.PopupLifetime);

@@ -52,6 +52,25 @@ public static class RunTuning
     public const int BossSummonMin = 3;
     public const int BossSummonMax = 6;
 
+    // An enemy's body: light next to the character, so a crowd leans on it without carrying it off.
+    public const float EnemyDrag = 8f;
+    public const float EnemyMass = 1f;
+    public const float BossMass = 20f;
+
+    /// <summary>How far a hit throws an enemy back.</summary>
+    public const float KnockBack = 40f;
+
+    // The character's body: a solid circle at its feet and, a little above, the trigger enemies touch.
+    public const float HeroDrag = 12f;
+    public const float HeroMass = 12f;
+    public const float HeroBodyRadius = 0.3f;
+    public const float HeroHurtboxRadius = 0.42f;
+    public const float HeroHurtboxHeight = 0.4f;
+
+    /// <summary>A spawn marker's warning ring grows between these scales while its group gathers.</summary>
+    public const float MarkerPulseFrom = 1.5f;
+    public const float MarkerPulseTo = 4f;
+
     /// <summary>Seconds of game time between two spawn markers.</summary>
     public const float SpawnEvery = 1.6f;
 
@@ -138,4 +157,8 @@ public static class RunTuning
 
     public const float BulletLifetime = 1.4f;
     public const float PopupLifetime = 0.6f;
+
+    /// <summary>A floating number's height in world units and how far it rises over its life.</summary>
+    public const float PopupSize = 0.6f;
+    public const float PopupRise = 1.6f;
 }

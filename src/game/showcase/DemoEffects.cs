@@ -5,6 +5,8 @@ namespace Ringguard.Game.Showcase;
 /// <summary>The demo's pooled hit effects, damage-number backings and bullets, and the hit flash runner.</summary>
 public sealed class DemoEffects : Component
 {
+    // Per thread, like every published instance: engines side by side never share it.
+    [ThreadStatic]
     public static DemoEffects? Instance;
 
     public SceneObject[] Hits = Array.Empty<SceneObject>();
