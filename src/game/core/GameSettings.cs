@@ -52,14 +52,14 @@ public sealed class GameSettings : EngineSystem
 
     public bool FullScreen
     {
-        get => _store.GetInt(FullScreenKey, 0) != 0;
+        get => Flag(FullScreenKey, false);
         set => SetFlag(FullScreenKey, value);
     }
 
     /// <summary>Wait for the display's refresh before showing a frame; on unless the player turns it off.</summary>
     public bool VSync
     {
-        get => _store.GetInt(VSyncKey, 1) != 0;
+        get => Flag(VSyncKey, true);
         set => SetFlag(VSyncKey, value);
     }
 
@@ -84,14 +84,14 @@ public sealed class GameSettings : EngineSystem
 
     public bool ScreenShake
     {
-        get => _store.GetInt(ScreenShakeKey, 1) != 0;
+        get => Flag(ScreenShakeKey, true);
         set => SetFlag(ScreenShakeKey, value);
     }
 
     /// <summary>Show the floating damage numbers of hits.</summary>
     public bool DamageNumbers
     {
-        get => _store.GetInt(DamageNumbersKey, 1) != 0;
+        get => Flag(DamageNumbersKey, true);
         set => SetFlag(DamageNumbersKey, value);
     }
 
@@ -111,6 +111,9 @@ public sealed class GameSettings : EngineSystem
         var i = Array.IndexOf(FrameLimits, current);
         return FrameLimits[(i + 1) % FrameLimits.Length];
     }
+
+    // Switches are stored as 1 or 0; anything but 0 reads as on.
+    private bool Flag(string key, bool byDefault) => _store.GetInt(key, byDefault ? 1 : 0) != 0;
 
     private void SetFlag(string key, bool value)
     {

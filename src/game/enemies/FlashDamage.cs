@@ -25,61 +25,42 @@ public sealed class FlashDamage : Component
         return routine.Restart(m_Renderer, m_Original, m_Flash, m_wait);
     }
 
-    private sealed class FlashRoutine : IEnumerator<Wait>
+    /// <summary>One flash's state and its reusable routine body; the body's steps are made once, with the flash.</summary>
+    private sealed class FlashRoutine
     {
         private readonly Stack<FlashRoutine> _home;
+        private readonly TimedStep _step = new();
+        private readonly Action _begin;
+        private readonly Action _end;
         private SpriteRenderer? _renderer;
         private Material? _original;
         private Material? _flash;
-        private float _wait;
-        private int _state;
 
         public FlashRoutine(Stack<FlashRoutine> home)
         {
             _home = home;
+            _begin = Begin;
+            _end = End;
         }
 
-        public FlashRoutine Restart(SpriteRenderer renderer, Material original, Material flash, float wait)
+        public TimedStep Restart(SpriteRenderer renderer, Material original, Material flash, float wait)
         {
             _renderer = renderer;
             _original = original;
             _flash = flash;
-            _wait = wait;
-            _state = 0;
-            return this;
+            return _step.Restart(_begin, wait, _end);
         }
 
-        public Wait Current { get; private set; }
+        private void Begin() => _renderer!.Material = _flash!;
 
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
+        private void End()
         {
-            switch (_state)
-            {
-                case 0:
-                    _state = 1;
-                    _renderer!.Material = _flash!;
-                    Current = Wait.ForSeconds(_wait);
-                    return true;
-                case 1:
-                    _state = 2;
-                    _renderer!.Material = _original!;
-                    _renderer = null;
-                    _original = null;
-                    _flash = null;
-                    // Done: the scheduler never steps a finished body again, so it may serve the next hit.
-                    _home.Push(this);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _state = 0;
-
-        public void Dispose()
-        {
+            _renderer!.Material = _original!;
+            _renderer = null;
+            _original = null;
+            _flash = null;
+            // Done: the scheduler never steps a finished body again, so it may serve the next hit.
+            _home.Push(this);
         }
     }
 }

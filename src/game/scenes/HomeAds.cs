@@ -13,18 +13,13 @@ public static class HomeAds
     public static Parts Build(Scene scene, SceneObject canvas, CharacterSelection screen, GameManager flow, SceneObject mainView, SceneObject moneyCard)
     {
         var status = HomeStyle.Label(canvas, "AdStatus", UiBuild.Bottom, new Vector2(0, 20), new Vector2(640, 56), "", 30, HomeStyle.Dim);
-        var fps = HomeStyle.Label(canvas, "FpsMeter", new Vector2(1, 0), new Vector2(-24, 20), new Vector2(200, 56), "", 32, HomeStyle.Ink, TextAlignment.MiddleRight);
-        fps.SceneObject.SetActive(false);
-
-        var adsObject = scene.CreateObject("Ads");
-        var ads = adsObject.AddComponent<GoogleAdMobController>(a =>
+        var ads = AdsObject.Build(scene, canvas, a =>
         {
             a.statusText = status;
-            a.fpsMeter = fps;
             a.CharacterSelection = screen;
             a.manage = flow;
         });
-        adsObject.AddComponent<FpsToggle>(t => t.ads = ads);
+        var adsObject = ads.SceneObject;
 
         var room = adsObject.AddComponent<BannerRoom>();
         AddRect(room.shiftDown, canvas.FindChild("Title"));

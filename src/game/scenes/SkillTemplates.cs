@@ -69,42 +69,49 @@ public static partial class SkillTemplates
             r.Color = tint ?? Rgba.White;
         });
 
-    private static Grow Grows(SceneObject obj, Vector2 from, Vector2 to, float growTime, float fadeFrom = 0f, float fadeTo = 0f)
+    /// <summary>
+    /// A part showing one picture that grows and fades after each activation; <paramref name="frames"/>
+    /// names an animation set to play on the picture.
+    /// </summary>
+    private static SceneObject Growing(SceneObject parent, ArtCatalogue art, string name, string sprite, int layer, Swell swell,
+        Vector2 at = default, bool active = true, Rgba? tint = null, string? frames = null)
     {
-        var grow = obj.AddComponent<Grow>(g =>
+        var part = Part(parent, name, at, active);
+        var picture = Picture(part, art, sprite, layer, tint);
+        if (frames != null)
         {
-            g.from = from;
-            g.to = to;
-            g.growTime = growTime;
-            g.fadeFrom = fadeFrom;
-            g.fadeTo = fadeTo;
-        });
-        obj.Transform.LocalScale = new Vector3(from, 1f);
-        var renderer = obj.GetComponent<SpriteRenderer>();
-        if (renderer != null)
-        {
-            grow.pictures.Add(renderer);
-            grow.tints.Add(renderer.Color);
+            part.AddComponent<Animator>(a =>
+            {
+                a.Set = art.Set(frames);
+                a.Renderer = picture;
+            });
         }
-        return grow;
+        var grow = part.AddComponent<Grow>(g =>
+        {
+            g.from = swell.From;
+            g.to = swell.To;
+            g.growTime = swell.Time;
+            g.fadeFrom = swell.FadeFrom;
+            g.fadeTo = swell.FadeTo;
+        });
+        part.Transform.LocalScale = new Vector3(swell.From, 1f);
+        grow.pictures.Add(picture);
+        grow.tints.Add(picture.Color);
+        return part;
+    }
+
+    /// <summary>A picture's growth: from one size to another over <see cref="Time"/> seconds, then a fade between two ages (none when both are 0).</summary>
+    private readonly record struct Swell(Vector2 From, Vector2 To, float Time, float FadeFrom = 0f, float FadeTo = 0f)
+    {
+        /// <summary>The same growth across and up.</summary>
+        public static Swell Even(float from, float to, float time, float fadeFrom = 0f, float fadeTo = 0f) =>
+            new(Vector2.One * from, Vector2.One * to, time, fadeFrom, fadeTo);
     }
 
     private static void Hitbox(SceneObject parent, SkillEffect effect, Vector2 at, float radius, int damage, bool poison = false, bool freeze = false)
     {
         var hitbox = Part(parent, "Hitbox", at, active: false);
-        hitbox.Layer = GameLayers.Bullet;
-        // Its own kinematic body keeps the trigger parked on it while the hitbox is off, so arming
-        // it again every pulse builds nothing.
-        hitbox.AddComponent<PhysicsBody>(b =>
-        {
-            b.Kind = BodyKind.Kinematic;
-            b.FreezeRotation = true;
-        });
-        hitbox.AddComponent<CircleCollider>(c =>
-        {
-            c.Radius = radius;
-            c.IsTrigger = true;
-        });
+        Trigger(hitbox, radius);
         // Before the bullet component, so it sees the touch the bullet component ends.
         hitbox.AddComponent<SkillHitCounter>(h => h.effect = effect);
         hitbox.AddComponent<BulletManager>(b =>
@@ -116,6 +123,24 @@ public static partial class SkillTemplates
             b.source = effect.SceneObject.Name;
         });
         effect.hitboxes.Add(hitbox);
+    }
+
+    /// <summary>Makes the part a bullet-layer trigger circle.</summary>
+    private static void Trigger(SceneObject part, float radius)
+    {
+        part.Layer = GameLayers.Bullet;
+        // Its own kinematic body keeps the trigger parked on it while the part is off, so arming
+        // it again every pulse builds nothing.
+        part.AddComponent<PhysicsBody>(b =>
+        {
+            b.Kind = BodyKind.Kinematic;
+            b.FreezeRotation = true;
+        });
+        part.AddComponent<CircleCollider>(c =>
+        {
+            c.Radius = radius;
+            c.IsTrigger = true;
+        });
     }
 
     /// <summary>A centre hitbox and a ring of <paramref name="count"/> around it: an even blast of one radius.</summary>

@@ -47,23 +47,12 @@ public sealed class DemoEffects : Component
         }
     }
 
-    public void Fire(Vector3 from, float rotation)
-    {
-        if (Bullets.Length == 0)
-        {
-            return;
-        }
-        var b = Bullets[_nextBullet];
-        _nextBullet = (_nextBullet + 1) % Bullets.Length;
-        b.SetActive(false);
-        b.Transform.Position = from;
-        b.Transform.Rotation = rotation;
-        b.SetActive(true);
-    }
+    public void Fire(Vector3 from, float rotation) => Show(Bullets, ref _nextBullet, from, rotation);
 
     private Vector3 Scatter(float d) => new(Random.Range(-d, d), Random.Range(-d, d), 0f);
 
-    private static void Show(SceneObject[] pool, ref int next, Vector3 at)
+    /// <summary>Switches on the pool's next object at <paramref name="at"/>, turned to <paramref name="rotation"/> when one is given.</summary>
+    private static void Show(SceneObject[] pool, ref int next, Vector3 at, float? rotation = null)
     {
         if (pool.Length == 0)
         {
@@ -74,6 +63,10 @@ public sealed class DemoEffects : Component
         // Reusing the oldest one restarts it where it is needed now.
         obj.SetActive(false);
         obj.Transform.Position = at;
+        if (rotation is { } turn)
+        {
+            obj.Transform.Rotation = turn;
+        }
         obj.SetActive(true);
     }
 

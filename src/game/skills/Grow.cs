@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ringguard.Game.Skills;
 
 /// <summary>Scales its object from one size to another after each activation, then fades its pictures out.</summary>
-public sealed class Grow : Component
+public sealed class Grow : AgeingComponent
 {
     public Vector2 from = Vector2.One;
     public Vector2 to = Vector2.One;
@@ -20,31 +20,15 @@ public sealed class Grow : Component
     /// <summary>Each picture's authored tint, kept so the fade starts from it.</summary>
     public List<Rgba> tints = new();
 
-    private float _age;
-
-    protected override void OnActivate()
+    protected override void Pose()
     {
-        _age = 0f;
-        Apply();
-    }
-
-    protected override void OnFrame()
-    {
-        _age += Clock.DeltaTime;
-        Apply();
-    }
-
-    private void Apply()
-    {
-        var t = growTime <= 0f ? 1f : MathF.Min(1f, _age / growTime);
         // Fast at first and settling: an effect pops open rather than swelling evenly.
-        var eased = 1f - (1f - t) * (1f - t);
-        var size = Vector2.Lerp(from, to, eased);
+        var size = Vector2.Lerp(from, to, EasedOut(growTime));
         Transform.LocalScale = new Vector3(size, 1f);
         var alpha = 1f;
-        if (fadeTo > fadeFrom && _age > fadeFrom)
+        if (fadeTo > fadeFrom && Age > fadeFrom)
         {
-            alpha = MathF.Max(0f, 1f - (_age - fadeFrom) / (fadeTo - fadeFrom));
+            alpha = MathF.Max(0f, 1f - (Age - fadeFrom) / (fadeTo - fadeFrom));
         }
         for (var i = 0; i < pictures.Count; i++)
         {

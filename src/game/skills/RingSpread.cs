@@ -7,7 +7,7 @@ namespace Ringguard.Game.Skills;
 /// direction from the centre: the edge of a ring of fire. The children are moved, not scaled, so a
 /// trigger on them keeps its shape.
 /// </summary>
-public sealed class RingSpread : Component
+public sealed class RingSpread : AgeingComponent
 {
     /// <summary>Radius in world units at activation and once grown.</summary>
     public float from = 0.4f;
@@ -16,24 +16,9 @@ public sealed class RingSpread : Component
     /// <summary>Seconds of game time the widening takes, eased like <see cref="Grow"/>.</summary>
     public float growTime = 1f;
 
-    private float _age;
-
-    protected override void OnActivate()
+    protected override void Pose()
     {
-        _age = 0f;
-        Place();
-    }
-
-    protected override void OnFrame()
-    {
-        _age += Clock.DeltaTime;
-        Place();
-    }
-
-    private void Place()
-    {
-        var t = growTime <= 0f ? 1f : MathF.Min(1f, _age / growTime);
-        var radius = from + (to - from) * (1f - (1f - t) * (1f - t));
+        var radius = from + (to - from) * EasedOut(growTime);
         var children = SceneObject.Children;
         var n = children.Count;
         for (var i = 0; i < n; i++)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ringguard.Game.Skills;
 
 /// <summary>Drops its object from high above its parent's point to the ground, faster and faster.</summary>
-public sealed class SkyFall : Component
+public sealed class SkyFall : AgeingComponent
 {
     /// <summary>World units above the ground it starts at.</summary>
     public float height = 8f;
@@ -11,23 +11,9 @@ public sealed class SkyFall : Component
     /// <summary>Seconds of game time the fall takes.</summary>
     public float fallTime = 0.6f;
 
-    private float _age;
-
-    protected override void OnActivate()
+    protected override void Pose()
     {
-        _age = 0f;
-        Place();
-    }
-
-    protected override void OnFrame()
-    {
-        _age += Clock.DeltaTime;
-        Place();
-    }
-
-    private void Place()
-    {
-        var t = MathF.Min(1f, _age / fallTime);
+        var t = MathF.Min(1f, Age / fallTime);
         Transform.LocalPosition = new Vector3(0f, height * (1f - t * t), 0f);
     }
 }

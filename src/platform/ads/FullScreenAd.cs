@@ -60,11 +60,11 @@ public sealed class InterstitialAd : FullScreenAd
     public void Show() => Network.ShowAd(this, null);
 }
 
-/// <summary>A full-screen ad the player chooses to watch for a reward.</summary>
-public sealed class RewardedAd : FullScreenAd
+/// <summary>A full-screen ad that pays the player a reward for watching it.</summary>
+public abstract class RewardingAd : FullScreenAd
 {
-    internal RewardedAd(AdNetwork network, string adUnitId, AdResponseInfo info, AdReward reward)
-        : base(network, AdFormat.Rewarded, adUnitId, info)
+    private protected RewardingAd(AdNetwork network, AdFormat format, string adUnitId, AdResponseInfo info, AdReward reward)
+        : base(network, format, adUnitId, info)
     {
         Reward = reward;
     }
@@ -79,21 +79,21 @@ public sealed class RewardedAd : FullScreenAd
     }
 }
 
+/// <summary>A full-screen ad the player chooses to watch for a reward.</summary>
+public sealed class RewardedAd : RewardingAd
+{
+    internal RewardedAd(AdNetwork network, string adUnitId, AdResponseInfo info, AdReward reward)
+        : base(network, AdFormat.Rewarded, adUnitId, info, reward)
+    {
+    }
+}
+
 /// <summary>A rewarded ad shown between screens without being asked for.</summary>
-public sealed class RewardedInterstitialAd : FullScreenAd
+public sealed class RewardedInterstitialAd : RewardingAd
 {
     internal RewardedInterstitialAd(AdNetwork network, string adUnitId, AdResponseInfo info, AdReward reward)
-        : base(network, AdFormat.RewardedInterstitial, adUnitId, info)
+        : base(network, AdFormat.RewardedInterstitial, adUnitId, info, reward)
     {
-        Reward = reward;
-    }
-
-    public AdReward Reward { get; }
-
-    public void Show(Action<AdReward> onReward)
-    {
-        ArgumentNullException.ThrowIfNull(onReward);
-        Network.ShowAd(this, onReward);
     }
 }
 

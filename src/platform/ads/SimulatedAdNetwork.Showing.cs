@@ -53,12 +53,7 @@ public sealed partial class SimulatedAdNetwork
         var view = ad.Format == AdFormat.AppOpen
             ? SimulatedAdViews.AppOpenCard(survivors, ad.AdUnitId)
             : SimulatedAdViews.FullScreen(survivors, FormatName(ad.Format), ad.AdUnitId, Headline(ad.Format));
-        var reward = ad switch
-        {
-            RewardedAd r => r.Reward,
-            RewardedInterstitialAd ri => ri.Reward,
-            _ => null,
-        };
+        var reward = (ad as RewardingAd)?.Reward;
         var length = ad.Format switch
         {
             AdFormat.AppOpen => Settings.AppOpenSeconds,

@@ -47,10 +47,7 @@ public abstract class Collider : Component
         set
         {
             _isTrigger = value;
-            if (Fixture != null)
-            {
-                Fixture.IsSensor = value;
-            }
+            Fixture?.IsSensor = value;
         }
     }
 
@@ -60,10 +57,7 @@ public abstract class Collider : Component
         set
         {
             _friction = value;
-            if (Fixture != null)
-            {
-                Fixture.Friction = value;
-            }
+            Fixture?.Friction = value;
         }
     }
 
@@ -74,10 +68,7 @@ public abstract class Collider : Component
         set
         {
             _bounciness = value;
-            if (Fixture != null)
-            {
-                Fixture.Restitution = value;
-            }
+            Fixture?.Restitution = value;
         }
     }
 

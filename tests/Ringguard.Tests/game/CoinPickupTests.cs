@@ -60,12 +60,7 @@ public sealed class CoinPickupTests
     {
         using var rig = new LootRig();
         rig.Player.Transform.Position = new Vector3(-20f, 0f, 0f);
-        var stranger = rig.Game.Create("stranger");
-        stranger.Tag = Tags.Enemy;
-        stranger.Layer = GameLayers.Player;
-        stranger.Transform.Position = new Vector3(5f, 0f, 0f);
-        stranger.AddComponent<PhysicsBody>();
-        stranger.AddComponent<CircleCollider>(c => c.Radius = 0.5f);
+        rig.Body("stranger", Tags.Enemy, GameLayers.Player, new Vector2(5f, 0f), radius: 0.5f);
         var coin = rig.Place(LootTuning.Coins[0].PoolId, new Vector2(5f, 0f));
         rig.Game.Frames(10);
         Assert.True(coin.ActiveInHierarchy);

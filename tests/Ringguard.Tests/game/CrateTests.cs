@@ -102,12 +102,7 @@ public sealed class CrateTests
     {
         using var rig = new LootRig();
         rig.Place(PoolIds.Crate, new Vector2(3f, 0f));
-        var enemy = rig.Game.Create("enemy");
-        enemy.Tag = Tags.Enemy;
-        enemy.Layer = GameLayers.Enemy;
-        enemy.Transform.Position = new Vector3(6f, 0.4f, 0f);
-        enemy.AddComponent<PhysicsBody>();
-        enemy.AddComponent<CircleCollider>(c => c.Radius = 0.4f);
+        rig.Body("enemy", Tags.Enemy, GameLayers.Enemy, new Vector2(6f, 0.4f), radius: 0.4f);
         rig.Game.Frame();
         var physics = Physics2D.For(rig.Game.Engine);
         Assert.True(physics.Raycast(new Vector2(0f, 0.4f), Vector2.UnitX, 10f, GameLayers.AimRay, out var hit));

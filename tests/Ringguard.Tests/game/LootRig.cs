@@ -70,6 +70,18 @@ internal sealed class LootRig : IDisposable
         return obj;
     }
 
+    /// <summary>A round dynamic body that is not the character: an enemy or a stranger that walks into the loot.</summary>
+    public SceneObject Body(string name, string tag, int layer, Vector2 at, float radius)
+    {
+        var obj = Game.Create(name);
+        obj.Tag = tag;
+        obj.Layer = layer;
+        obj.Transform.Position = new Vector3(at, 0f);
+        obj.AddComponent<PhysicsBody>();
+        obj.AddComponent<CircleCollider>(c => c.Radius = radius);
+        return obj;
+    }
+
     /// <summary>The pool's objects of the identifiers from <paramref name="first"/> to <paramref name="last"/> that are in use.</summary>
     public List<ObjectPoolProperty> InUse(int first, int last)
     {

@@ -7,6 +7,13 @@ public sealed class BodyMotionTests
 {
     private const float Step = 0.02f;
 
+    private static PhysicsBody Ball(TestGame game, float mass)
+    {
+        var body = game.Body("Ball", Vector2.Zero).GetComponent<PhysicsBody>()!;
+        body.Mass = mass;
+        return body;
+    }
+
     [Theory]
     [InlineData(1f, 2f)]
     [InlineData(4f, 2f)]
@@ -14,8 +21,7 @@ public sealed class BodyMotionTests
     public void An_impulse_adds_impulse_over_mass_at_once(float mass, float impulse)
     {
         using var game = new TestGame(seed: 1);
-        var body = game.Body("Ball", Vector2.Zero).GetComponent<PhysicsBody>()!;
-        body.Mass = mass;
+        var body = Ball(game, mass);
 
         body.AddImpulse(new Vector2(impulse, 0f));
 
@@ -29,8 +35,7 @@ public sealed class BodyMotionTests
     public void A_force_adds_force_times_the_step_over_mass_in_one_physics_step(float mass, float force)
     {
         using var game = new TestGame(seed: 1);
-        var body = game.Body("Ball", Vector2.Zero).GetComponent<PhysicsBody>()!;
-        body.Mass = mass;
+        var body = Ball(game, mass);
         game.Frame(Step);
 
         body.AddForce(new Vector2(0f, force));
@@ -76,21 +81,32 @@ public sealed class BodyMotionTests
         Assert.Equal(0.1f, body.Position.X, 4);
     }
 
-    [Fact]
-    public void A_position_move_is_stopped_by_a_wall_on_the_way()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_position_move_or_a_small_code_move_is_stopped_by_a_wall_on_the_way(bool byCode)
     {
         using var game = new TestGame(seed: 1);
         game.Fixed("Wall", new Vector2(2f, 0f), new Vector2(1f, 10f));
-        var body = game.Body("Player", Vector2.Zero, radius: 0.5f).GetComponent<PhysicsBody>()!;
+        var walker = game.Body("Walker", Vector2.Zero, radius: 0.5f);
+        var body = walker.GetComponent<PhysicsBody>()!;
 
         for (var i = 0; i < 100; i++)
         {
-            body.MovePosition(body.Position + new Vector2(5f * Step, 0f));
+            if (byCode)
+            {
+                walker.Transform.Position += new Vector3(5f * Step, 0f, 0f);
+            }
+            else
+            {
+                body.MovePosition(body.Position + new Vector2(5f * Step, 0f));
+            }
             game.Frame(Step);
         }
 
-        // The wall's face is at 1.5, the body's radius 0.5.
-        Assert.InRange(body.Position.X, 0.9f, 1.02f);
+        // The wall's face is at 1.5, the body's radius 0.5. Placed by jumps, a body moved by code would
+        // stand in the wall; moved over each step it stops at the face.
+        Assert.InRange(byCode ? walker.Transform.Position.X : body.Position.X, 0.9f, 1.02f);
     }
 
     [Fact]
@@ -147,23 +163,6 @@ public sealed class BodyMotionTests
 
         Assert.Equal(continuous, shot.Transform.Position.X < 3f);
         Assert.Equal(continuous, ears.Heard.Contains("collision Wall"));
-    }
-
-    [Fact]
-    public void A_small_code_move_goes_over_the_step_and_is_stopped_by_a_wall_on_the_way()
-    {
-        using var game = new TestGame(seed: 1);
-        game.Fixed("Wall", new Vector2(2f, 0f), new Vector2(1f, 10f));
-        var walker = game.Body("Walker", Vector2.Zero, radius: 0.5f);
-
-        for (var i = 0; i < 100; i++)
-        {
-            walker.Transform.Position += new Vector3(5f * Step, 0f, 0f);
-            game.Frame(Step);
-        }
-
-        // Placed by jumps it would stand in the wall; moved over each step it stops at its face.
-        Assert.InRange(walker.Transform.Position.X, 0.9f, 1.02f);
     }
 
     [Theory]

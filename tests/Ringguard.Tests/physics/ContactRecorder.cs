@@ -36,9 +36,7 @@ internal static class PhysicsScene
     public static SceneObject Body(this TestGame game, string name, Vector2 at, float radius = 0.5f,
         bool trigger = false, BodyKind kind = BodyKind.Dynamic, int layer = 0)
     {
-        var obj = game.Create(name);
-        obj.Layer = layer;
-        obj.Transform.Position = new Vector3(at, 0f);
+        var obj = Placed(game, name, at, layer);
         obj.AddComponent<PhysicsBody>(b =>
         {
             b.Kind = kind;
@@ -54,14 +52,20 @@ internal static class PhysicsScene
 
     public static SceneObject Fixed(this TestGame game, string name, Vector2 at, Vector2 size, bool trigger = false, int layer = 0)
     {
-        var obj = game.Create(name);
-        obj.Layer = layer;
-        obj.Transform.Position = new Vector3(at, 0f);
+        var obj = Placed(game, name, at, layer);
         obj.AddComponent<BoxCollider>(c =>
         {
             c.Size = size;
             c.IsTrigger = trigger;
         });
+        return obj;
+    }
+
+    private static SceneObject Placed(TestGame game, string name, Vector2 at, int layer)
+    {
+        var obj = game.Create(name);
+        obj.Layer = layer;
+        obj.Transform.Position = new Vector3(at, 0f);
         return obj;
     }
 
