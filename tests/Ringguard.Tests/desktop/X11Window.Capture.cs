@@ -77,19 +77,8 @@ internal static unsafe partial class X11Window
     /// <summary>Presses the left button at one point of the window, moves through the others and lets go at the last.</summary>
     public static bool Drag(string title, int stepMilliseconds, params (int X, int Y)[] points)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
+        return With(title, (display, root, window) =>
         {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
-        try
-        {
-            var root = XDefaultRootWindow(display);
-            var window = Find(display, root, title);
-            if (window == 0)
-            {
-                return false;
-            }
             for (var i = 0; i < points.Length; i++)
             {
                 XTranslateCoordinates(display, window, root, points[i].X, points[i].Y, out var rootX, out var rootY, out _);
@@ -105,11 +94,6 @@ internal static unsafe partial class X11Window
             }
             XTestFakeButtonEvent(display, 1, 0, 0);
             XFlush(display);
-            return true;
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        });
     }
 }

@@ -250,19 +250,8 @@ internal static unsafe partial class X11Window
     /// </summary>
     public static bool PressReturn(string title)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
+        return With(title, (display, root, window) =>
         {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
-        try
-        {
-            var root = XDefaultRootWindow(display);
-            var window = Find(display, root, title);
-            if (window == 0)
-            {
-                return false;
-            }
             XTranslateCoordinates(display, window, root, 5, 5, out var rootX, out var rootY, out _);
             XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
             XFlush(display);
@@ -273,17 +262,8 @@ internal static unsafe partial class X11Window
             Thread.Sleep(50);
             XTestFakeKeyEvent(display, key, 0, 0);
             XFlush(display);
-            return true;
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        });
     }
-
-    /// <summary>
-    /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
-    /// left button there, as a player's mouse would; false if the window does not exist yet.
 
     /// <summary>
     /// Moves the real pointer over a point of the window titled <paramref name="title"/> and clicks the
@@ -291,19 +271,8 @@ internal static unsafe partial class X11Window
     /// </summary>
     public static bool Click(string title, int x, int y)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
+        return With(title, (display, root, window) =>
         {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
-        try
-        {
-            var root = XDefaultRootWindow(display);
-            var window = Find(display, root, title);
-            if (window == 0)
-            {
-                return false;
-            }
             XTranslateCoordinates(display, window, root, x, y, out var rootX, out var rootY, out _);
             XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
             XFlush(display);
@@ -313,12 +282,7 @@ internal static unsafe partial class X11Window
             Thread.Sleep(150);
             XTestFakeButtonEvent(display, 1, 0, 0);
             XFlush(display);
-            return true;
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        });
     }
 
     /// <summary>Sends a close request to the first window titled <paramref name="title"/>; false if none exists yet.</summary>
