@@ -27,6 +27,8 @@ public static class GunTemplates
         var sprite = body.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.Sprite($"gun/{kind.Art}");
+            // The ring belongs to the character: drawn with it over the crowd, in front of it.
+            r.SortingLayer = GamePlayScene.HeroSortingLayer;
             r.SortingOrder = 2;
         });
         var animator = body.AddComponent<Animator>(a =>
