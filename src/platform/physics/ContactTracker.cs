@@ -40,8 +40,6 @@ internal sealed class ContactTracker
         public Vector2 P1;
     }
 
-    private const int TriggerKinds = ContactKind.Triggers;
-
     private readonly Dictionary<long, int> _index = new(1024);
     private readonly Collision _collision = new();
     private readonly Log _log;
@@ -125,7 +123,7 @@ internal sealed class ContactTracker
         var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
         // Pairs nobody listens to are not tracked: most of a crowd's contacts are enemies pressing on enemies.
         var heard = first.ReceiverMask() | second.ReceiverMask();
-        if ((heard & (trigger ? TriggerKinds : ContactKind.CollisionBegin)) == 0)
+        if ((heard & (trigger ? ContactKind.Triggers : ContactKind.CollisionBegin)) == 0)
         {
             return;
         }
