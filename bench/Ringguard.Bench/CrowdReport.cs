@@ -104,12 +104,7 @@ public static class CrowdReport
             : $"{Median(values).ToString(format, CultureInfo.InvariantCulture)} ({values.Min().ToString(format, CultureInfo.InvariantCulture)}-{values.Max().ToString(format, CultureInfo.InvariantCulture)})";
     }
 
-    internal static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        var n = sorted.Length;
-        return n == 0 ? 0 : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-    }
+    private static double Median(IEnumerable<double> values) => RunReport.Median(values.ToArray());
 
     /// <summary>One measured stretch of the stress scene at a crowd size.</summary>
     private sealed class CrowdRun
