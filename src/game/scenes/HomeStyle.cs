@@ -17,6 +17,8 @@ public static class HomeStyle
     public static readonly Vector4 Teal = UiBuild.Rgb(46, 164, 158);
     public static readonly Vector4 Coral = UiBuild.Rgb(232, 92, 84);
     public static readonly Vector4 Shade = UiBuild.Rgb(10, 6, 18, 210);
+    /// <summary>The outline of the gold game title.</summary>
+    public static readonly Vector4 Ember = UiBuild.Rgb(90, 40, 20);
 
     /// <summary>A block of colour at a place of its parent.</summary>
     public static RectTransform Card(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector4 color, bool active = true)
