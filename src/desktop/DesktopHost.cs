@@ -274,7 +274,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Checked before the run; the disk can still fill or change under it.
-            Console.Error.WriteLine($"Ringguard cannot write the screenshot to {file}: {e.Message.TrimEnd('.')}.");
+            Console.Error.WriteLine(Program.ScreenshotFault(file, e.Message));
             _exitCode = 2;
             return;
         }
