@@ -15,14 +15,9 @@ internal static class WindowSteps
     public static void WaitFor(string what, Func<bool> condition, TimeSpan? deadline = null)
     {
         var limit = deadline ?? StepDeadline;
-        var until = DateTime.UtcNow + limit;
-        while (!condition())
+        if (!Poll(condition, limit))
         {
-            if (DateTime.UtcNow > until)
-            {
-                throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
-            }
-            Thread.Sleep(100);
+            throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
         }
     }
 
@@ -36,20 +31,30 @@ internal static class WindowSteps
         while (true)
         {
             Assert.True(X11Window.Click(title, at.X, at.Y), "the window is gone");
-            var retry = DateTime.UtcNow + TimeSpan.FromSeconds(8);
-            while (DateTime.UtcNow < retry)
+            if (Poll(done, TimeSpan.FromSeconds(8)))
             {
-                if (done())
-                {
-                    return;
-                }
-                Thread.Sleep(100);
+                return;
             }
             if (DateTime.UtcNow > until)
             {
                 throw new TimeoutException($"clicked at {at.X},{at.Y} for {StepDeadline.TotalSeconds} s and saw no sign of {what}");
             }
         }
+    }
+
+    // Asks every 100 ms; false once the limit passed without the condition holding.
+    private static bool Poll(Func<bool> condition, TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                return false;
+            }
+            Thread.Sleep(100);
+        }
+        return true;
     }
 
     /// <summary>True when the window shows <paramref name="colour"/> (within a few steps) at a point; false while it is not shown.</summary>
