@@ -81,9 +81,7 @@ internal static unsafe partial class X11Window
         {
             for (var i = 0; i < points.Length; i++)
             {
-                XTranslateCoordinates(display, window, root, points[i].X, points[i].Y, out var rootX, out var rootY, out _);
-                XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
-                XFlush(display);
+                MoveTo(display, root, window, points[i].X, points[i].Y);
                 Thread.Sleep(stepMilliseconds);
                 if (i == 0)
                 {

@@ -242,8 +242,6 @@ internal static unsafe partial class X11Window
         XFlush(display);
     });
 
-    private const uint ReturnKeysym = 0xFF0D;
-
     /// <summary>
     /// Puts the real pointer over the window titled <paramref name="title"/> and presses Return on the
     /// real keyboard (without a window manager the focus follows the pointer); false if no such window yet.
@@ -252,11 +250,9 @@ internal static unsafe partial class X11Window
     {
         return With(title, (display, root, window) =>
         {
-            XTranslateCoordinates(display, window, root, 5, 5, out var rootX, out var rootY, out _);
-            XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
-            XFlush(display);
+            MoveTo(display, root, window, 5, 5);
             Thread.Sleep(150);
-            var key = XKeysymToKeycode(display, ReturnKeysym);
+            var key = XKeysymToKeycode(display, Return);
             XTestFakeKeyEvent(display, key, 1, 0);
             XFlush(display);
             Thread.Sleep(50);
@@ -273,9 +269,7 @@ internal static unsafe partial class X11Window
     {
         return With(title, (display, root, window) =>
         {
-            XTranslateCoordinates(display, window, root, x, y, out var rootX, out var rootY, out _);
-            XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
-            XFlush(display);
+            MoveTo(display, root, window, x, y);
             Thread.Sleep(150);
             XTestFakeButtonEvent(display, 1, 1, 0);
             XFlush(display);
