@@ -112,11 +112,7 @@ internal static unsafe partial class X11Window
     /// </summary>
     private static bool With(string title, Action<nint, nuint, nuint> act)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
-        {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
+        var display = OpenDisplay();
         try
         {
             var root = XDefaultRootWindow(display);
@@ -133,6 +129,12 @@ internal static unsafe partial class X11Window
         {
             XCloseDisplay(display);
         }
+    }
+
+    private static nint OpenDisplay()
+    {
+        var display = XOpenDisplay(0);
+        return display != 0 ? display : throw new InvalidOperationException("Cannot open the X display.");
     }
 
     private static void MoveTo(nint display, nuint root, nuint window, int x, int y)
@@ -217,11 +219,7 @@ internal static unsafe partial class X11Window
     /// <summary>Lets the keyboard focus follow the pointer again, as a bare server starts: for the tests after this one.</summary>
     public static void FocusFollowsPointer()
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
-        {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
+        var display = OpenDisplay();
         try
         {
             XSetInputFocus(display, PointerRoot, RevertToPointerRoot, CurrentTime);
@@ -282,11 +280,7 @@ internal static unsafe partial class X11Window
     /// <summary>Sends a close request to the first window titled <paramref name="title"/>; false if none exists yet.</summary>
     public static bool RequestClose(string title)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
-        {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
+        var display = OpenDisplay();
         try
         {
             var window = Find(display, XDefaultRootWindow(display), title);
