@@ -22,5 +22,5 @@ public static class GoogleUmpScene
 
     /// <summary>True until the player has answered the consent form once.</summary>
     public static bool NeededAtLaunch(PreferenceStore store) =>
-        store.GetInt(SimulatedAdNetwork.ConsentKey) is not ((int)ConsentChoice.Accepted or (int)ConsentChoice.Declined);
+        SimulatedAdNetwork.StoredConsent(store) == ConsentChoice.None;
 }
