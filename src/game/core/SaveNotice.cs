@@ -26,7 +26,7 @@ public sealed class SaveNotice : Component
         var back = UiBuild.Image(rect, UiBuild.Rgb(24, 20, 37, 215));
         // The strip only informs: presses go through to what lies under it.
         back.RaycastTarget = false;
-        var text = UiBuild.Text(UiBuild.Rect(rect.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(960, 140)), "", 32, UiBuild.Rgb(250, 244, 230));
+        var text = UiBuild.Text(UiBuild.Rect(rect.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(960, 140)), "", 32, HomeStyle.Ink);
         text.Wrap = true;
         return canvas.AddComponent<SaveNotice>(n =>
         {

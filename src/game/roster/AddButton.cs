@@ -16,7 +16,8 @@ public sealed class AddButton : Component
 
     public CharacterSelection? CharacterPanel;
 
-    protected override void OnActivate() => CharacterPanel = Engine!.FindComponent<CharacterSelection>(includeInactive: true);
+    // A pooled row is activated again at every opening of the menu; the screen it serves stays the same.
+    protected override void OnActivate() => CharacterPanel ??= Engine!.FindComponent<CharacterSelection>(includeInactive: true);
 
     public void increaseSkill()
     {

@@ -134,11 +134,8 @@ public sealed class CharacterSelection : Component
                 ?? throw new InvalidOperationException("The skill row carries no SkillButton.");
             if (button.PowerPanel != null)
             {
-                button.PowerPanel.Text = "";
-                for (var level = 0; level < s.PowerOfSkill; level++)
-                {
-                    button.PowerPanel.Text += "i";
-                }
+                // One mark per level.
+                button.PowerPanel.Text = new string('i', Math.Max(0, s.PowerOfSkill));
             }
             button.CharacterID = selectedCharacterID;
             button.SkillID = c.UnlockSkils.IndexOf(s);

@@ -29,7 +29,8 @@ public sealed class SkillButton : Component
 
     protected override void OnActivate()
     {
-        CharacterPanel = Engine!.FindComponent<CharacterSelection>(includeInactive: true);
+        // A pooled row is activated again at every rebuild of the list; the screen it serves stays the same.
+        CharacterPanel ??= Engine!.FindComponent<CharacterSelection>(includeInactive: true);
         button = CharacterPanel!.characterListe.characterList[CharacterID].UnlockSkils[SkillID];
         ShowPrice(button);
     }

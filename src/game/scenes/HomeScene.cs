@@ -85,7 +85,7 @@ public static class HomeScene
     {
         var title = HomeStyle.Label(canvas, "Title", new Vector2(0, 1), new Vector2(40, -30), new Vector2(560, 110), "RINGGUARD", 84, HomeStyle.Gold, TextAlignment.MiddleLeft);
         title.Outline = true;
-        title.OutlineColor = UiBuild.Rgb(90, 40, 20);
+        title.OutlineColor = HomeStyle.Ember;
         var purse = HomeStyle.Card(canvas, "Purse", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(420, 110), HomeStyle.Dusk);
         HomeStyle.CoinIcon(purse.SceneObject, new Vector2(0, 0.5f), new Vector2(14, 0), 80);
         var coins = HomeStyle.Label(purse.SceneObject, "CoinText", new Vector2(0, 0.5f), new Vector2(106, 0), new Vector2(200, 90), "0", 60, HomeStyle.Gold, TextAlignment.MiddleLeft);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ringguard.Game.Scenes;
 
-/// <summary>The home screen's colours and the small pieces its views repeat: cards, captions and buttons.</summary>
+/// <summary>The game's UI colours (the home screen, the panels and the run's HUD share them) and the small pieces the home views repeat: cards, captions and buttons.</summary>
 public static class HomeStyle
 {
     public static readonly Vector4 Ink = UiBuild.Rgb(250, 244, 230);
@@ -11,10 +11,14 @@ public static class HomeStyle
     public static readonly Vector4 Plum = UiBuild.Rgb(58, 46, 82);
     public static readonly Vector4 Dusk = UiBuild.Rgb(40, 32, 58);
     public static readonly Vector4 Row = UiBuild.Rgb(74, 60, 104);
+    /// <summary>The panels' rows and the settings button: a shade lighter than a list row.</summary>
+    public static readonly Vector4 Lilac = UiBuild.Rgb(84, 68, 118);
     public static readonly Vector4 Gold = UiBuild.Rgb(247, 193, 64);
     public static readonly Vector4 Teal = UiBuild.Rgb(46, 164, 158);
     public static readonly Vector4 Coral = UiBuild.Rgb(232, 92, 84);
     public static readonly Vector4 Shade = UiBuild.Rgb(10, 6, 18, 210);
+    /// <summary>The outline of the gold game title.</summary>
+    public static readonly Vector4 Ember = UiBuild.Rgb(90, 40, 20);
 
     /// <summary>A block of colour at a place of its parent.</summary>
     public static RectTransform Card(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector4 color, bool active = true)

@@ -14,7 +14,7 @@ public static class LoadingScreen
         var screen = UiBuild.Panel(canvas, "Trans", HomeStyle.Night, active: false);
         var title = HomeStyle.Label(screen.SceneObject, "Title", UiBuild.Center, new Vector2(0, 160), new Vector2(1000, 160), "RINGGUARD", 120, HomeStyle.Gold);
         title.Outline = true;
-        title.OutlineColor = UiBuild.Rgb(90, 40, 20);
+        title.OutlineColor = HomeStyle.Ember;
         title.OutlineWidth = 5;
         HomeStyle.Label(screen.SceneObject, "Caption", UiBuild.Center, new Vector2(0, 20), new Vector2(900, 80), "Loading...", 56, HomeStyle.Ink);
         var back = HomeStyle.Card(screen.SceneObject, "BarBack", UiBuild.Center, new Vector2(0, -90), new Vector2(760, 56), HomeStyle.Dusk);

@@ -2,17 +2,9 @@ using System.Numerics;
 
 namespace Ringguard.Game.Scenes;
 
-/// <summary>The look of the game's panels in one place: colours, the card and its texts and buttons.</summary>
+/// <summary>The look of the game's panels in one place: the veil, the card and its texts and buttons (colours from <see cref="HomeStyle"/>).</summary>
 public static class MenuStyle
 {
-    public static readonly Vector4 Ink = UiBuild.Rgb(250, 244, 230);
-    public static readonly Vector4 Night = UiBuild.Rgb(24, 20, 37);
-    public static readonly Vector4 Plum = UiBuild.Rgb(58, 46, 82);
-    public static readonly Vector4 Dusk = UiBuild.Rgb(84, 68, 118);
-    public static readonly Vector4 Gold = UiBuild.Rgb(247, 193, 64);
-    public static readonly Vector4 Coral = UiBuild.Rgb(232, 92, 84);
-    public static readonly Vector4 Teal = UiBuild.Rgb(46, 164, 158);
-
     /// <summary>Dims the screen behind a panel and stops the pointer reaching what lies under it.</summary>
     public static readonly Vector4 Veil = UiBuild.Rgb(12, 8, 20, 215);
 
@@ -21,7 +13,7 @@ public static class MenuStyle
     {
         var panel = UiBuild.Panel(canvas, name, Veil, active: false);
         var card = UiBuild.Rect(panel.SceneObject, "Card", UiBuild.Center, Vector2.Zero, size);
-        UiBuild.Image(card, Plum);
+        UiBuild.Image(card, HomeStyle.Plum);
         return (panel.SceneObject, card);
     }
 
@@ -37,15 +29,15 @@ public static class MenuStyle
     {
         var title = Localized(UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -60), new Vector2(card.SizeDelta.X - 60, 130)), key, 96, color);
         title.Outline = true;
-        title.OutlineColor = Night;
+        title.OutlineColor = HomeStyle.Night;
         return title;
     }
 
     /// <summary>A button whose caption is one of the game's own texts.</summary>
     public static UiButton Button(RectTransform rect, string key, Vector4 color, float fontSize = 60f)
     {
-        var button = UiBuild.Button(rect, "", color, Night, fontSize);
-        Localized(UiBuild.Stretch(rect.SceneObject, "Text", Vector2.Zero, Vector2.One), key, fontSize, Night);
+        var button = UiBuild.Button(rect, "", color, HomeStyle.Night, fontSize);
+        Localized(UiBuild.Stretch(rect.SceneObject, "Text", Vector2.Zero, Vector2.One), key, fontSize, HomeStyle.Night);
         return button;
     }
 }

@@ -5,11 +5,6 @@ namespace Ringguard.Game.Scenes;
 /// <summary>The run's screen: hit points, coins and kills on top, the joystick below, the death panel over all.</summary>
 public static class RunHud
 {
-    private static readonly Vector4 Ink = UiBuild.Rgb(250, 244, 230);
-    private static readonly Vector4 Gold = UiBuild.Rgb(247, 193, 64);
-    private static readonly Vector4 Coral = UiBuild.Rgb(232, 92, 84);
-    private static readonly Vector4 Teal = UiBuild.Rgb(46, 164, 158);
-
     /// <summary>What the run's components are wired to.</summary>
     public sealed record Parts(UiText Health, UiText Coins, UiText Kills, Joystick Joystick, SceneObject DeathPanel)
     {
@@ -24,10 +19,10 @@ public static class RunHud
     {
         var canvas = UiBuild.Canvas(scene, "HUD");
         var art = ArtCatalogue.Shared;
-        var health = Counter(canvas, "Health", new Vector2(-360, -70), Coral, GameText.Health, null);
+        var health = Counter(canvas, "Health", new Vector2(-360, -70), HomeStyle.Coral, GameText.Health, null);
         var bar = HealthBarUnder(health);
-        var coins = Counter(canvas, "Coins", new Vector2(0, -70), Gold, null, art.Sprite("coin/0"));
-        var kills = Counter(canvas, "Kills", new Vector2(360, -70), Ink, null, art.Sprite("enemy/skeleton/walk0"));
+        var coins = Counter(canvas, "Coins", new Vector2(0, -70), HomeStyle.Gold, null, art.Sprite("coin/0"));
+        var kills = Counter(canvas, "Kills", new Vector2(360, -70), HomeStyle.Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
         var joystick = Joystick(canvas);
         SaveNotice.Place(canvas);
@@ -50,7 +45,7 @@ public static class RunHud
         }
         var value = UiBuild.Text(UiBuild.Rect(box.SceneObject, "Value", new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(220, 80)), "", 60, color, TextAlignment.MiddleLeft);
         value.Outline = true;
-        value.OutlineColor = UiBuild.Rgb(24, 20, 37);
+        value.OutlineColor = HomeStyle.Night;
         return value;
     }
 
@@ -80,15 +75,15 @@ public static class RunHud
         var (panel, card) = MenuStyle.Card(canvas, "DeathPanel", new Vector2(900, 1400));
         var controls = panel.AddComponent<DeathPanel>(d => d.scene = GamePlayScene.Name);
         var summary = panel.AddComponent<RunSummary>();
-        summary.title = MenuStyle.Title(card, GameText.Defeated, Coral);
-        summary.body = Line(card, "Body", -200, 110, 44, Ink);
+        summary.title = MenuStyle.Title(card, GameText.Defeated, HomeStyle.Coral);
+        summary.body = Line(card, "Body", -200, 110, 44, HomeStyle.Ink);
         summary.body.Wrap = true;
-        summary.stats = Line(card, "Stats", -340, 190, 50, Gold);
+        summary.stats = Line(card, "Stats", -340, 190, 50, HomeStyle.Gold);
         summary.stats.Alignment = TextAlignment.UpperCenter;
-        summary.damage = Line(card, "Damage", -570, 480, 44, Ink);
+        summary.damage = Line(card, "Damage", -570, 480, 44, HomeStyle.Ink);
         summary.damage.Alignment = TextAlignment.UpperCenter;
-        summary.best = Line(card, "Best", -1080, 80, 46, Teal);
-        var again = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), GameText.Again, Teal, 64);
+        summary.best = Line(card, "Best", -1080, 80, 46, HomeStyle.Teal);
+        var again = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), GameText.Again, HomeStyle.Teal, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
         return panel;
     }
@@ -101,7 +96,7 @@ public static class RunHud
         var box = value.SceneObject.Parent!;
         var back = UiBuild.Rect(box, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(290, 14));
         UiBuild.Image(back, UiBuild.Rgb(90, 30, 40));
-        var fill = UiBuild.Image(UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One), Coral);
+        var fill = UiBuild.Image(UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One), HomeStyle.Coral);
         fill.FillMethod = FillMethod.Horizontal;
         return back.SceneObject.AddComponent<HealthBar>(b => b.fill = fill);
     }

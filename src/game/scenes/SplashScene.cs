@@ -29,7 +29,7 @@ public static class SplashScene
         }
         var title = HomeStyle.Label(canvas, "Title", UiBuild.Center, new Vector2(0, 140), new Vector2(1040, 220), "RINGGUARD", 160, HomeStyle.Gold);
         title.Outline = true;
-        title.OutlineColor = UiBuild.Rgb(90, 40, 20);
+        title.OutlineColor = HomeStyle.Ember;
         title.OutlineWidth = 6;
         HomeStyle.Label(canvas, "Tagline", UiBuild.Center, new Vector2(0, 10), new Vector2(1000, 80), "Hold the ring. Outlast the horde.", 50, HomeStyle.Ink);
         HomeStyle.Label(canvas, "Hint", UiBuild.Bottom, new Vector2(0, 120), new Vector2(1000, 70), "Tap to start", 44, HomeStyle.Dim);
