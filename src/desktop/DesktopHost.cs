@@ -36,6 +36,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly PreferenceStore _preferences;
     private readonly SimulatedAdNetwork _ads;
     private readonly DesktopInput _input = new();
+    // The engine's systems the host feeds every frame, found once instead of searched for per frame.
+    private readonly AudioSystem _audioSystem;
+    private InputSystem? _inputSystem;
+    private UiSystem? _uiSystem;
     private DesktopAudio? _audio;
     private UiLayer? _uiLayer;
     private WorldTextLayer? _textLayer;
@@ -57,7 +61,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
         _engine.AddSystem(_preferences);
-        _engine.Audio().Settings = new StoredVolumeSettings(_preferences);
+        _audioSystem = _engine.Audio();
+        _audioSystem.Settings = new StoredVolumeSettings(_preferences);
         _window = new PlayerWindow(options, GameSettings.For(_engine), _preferences);
         _window.LogSettings(_engine);
         // Ads come from the simulated network, set up by the data folder's settings file and the command line.
@@ -204,12 +209,14 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _runWatch.Start();
         }
         var pp = GraphicsDevice.PresentationParameters;
-        _input.Update(_engine.Input(), _engine.Ui(), Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
+        _inputSystem ??= _engine.Input();
+        _uiSystem ??= _engine.Ui();
+        _input.Update(_inputSystem, _uiSystem, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
         _ads.SetFocused(IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
-        _audio?.Update(_engine.Audio());
+        _audio?.Update(_audioSystem);
         _frames++;
         if (_options.Screenshot == null && _options.QuitAfterFrames is { } limit && _frames >= limit)
         {
@@ -274,7 +281,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Checked before the run; the disk can still fill or change under it.
-            Console.Error.WriteLine($"Ringguard cannot write the screenshot to {file}: {e.Message.TrimEnd('.')}.");
+            Console.Error.WriteLine(Program.ScreenshotFault(file, e.Message));
             _exitCode = 2;
             return;
         }

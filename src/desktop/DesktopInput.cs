@@ -87,12 +87,7 @@ internal sealed class DesktopInput
             }
             // What happened while the window was away is not the player's input to this game.
             Array.Clear(_tapped);
-            _pointerEvents.Clear();
-            if (SdlPointerEvents.Installed)
-            {
-                SdlPointerEvents.Drain(_pointerEvents);
-                _pointerEvents.Clear();
-            }
+            SdlPointerEvents.Discard();
             _wasActive = false;
             return;
         }

@@ -13,6 +13,11 @@ internal static class DisplayCheck
         !OperatingSystem.IsLinux()
         || options.Offscreen
         || options.Screenshot != null
+        || HasDisplay();
+
+    /// <summary>False on a Linux or BSD machine whose environment names neither an X nor a Wayland display.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 

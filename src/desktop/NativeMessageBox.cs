@@ -22,7 +22,8 @@ internal static class NativeMessageBox
     /// <summary>Shows <paramref name="message"/> and waits for the player to close it; false when no box could be shown.</summary>
     public static bool TryShowError(string title, string message)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DisableVariable)) || !HasDisplay())
+        // Without a display SDL would fail anyway; asking first keeps a server run quiet.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DisableVariable)) || !DisplayCheck.HasDisplay())
         {
             return false;
         }
@@ -41,12 +42,6 @@ internal static class NativeMessageBox
             return false;
         }
     }
-
-    // Without a display SDL would fail anyway; asking first keeps a server run quiet.
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static IntPtr LoadSdl()
     {

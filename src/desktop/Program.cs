@@ -106,7 +106,7 @@ internal static class Program
         {
             if (Directory.Exists(full))
             {
-                return $"Ringguard cannot write the screenshot to {full}: it is a folder.";
+                return ScreenshotFault(full, "it is a folder");
             }
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var existed = File.Exists(full);
@@ -122,9 +122,13 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"Ringguard cannot write the screenshot to {full}: {e.Message.TrimEnd('.')}.";
+            return ScreenshotFault(full, e.Message);
         }
     }
+
+    /// <summary>The one sentence for a screenshot that cannot be written, checked before the run or failing at its end.</summary>
+    public static string ScreenshotFault(string file, string reason) =>
+        $"Ringguard cannot write the screenshot to {file}: {reason.TrimEnd('.')}.";
 
     private static string SceneHelp()
     {

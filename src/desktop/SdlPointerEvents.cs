@@ -70,6 +70,9 @@ internal static class SdlPointerEvents
         Pending.Clear();
     }
 
+    /// <summary>Forgets the events since the last call unread.</summary>
+    public static void Discard() => Pending.Clear();
+
     private static int OnEvent(nint userdata, nint e)
     {
         var type = Marshal.ReadInt32(e, 0);

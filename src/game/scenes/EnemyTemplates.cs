@@ -42,13 +42,7 @@ public static class EnemyTemplates
             // A crowd slides round itself instead of locking into a jam that the solver fights every step.
             c.Friction = 0f;
         });
-        var shadow = templates.Scene.CreateObject("Shadow", enemy);
-        shadow.Transform.LocalScale = new Vector3(kind.Radius * 2.4f, kind.Radius * 2.4f, 1f);
-        shadow.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = art.Sprite("fx/shadow");
-            r.SortingLayer = SortingLayers.Ground;
-        });
+        GroundShadow.Add(templates.Scene, art, enemy, kind.Radius * 2.4f);
         enemy.AddComponent<Enemies.Enemies>(e =>
         {
             e.Speed = kind.Speed;

@@ -88,12 +88,7 @@ public static class GamePlayScene
             c.Offset = new Vector2(0f, RunTuning.HeroHurtboxHeight);
             c.IsTrigger = true;
         });
-        var shadow = scene.CreateObject("Shadow", player);
-        shadow.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = art.Sprite("fx/shadow");
-            r.SortingLayer = SortingLayers.Ground;
-        });
+        GroundShadow.Add(scene, art, player);
         player.AddComponent<PlayerMovement>(m =>
         {
             m.animator = animator;

@@ -8,23 +8,19 @@ public static class GoogleUmpScene
     public const string Name = "GoogleUmpScene";
     public const int BuildIndex = 3;
 
-    private static readonly Vector4 Night = UiBuild.Rgb(24, 20, 37);
-    private static readonly Vector4 Gold = UiBuild.Rgb(247, 193, 64);
-    private static readonly Vector4 Ink = UiBuild.Rgb(250, 244, 230);
-
     public static void Build(Scene scene)
     {
         var canvas = UiBuild.Canvas(scene);
-        UiBuild.Panel(canvas, "Background", Night);
-        var title = UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Center, new Vector2(0, 260), new Vector2(1000, 160)), "Ringguard", 140, Gold);
+        UiBuild.Panel(canvas, "Background", HomeStyle.Night);
+        var title = UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Center, new Vector2(0, 260), new Vector2(1000, 160)), "Ringguard", 140, HomeStyle.Gold);
         title.Outline = true;
         title.OutlineColor = UiBuild.Rgb(90, 40, 20);
         title.OutlineWidth = 6;
-        var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Center, new Vector2(0, 40), new Vector2(1000, 80)), "", 48, Ink);
+        var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Center, new Vector2(0, 40), new Vector2(1000, 80)), "", 48, HomeStyle.Ink);
         canvas.AddComponent<ConsentFlow>(c => c.statusText = status);
     }
 
     /// <summary>True until the player has answered the consent form once.</summary>
     public static bool NeededAtLaunch(PreferenceStore store) =>
-        store.GetInt(SimulatedAdNetwork.ConsentKey) is not ((int)ConsentChoice.Accepted or (int)ConsentChoice.Declined);
+        SimulatedAdNetwork.StoredConsent(store) == ConsentChoice.None;
 }

@@ -74,7 +74,7 @@ public static class LootTemplates
         // Solid to enemies and in the way of the guns' aim rays, but the character walks into it.
         crate.Layer = GameLayers.Crate;
         crate.AddComponent<SpriteRenderer>(r => r.Sprite = art.Sprite("loot/crate"));
-        Shadow(scene, art, crate, 1.1f);
+        GroundShadow.Add(scene, art, crate, 1.1f);
         crate.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Static);
         crate.AddComponent<BoxCollider>(c =>
         {
@@ -112,7 +112,7 @@ public static class LootTemplates
         var scene = templates.Scene;
         var chest = scene.CreateObject("Gold Chest", templates, active: false);
         var lid = chest.AddComponent<SpriteRenderer>(r => r.Sprite = art.Sprite("loot/chest"));
-        Shadow(scene, art, chest, 1.3f);
+        GroundShadow.Add(scene, art, chest, 1.3f);
         var mouth = scene.CreateObject("Mouth", chest);
         mouth.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         Sparks.Burst(mouth, art, 20, 1.5f, 4f, 0.25f, 0.05f, Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Gold.Dark).WithAlpha(0f));
@@ -151,7 +151,7 @@ public static class LootTemplates
             b.LinearDrag = drag;
         });
         root.AddComponent<CircleCollider>(c => c.Radius = radius);
-        Shadow(scene, art, root, radius * 4f);
+        GroundShadow.Add(scene, art, root, radius * 4f);
         var body = scene.CreateObject("Body", root);
         var sprite = body.AddComponent<SpriteRenderer>(r => r.SortingOrder = 1);
         root.AddComponent<Animator>(a =>
@@ -179,17 +179,6 @@ public static class LootTemplates
         {
             c.Radius = radius;
             c.IsTrigger = true;
-        });
-    }
-
-    private static void Shadow(Scene scene, ArtCatalogue art, SceneObject owner, float size)
-    {
-        var shadow = scene.CreateObject("Shadow", owner);
-        shadow.Transform.LocalScale = new Vector3(size, size, 1f);
-        shadow.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = art.Sprite("fx/shadow");
-            r.SortingLayer = SortingLayers.Ground;
         });
     }
 }

@@ -49,9 +49,6 @@ internal sealed class CallbackQueue
         }
     }
 
-    /// <summary>Callbacks handed to the worker and not yet finished.</summary>
-    public bool IsDelivering => Volatile.Read(ref _outstanding) != 0;
-
     /// <summary>A callback for the worker thread at <paramref name="due"/> real milliseconds.</summary>
     public void Callback(double due, Action action) => Add(due, action, onMain: false);
 

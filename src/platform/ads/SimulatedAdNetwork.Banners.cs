@@ -67,7 +67,7 @@ public sealed partial class SimulatedAdNetwork
         banner.IsShowing = false;
         if (_banners.Remove(banner, out var strip))
         {
-            strip.Root?.Destroy();
+            strip.Destroy();
         }
         SetState(banner, "Destroyed");
     }
@@ -80,7 +80,7 @@ public sealed partial class SimulatedAdNetwork
         }
         var (root, controls) = SimulatedAdViews.Banner(_engine.Scenes.Survivors, banner);
         controls.Body = () => OpenBannerLanding(banner);
-        _banners[banner] = new BannerStrip(root);
+        _banners[banner] = root;
         banner.IsShowing = true;
     }
 
@@ -97,8 +97,6 @@ public sealed partial class SimulatedAdNetwork
         }
         return false;
     }
-
-    private sealed record BannerStrip(SceneObject? Root);
 
     // ---------- the ad inspector ----------
 

@@ -7,6 +7,13 @@ public sealed partial class SimulatedAdNetwork
 
     public bool IsConsentFormShowing => _consent.FormShowing;
 
+    /// <summary>The answer kept in <paramref name="store"/>; anything but a known answer counts as none.</summary>
+    public static ConsentChoice StoredConsent(PreferenceStore store)
+    {
+        var value = store.GetInt(ConsentKey);
+        return value is (int)ConsentChoice.Accepted or (int)ConsentChoice.Declined ? (ConsentChoice)value : ConsentChoice.None;
+    }
+
     /// <summary>As the player pressing Accept or Decline on the consent form; false when no form is showing.</summary>
     public bool AnswerConsentForm(ConsentChoice choice) => _consent.Answer(choice);
 
@@ -32,14 +39,7 @@ public sealed partial class SimulatedAdNetwork
 
         private PreferenceStore? Store => _network._engine.GetSystem<PreferenceStore>();
 
-        private ConsentChoice Stored
-        {
-            get
-            {
-                var value = Store is { } store ? store.GetInt(ConsentKey) : (int)_memory;
-                return value is (int)ConsentChoice.Accepted or (int)ConsentChoice.Declined ? (ConsentChoice)value : ConsentChoice.None;
-            }
-        }
+        private ConsentChoice Stored => Store is { } store ? StoredConsent(store) : _memory;
 
         public override void RequestInfoUpdate(Action<AdError?> onComplete)
         {

@@ -23,7 +23,7 @@ public sealed partial class SimulatedAdNetwork : AdNetwork
     private readonly CallbackQueue _queue;
     private readonly SimulatedConsent _consent;
     private readonly List<AdRecord> _records = new();
-    private readonly Dictionary<BannerView, BannerStrip> _banners = new();
+    private readonly Dictionary<BannerView, SceneObject> _banners = new();
     private RequestConfiguration _configuration = new();
     private bool _iosPause;
     private volatile bool _focused = true;
@@ -65,18 +65,7 @@ public sealed partial class SimulatedAdNetwork : AdNetwork
     public bool IsInspectorOpen => _inspector != null;
 
     /// <summary>Banners on screen now.</summary>
-    public int VisibleBanners
-    {
-        get
-        {
-            var n = 0;
-            foreach (var strip in _banners.Values)
-            {
-                n += strip.Root != null ? 1 : 0;
-            }
-            return n;
-        }
-    }
+    public int VisibleBanners => _banners.Count;
 
     /// <summary>Nothing scheduled and no callback under way.</summary>
     public bool IsIdle => _queue.IsIdle;

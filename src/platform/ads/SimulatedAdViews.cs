@@ -39,16 +39,11 @@ internal static class SimulatedAdViews
         UiBuild.Text(UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -150), new Vector2(860, 90)), "Test advertisement", 72, Ink);
         UiBuild.Text(UiBuild.Rect(card.SceneObject, "Format", UiBuild.Top, new Vector2(0, -240), new Vector2(860, 60)), $"{formatName} · {adUnitId}", 40, Muted);
 
-        var creative = UiBuild.Button(UiBuild.Rect(card.SceneObject, "Creative", UiBuild.Center, new Vector2(0, 40), new Vector2(820, 760)), "", Creative, CreativeInk);
-        creative.OnClick.Add(controls, static c => c.PressBody(), "PressBody");
-        var words = UiBuild.Text(UiBuild.Stretch(creative.SceneObject, "Headline", new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f)), headline, 64, CreativeInk);
-        words.Wrap = true;
+        CreativePanel(card.SceneObject, controls, new Vector2(0, 40), new Vector2(820, 760), Creative, CreativeInk, headline, 64, 0.05f);
 
         var countdown = UiBuild.Text(UiBuild.Rect(card.SceneObject, "Countdown", UiBuild.Bottom, new Vector2(0, 230), new Vector2(860, 80)), "", 52, Ink);
         var close = UiBuild.Button(UiBuild.Rect(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 60), new Vector2(520, 130)), "Close", CloseColor, White, 56);
-        close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
-        var caption = close.SceneObject.GetComponentInChildren<UiText>()!;
-        return new FullScreenView(canvas, controls, countdown, close, caption);
+        return Finish(canvas, controls, countdown, close);
     }
 
     /// <summary>The app-open card: the whole screen in the app's welcome colours with one way on into the game.</summary>
@@ -60,16 +55,11 @@ internal static class SimulatedAdViews
         TestBadge(canvas, new Vector2(40, -40));
         UiBuild.Text(UiBuild.Rect(canvas, "Welcome", UiBuild.Top, new Vector2(0, -260), new Vector2(1000, 110)), "Welcome back", 96, White);
         UiBuild.Text(UiBuild.Rect(canvas, "Format", UiBuild.Top, new Vector2(0, -380), new Vector2(1000, 60)), $"Test advertisement · App open · {adUnitId}", 40, UiBuild.Rgb(170, 210, 196));
-        var creative = UiBuild.Button(UiBuild.Rect(canvas, "Creative", UiBuild.Center, new Vector2(0, 60), new Vector2(880, 820)), "", Accent, White);
-        creative.OnClick.Add(controls, static c => c.PressBody(), "PressBody");
-        var words = UiBuild.Text(UiBuild.Stretch(creative.SceneObject, "Headline", new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.9f)),
-            "This card stands in for an ad shown when the player returns to the game.", 60, White);
-        words.Wrap = true;
+        CreativePanel(canvas, controls, new Vector2(0, 60), new Vector2(880, 820), Accent, White,
+            "This card stands in for an ad shown when the player returns to the game.", 60, 0.06f);
         var countdown = UiBuild.Text(UiBuild.Rect(canvas, "Countdown", UiBuild.Bottom, new Vector2(0, 330), new Vector2(1000, 70)), "", 48, UiBuild.Rgb(170, 210, 196));
         var close = UiBuild.Button(UiBuild.Rect(canvas, "Close", UiBuild.Bottom, new Vector2(0, 150), new Vector2(700, 140)), "Continue to the game", Card, Ink, 56);
-        close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
-        var caption = close.SceneObject.GetComponentInChildren<UiText>()!;
-        return new FullScreenView(canvas, controls, countdown, close, caption);
+        return Finish(canvas, controls, countdown, close);
     }
 
     /// <summary>The banner strip at the top or bottom of the screen; pressing it opens its landing page.</summary>
@@ -126,6 +116,22 @@ internal static class SimulatedAdViews
         var decline = UiBuild.Button(UiBuild.Rect(card.SceneObject, "Decline", UiBuild.Bottom, new Vector2(0, 70), new Vector2(760, 130)), "Decline", UiBuild.Rgb(210, 208, 200), Ink, 56);
         decline.OnClick.Add(controls, static c => c.PressDecline(), "PressDecline");
         return (canvas, controls);
+    }
+
+    /// <summary>The pressable creative of a full-screen view, its headline wrapped inside a margin of <paramref name="inset"/> each side.</summary>
+    private static void CreativePanel(SceneObject parent, AdViewControls controls, Vector2 at, Vector2 size, Vector4 color, Vector4 ink, string headline, float fontSize, float inset)
+    {
+        var creative = UiBuild.Button(UiBuild.Rect(parent, "Creative", UiBuild.Center, at, size), "", color, ink);
+        creative.OnClick.Add(controls, static c => c.PressBody(), "PressBody");
+        var words = UiBuild.Text(UiBuild.Stretch(creative.SceneObject, "Headline", new Vector2(inset, 0.1f), new Vector2(1f - inset, 0.9f)), headline, fontSize, ink);
+        words.Wrap = true;
+    }
+
+    /// <summary>Binds a full-screen view's close control and gathers the parts that change while it shows.</summary>
+    private static FullScreenView Finish(SceneObject canvas, AdViewControls controls, UiText countdown, UiButton close)
+    {
+        close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
+        return new FullScreenView(canvas, controls, countdown, close, close.SceneObject.GetComponentInChildren<UiText>()!);
     }
 
     private static void TestBadge(SceneObject parent, Vector2 fromTopLeft)

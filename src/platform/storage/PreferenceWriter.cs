@@ -177,7 +177,12 @@ internal sealed class PreferenceWriter : IDisposable
                     _log.Info($"The preferences are saved to {_path} again");
                 }
                 _failing = !written;
-                _problem = problem;
+                // A retry that fails for the same reason keeps the string it had: a screen that shows the
+                // reason builds its sentence again only when the reason changes, not once a retry.
+                if (!string.Equals(_problem, problem, StringComparison.Ordinal))
+                {
+                    _problem = problem;
+                }
                 _busy = false;
                 Monitor.PulseAll(_gate);
             }

@@ -99,11 +99,10 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
 
         var logPath = Path.Combine(data, "ringguard.log");
         int Logged(string line) => WindowSteps.Logged(logPath, line);
-        bool Shows((int X, int Y) at, (byte R, byte G, byte B) colour) =>
-            X11Window.Capture(Title) is { } image && IsColour(image, at.X, at.Y, colour);
+        bool Shows((int X, int Y) at, (byte R, byte G, byte B) colour) => WindowSteps.Shows(Title, at, colour);
         bool DeathPanelUp() =>
-            X11Window.Capture(Title) is { } image && IsColour(image, DeathCard.X, DeathCard.Y, Plum)
-            && IsColour(image, DeathHomeFill.X, DeathHomeFill.Y, Row) && IsColour(image, DeathAgainFill.X, DeathAgainFill.Y, Teal);
+            X11Window.Capture(Title) is { } image && WindowSteps.IsColour(image, DeathCard.X, DeathCard.Y, Plum)
+            && WindowSteps.IsColour(image, DeathHomeFill.X, DeathHomeFill.Y, Row) && WindowSteps.IsColour(image, DeathAgainFill.X, DeathAgainFill.Y, Teal);
 
         // No ad is served (a fill rate of 0), so no banner moves the home screen's controls from where the clicks expect them.
         var (code, log) = DesktopProcess.Run(TimeSpan.FromSeconds(420), () =>
@@ -187,7 +186,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         // The panels a player saw: the list's card, the pause and death cards, the add menu's card.
         foreach (var (shot, x, y) in new[] { ("03-list-panel", 255, 200), ("09-add-menu", 40, 400), ("13-pause-panel", 100, 350), ("14-death-panel", DeathCard.X, DeathCard.Y) })
         {
-            Assert.True(IsColour(seen[shot], x, y, Plum), $"{shot} shows no card at {x},{y}");
+            Assert.True(WindowSteps.IsColour(seen[shot], x, y, Plum), $"{shot} shows no card at {x},{y}");
         }
         foreach (var (shot, at, colour) in new[]
         {
@@ -195,7 +194,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
             ("14-death-panel", DeathAgainFill, Teal), ("14-death-panel", DeathHomeFill, Row),
         })
         {
-            Assert.True(IsColour(seen[shot], at.X, at.Y, colour), $"{shot} shows no button at {at.X},{at.Y}");
+            Assert.True(WindowSteps.IsColour(seen[shot], at.X, at.Y, colour), $"{shot} shows no button at {at.X},{at.Y}");
         }
 
         // The list moved on after the mid-glide picture was taken: it was still gliding.
@@ -221,11 +220,5 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
             }
         }
         return true;
-    }
-
-    private static bool IsColour((int Width, int Height, byte[] Rgba) image, int x, int y, (byte R, byte G, byte B) colour)
-    {
-        var at = (y * image.Width + x) * 4;
-        return Math.Abs(image.Rgba[at] - colour.R) < 12 && Math.Abs(image.Rgba[at + 1] - colour.G) < 12 && Math.Abs(image.Rgba[at + 2] - colour.B) < 12;
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class PlayerWindowTests
             () => Thread.Sleep(700));
 
         Assert.True(code == 0, $"exit code {code}: {output}");
-        var (r, g, b) = Pixel(shot, 90, 600);
+        var (r, g, b) = WindowSteps.PixelOf(shot, 90, 600);
         // Inside the panel's card, clear of its texts: the card's plum, not the screen behind it.
         Assert.True(Math.Abs(r - 58) < 12 && Math.Abs(g - 46) < 12 && Math.Abs(b - 82) < 12, $"pixel is {r},{g},{b}");
     }
@@ -191,13 +191,6 @@ public sealed partial class PlayerWindowTests
         Assert.True(code == 0, $"exit code {code}: {output}");
         var log = LogOf(data);
         Assert.Contains("full screen True", log[log.LastIndexOf("Ringguard starting", StringComparison.Ordinal)..]);
-    }
-
-    private static (int R, int G, int B) Pixel(string png, int x, int y)
-    {
-        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(png), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        var at = (y * image.Width + x) * 4;
-        return (image.Data[at], image.Data[at + 1], image.Data[at + 2]);
     }
 
     [GeneratedRegex(@"Character at \((-?[0-9.]+), (-?[0-9.]+)\)")]

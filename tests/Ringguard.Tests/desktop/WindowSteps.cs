@@ -15,14 +15,9 @@ internal static class WindowSteps
     public static void WaitFor(string what, Func<bool> condition, TimeSpan? deadline = null)
     {
         var limit = deadline ?? StepDeadline;
-        var until = DateTime.UtcNow + limit;
-        while (!condition())
+        if (!Poll(condition, limit))
         {
-            if (DateTime.UtcNow > until)
-            {
-                throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
-            }
-            Thread.Sleep(100);
+            throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
         }
     }
 
@@ -36,14 +31,9 @@ internal static class WindowSteps
         while (true)
         {
             Assert.True(X11Window.Click(title, at.X, at.Y), "the window is gone");
-            var retry = DateTime.UtcNow + TimeSpan.FromSeconds(8);
-            while (DateTime.UtcNow < retry)
+            if (Poll(done, TimeSpan.FromSeconds(8)))
             {
-                if (done())
-                {
-                    return;
-                }
-                Thread.Sleep(100);
+                return;
             }
             if (DateTime.UtcNow > until)
             {
@@ -52,15 +42,40 @@ internal static class WindowSteps
         }
     }
 
+    // Asks every 100 ms; false once the limit passed without the condition holding.
+    private static bool Poll(Func<bool> condition, TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                return false;
+            }
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
     /// <summary>True when the window shows <paramref name="colour"/> (within a few steps) at a point; false while it is not shown.</summary>
     public static bool Shows(string title, (int X, int Y) at, (byte R, byte G, byte B) colour)
     {
-        if (X11Window.Capture(title) is not { } image)
-        {
-            return false;
-        }
-        var o = (at.Y * image.Width + at.X) * 4;
-        return Math.Abs(image.Rgba[o] - colour.R) < 12 && Math.Abs(image.Rgba[o + 1] - colour.G) < 12 && Math.Abs(image.Rgba[o + 2] - colour.B) < 12;
+        return X11Window.Capture(title) is { } image && IsColour(image, at.X, at.Y, colour);
+    }
+
+    /// <summary>True when a captured picture holds <paramref name="colour"/> (within a few steps) at a point.</summary>
+    public static bool IsColour((int Width, int Height, byte[] Rgba) image, int x, int y, (byte R, byte G, byte B) colour)
+    {
+        var at = (y * image.Width + x) * 4;
+        return Math.Abs(image.Rgba[at] - colour.R) < 12 && Math.Abs(image.Rgba[at + 1] - colour.G) < 12 && Math.Abs(image.Rgba[at + 2] - colour.B) < 12;
+    }
+
+    /// <summary>The colour of one pixel of a PNG the game saved.</summary>
+    public static (int R, int G, int B) PixelOf(string png, int x, int y)
+    {
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(png), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var at = (y * image.Width + x) * 4;
+        return (image.Data[at], image.Data[at + 1], image.Data[at + 2]);
     }
 
     /// <summary>The text of a file another process still writes to.</summary>

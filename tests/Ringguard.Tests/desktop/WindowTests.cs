@@ -54,10 +54,8 @@ public sealed class WindowTests
         }, "--scene", "UiDemo", "--screenshot", shot, "--frames", "100000000", "--data-dir", data);
 
         Assert.True(code == 0, $"exit code {code}: {output}");
-        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         // Left inside the panel's card, clear of its texts: the card's plum, not the screen behind it.
-        var at = (600 * image.Width + 90) * 4;
-        var (r, g, b) = (image.Data[at], image.Data[at + 1], image.Data[at + 2]);
+        var (r, g, b) = WindowSteps.PixelOf(shot, 90, 600);
         Assert.True(Math.Abs(r - 58) < 12 && Math.Abs(g - 46) < 12 && Math.Abs(b - 82) < 12, $"pixel is {r},{g},{b}");
     }
 

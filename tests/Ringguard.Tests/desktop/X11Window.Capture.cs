@@ -19,11 +19,7 @@ internal static unsafe partial class X11Window
     /// <summary>The window's pixels as RGBA rows from the top; null if the window does not exist or is not shown yet.</summary>
     public static (int Width, int Height, byte[] Rgba)? Capture(string title)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
-        {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
+        var display = OpenDisplay();
         try
         {
             var window = Find(display, XDefaultRootWindow(display), title);
@@ -81,9 +77,7 @@ internal static unsafe partial class X11Window
         {
             for (var i = 0; i < points.Length; i++)
             {
-                XTranslateCoordinates(display, window, root, points[i].X, points[i].Y, out var rootX, out var rootY, out _);
-                XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
-                XFlush(display);
+                MoveTo(display, root, window, points[i].X, points[i].Y);
                 Thread.Sleep(stepMilliseconds);
                 if (i == 0)
                 {

@@ -112,11 +112,7 @@ internal static unsafe partial class X11Window
     /// </summary>
     private static bool With(string title, Action<nint, nuint, nuint> act)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
-        {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
+        var display = OpenDisplay();
         try
         {
             var root = XDefaultRootWindow(display);
@@ -133,6 +129,12 @@ internal static unsafe partial class X11Window
         {
             XCloseDisplay(display);
         }
+    }
+
+    private static nint OpenDisplay()
+    {
+        var display = XOpenDisplay(0);
+        return display != 0 ? display : throw new InvalidOperationException("Cannot open the X display.");
     }
 
     private static void MoveTo(nint display, nuint root, nuint window, int x, int y)
@@ -217,11 +219,7 @@ internal static unsafe partial class X11Window
     /// <summary>Lets the keyboard focus follow the pointer again, as a bare server starts: for the tests after this one.</summary>
     public static void FocusFollowsPointer()
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
-        {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
+        var display = OpenDisplay();
         try
         {
             XSetInputFocus(display, PointerRoot, RevertToPointerRoot, CurrentTime);
@@ -242,8 +240,6 @@ internal static unsafe partial class X11Window
         XFlush(display);
     });
 
-    private const uint ReturnKeysym = 0xFF0D;
-
     /// <summary>
     /// Puts the real pointer over the window titled <paramref name="title"/> and presses Return on the
     /// real keyboard (without a window manager the focus follows the pointer); false if no such window yet.
@@ -252,11 +248,9 @@ internal static unsafe partial class X11Window
     {
         return With(title, (display, root, window) =>
         {
-            XTranslateCoordinates(display, window, root, 5, 5, out var rootX, out var rootY, out _);
-            XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
-            XFlush(display);
+            MoveTo(display, root, window, 5, 5);
             Thread.Sleep(150);
-            var key = XKeysymToKeycode(display, ReturnKeysym);
+            var key = XKeysymToKeycode(display, Return);
             XTestFakeKeyEvent(display, key, 1, 0);
             XFlush(display);
             Thread.Sleep(50);
@@ -273,9 +267,7 @@ internal static unsafe partial class X11Window
     {
         return With(title, (display, root, window) =>
         {
-            XTranslateCoordinates(display, window, root, x, y, out var rootX, out var rootY, out _);
-            XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
-            XFlush(display);
+            MoveTo(display, root, window, x, y);
             Thread.Sleep(150);
             XTestFakeButtonEvent(display, 1, 1, 0);
             XFlush(display);
@@ -288,11 +280,7 @@ internal static unsafe partial class X11Window
     /// <summary>Sends a close request to the first window titled <paramref name="title"/>; false if none exists yet.</summary>
     public static bool RequestClose(string title)
     {
-        var display = XOpenDisplay(0);
-        if (display == 0)
-        {
-            throw new InvalidOperationException("Cannot open the X display.");
-        }
+        var display = OpenDisplay();
         try
         {
             var window = Find(display, XDefaultRootWindow(display), title);
