@@ -27,10 +27,21 @@ public sealed class WindowTests
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
         var data = DesktopProcess.TempDataDir();
 
-        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(60), () => X11Window.RequestClose("Ringguard"), "--data-dir", data);
+        var log = Path.Combine(data, "ringguard.log");
+
+        // Close once a scene is up, and again every poll until the game is gone: on a loaded machine a
+        // request that lands while the window is still being set up is not heard.
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(60), () =>
+        {
+            if (WindowSteps.Logged(log, "' active") > 0)
+            {
+                X11Window.RequestClose("Ringguard");
+            }
+            return false;
+        }, "--data-dir", data);
 
         Assert.True(code == 0, $"exit code {code}: {output}");
-        Assert.Contains("[Info] Quit", File.ReadAllText(Path.Combine(data, "ringguard.log")));
+        Assert.Contains("[Info] Quit", File.ReadAllText(log));
     }
 
     [SkippableFact]
