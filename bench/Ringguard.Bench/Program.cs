@@ -27,9 +27,9 @@ public static class Program
             CrowdReport.Run(args);
             return;
         }
-        if (args.Length > 0 && args[0] == "lab-probe")
+        if (args.Length > 0 && args[0] == "balance")
         {
-            LabProbe.Run(args);
+            Environment.ExitCode = BalanceCommand.Run(args);
             return;
         }
         if (args.Length > 0 && args[0] == "run-probes")

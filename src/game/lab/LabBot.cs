@@ -52,18 +52,19 @@ public sealed class LabBot
     /// <summary>
     /// Looks at the field and sets the stick; between decisions the stick stays where it was.
     /// <paramref name="markers"/> are the spawn warnings: a group stands there a moment later.
+    /// <paramref name="boss"/> is the boss while it is on the field.
     /// </summary>
-    public void Steer(Engine engine, SceneObject player, IReadOnlyList<Vector2> loot, IReadOnlyList<Vector2> markers)
+    public void Steer(Engine engine, SceneObject player, IReadOnlyList<Vector2> loot, IReadOnlyList<Vector2> markers, SceneObject? boss)
     {
         if (++_sinceDecision >= _reactionFrames)
         {
             _sinceDecision = 0;
-            _stick = Decide(engine, player, loot, markers);
+            _stick = Decide(engine, player, loot, markers, boss);
         }
         engine.Input().SetGamepadStick(_stick);
     }
 
-    private Vector2 Decide(Engine engine, SceneObject player, IReadOnlyList<Vector2> loot, IReadOnlyList<Vector2> markers)
+    private Vector2 Decide(Engine engine, SceneObject player, IReadOnlyList<Vector2> loot, IReadOnlyList<Vector2> markers, SceneObject? boss)
     {
         var p = Flat(player.Transform.Position);
         TurnAtWalls(p);
@@ -77,6 +78,10 @@ public sealed class LabBot
         var sight2 = _sight * _sight;
         for (var i = 0; i < _enemies.Count; i++)
         {
+            if (_enemies[i] == boss)
+            {
+                continue;
+            }
             var e = Flat(_enemies[i].Transform.Position);
             if ((e - p).LengthSquared() < sight2)
             {
@@ -91,6 +96,7 @@ public sealed class LabBot
             }
         }
         var target = NearestLoot(p, loot);
+        Vector2? bossAt = boss != null ? Flat(boss.Transform.Position) : null;
 
         // Tries each way the stick can point and keeps the one whose next second is emptiest: a crowd
         // closes on where the character will be, the walls close it in, loot draws it on.
@@ -100,7 +106,7 @@ public sealed class LabBot
         {
             var a = k * MathF.Tau / Directions;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var score = Score(p, d, target) - Vector2.Dot(d, _heading) * 0.15f;
+            var score = Score(p, d, target, bossAt) - Vector2.Dot(d, _heading) * 0.15f;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -118,7 +124,7 @@ public sealed class LabBot
 
     private static readonly float[] Horizons = { 0.35f, 0.9f };
 
-    private float Score(Vector2 p, Vector2 d, Vector2? target)
+    private float Score(Vector2 p, Vector2 d, Vector2? target, Vector2? boss)
     {
         var score = 0f;
         foreach (var t in Horizons)
@@ -131,6 +137,12 @@ public sealed class LabBot
             }
             var x = SkillTuning.ArenaHalfWidth - MathF.Abs(q.X);
             var y = SkillTuning.ArenaHalfHeight - MathF.Abs(q.Y);
+            if (boss is { } b)
+            {
+                // The guns reach only so far: a player who wants the boss down keeps it in their reach, off their toes.
+                var gap = (b - q).Length();
+                score += gap < BossClose ? (BossClose - gap) * 3f : (gap - BossClose) * (gap - BossClose) * 0.04f;
+            }
             var wall = MathF.Min(x, y);
             if (wall < WallMargin)
             {
@@ -143,6 +155,9 @@ public sealed class LabBot
         }
         return score;
     }
+
+    /// <summary>How near the bot lets the boss come: inside the guns' reach, outside its arms.</summary>
+    private const float BossClose = 3f;
 
     /// <summary>World units a character covers in a second, near enough for looking ahead.</summary>
     private const float PaceGuess = 3.5f;

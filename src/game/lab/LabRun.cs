@@ -69,6 +69,7 @@ public static class LabRun
         var bot = new LabBot(setup.Skill, setup.Seed);
         var loot = new List<Vector2>();
         var markers = new List<Vector2>();
+        SceneObject? boss = null;
         var seen = new List<bool>();
         SceneObject? player = null;
         PlayerHealth? health = null;
@@ -81,7 +82,7 @@ public static class LabRun
         {
             if (player != null)
             {
-                bot.Steer(engine, player, loot, markers);
+                bot.Steer(engine, player, loot, markers, boss);
             }
             clock.Advance(FrameSeconds * 1000.0);
             engine.Step(FrameSeconds);
@@ -101,7 +102,7 @@ public static class LabRun
                 }
                 lastHealth = health.healthFloat;
             }
-            Look(loot, markers, seen, ref crates, ref chests);
+            boss = Look(loot, markers, seen, ref crates, ref chests);
             var record = RunRecord.instance;
             if ((health != null && health.died) || (record != null && record.Won))
             {
@@ -119,14 +120,15 @@ public static class LabRun
     }
 
     // What is on the field: the loot the bot may walk to, and every crate or chest the moment it appears.
-    private static void Look(List<Vector2> loot, List<Vector2> markers, List<bool> seen, ref int crates, ref int chests)
+    private static SceneObject? Look(List<Vector2> loot, List<Vector2> markers, List<bool> seen, ref int crates, ref int chests)
     {
         loot.Clear();
         markers.Clear();
         var pool = ObjectPool.instance;
+        SceneObject? boss = null;
         if (pool == null)
         {
-            return;
+            return boss;
         }
         var entries = pool.Pool;
         for (var i = 0; i < entries.Count; i++)
@@ -155,12 +157,17 @@ public static class LabRun
                 var p = obj!.Transform.Position;
                 loot.Add(new Vector2(p.X, p.Y));
             }
+            else if (active && entry.PooledObjID == PoolIds.Boss)
+            {
+                boss = obj;
+            }
             else if (active && entry.PooledObjID == PoolIds.SpawnMarker)
             {
                 var p = obj!.Transform.Position;
                 markers.Add(new Vector2(p.X, p.Y));
             }
         }
+        return boss;
     }
 
     private static void Close(Engine engine)
