@@ -6,7 +6,8 @@ public readonly record struct LabSetup(int Character, int Budget, float Skill, i
 /// <summary>
 /// One lab run's outcome: how long the character lived (game seconds, the boss fight included), whether
 /// the boss fell, the kills, the coins the run earned, the damage by source label, the enemy touches
-/// that cost hit points, and the crates and chests that came onto the field.
+/// that cost hit points, the crates and chests that came onto the field, and the names of the guns
+/// the character started with (any other gun that dealt damage came out of a crate).
 /// </summary>
 public sealed record LabResult(
     LabSetup Setup,
@@ -19,7 +20,8 @@ public sealed record LabResult(
     int HitsTaken,
     int Crates,
     int Chests,
-    IReadOnlyList<KeyValuePair<string, int>> Damage)
+    IReadOnlyList<KeyValuePair<string, int>> Damage,
+    IReadOnlyList<string> StartingGuns)
 {
     public int DamageOf(string source)
     {

@@ -35,10 +35,9 @@ public static class LabRun
         {
             var store = PreferenceStore.InMemory(engine.Log);
             engine.AddSystem(store);
-            var (name, spent) = SaveCharacter(store, setup);
+            var (name, spent, guns) = SaveCharacter(store, setup);
             engine.Scenes.LoadNow(GamePlayScene.Name, GamePlayScene.Build);
-            var result = Drive(engine, clock, setup, name, spent, () => fault);
-            return result;
+            return Drive(engine, clock, setup, name, spent, () => fault) with { StartingGuns = guns };
         }
         finally
         {
@@ -47,7 +46,7 @@ public static class LabRun
     }
 
     /// <summary>The saved game of a player who owns the character and spent the budget on it.</summary>
-    private static (string Name, int Spent) SaveCharacter(PreferenceStore store, LabSetup setup)
+    private static (string Name, int Spent, string[] Guns) SaveCharacter(PreferenceStore store, LabSetup setup)
     {
         var roster = RosterContent.Build(ArtCatalogue.Shared);
         SavedRoster.PrepareFirstRun(roster);
@@ -61,7 +60,12 @@ public static class LabRun
         store.SetInt(SaveKeys.FirstRun, 1);
         store.SetInt(SaveKeys.CurrentPlayer, setup.Character);
         SavedRoster.Save(store, roster);
-        return (c.name, spent);
+        var guns = new string[c.DefaultGunIDs.Count];
+        for (var i = 0; i < guns.Length; i++)
+        {
+            guns[i] = RunTuning.Guns[c.DefaultGunIDs[i]].Name;
+        }
+        return (c.name, spent, guns);
     }
 
     private static LabResult Drive(Engine engine, ManualRealClock clock, LabSetup setup, string name, int spent, Func<string?> fault)
@@ -116,7 +120,7 @@ public static class LabRun
         {
             damage.Add(new(run.Source(i), run.DamageOf(i)));
         }
-        return new LabResult(setup, name, spent, run.Seconds, run.Won, run.Kills, run.CoinsEarned, hits, crates, chests, damage);
+        return new LabResult(setup, name, spent, run.Seconds, run.Won, run.Kills, run.CoinsEarned, hits, crates, chests, damage, Array.Empty<string>());
     }
 
     // What is on the field: the loot the bot may walk to, and every crate or chest the moment it appears.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ringguard.Game.Scenes;
 
 namespace Ringguard.Game.Lab;
 
@@ -9,7 +10,7 @@ namespace Ringguard.Game.Lab;
 /// </summary>
 public sealed class LabSummary
 {
-    /// <summary>One cell: a character at a budget and a bot skill.</summary>
+    /// <summary>One cell: a character at a budget and a bot skill. Its median survival counts a won run as lasting to <see cref="LabRun.RunLimit"/>.</summary>
     public sealed record Cell(string Character, int CharacterIndex, int Budget, float Skill, int Runs, double MedianSeconds,
         double WinShare, double MedianCoins, double MedianKills, double CratesPerRun, double ChestsPerRun, double MeanHits);
 
@@ -17,7 +18,11 @@ public sealed class LabSummary
     public sealed record Target(string Name, string Wanted, string Measured, bool Met);
 
     /// <summary>A damage source's share of all damage in the runs where it dealt any.</summary>
-    public sealed record Share(string Character, string Source, double Fraction);
+    /// <summary>
+    /// A damage source's share of all damage in the runs where it dealt any. A gun the character did not
+    /// start with came out of a crate: it is not owned, and the five-percent target leaves it out.
+    /// </summary>
+    public sealed record Share(string Character, string Source, double Fraction, bool Owned);
 
     public IReadOnlyList<Cell> Cells { get; }
 
@@ -91,7 +96,8 @@ public sealed class LabSummary
                     continue;
                 }
                 name = r.CharacterName;
-                seconds.Add(r.Seconds);
+                // A won run was never brought down: for survival it counts as a run that lasted to the limit.
+                seconds.Add(r.Won ? LabRun.RunLimit : r.Seconds);
                 coins.Add(r.Coins);
                 kills.Add(r.Kills);
                 wins += r.Won ? 1 : 0;
@@ -137,12 +143,14 @@ public sealed class LabSummary
         foreach (var name in characters)
         {
             var sources = new List<string>();
+            var startingGuns = new List<string>();
             foreach (var r in runs)
             {
                 if (r.CharacterName != name || r.Setup.Budget != budget || r.Setup.Skill != LabPlan.NewPlayerSkill)
                 {
                     continue;
                 }
+                startingGuns.AddRange(r.StartingGuns);
                 foreach (var d in r.Damage)
                 {
                     if (!sources.Contains(d.Key))
@@ -168,7 +176,7 @@ public sealed class LabSummary
                         all += r.TotalDamage;
                     }
                 }
-                shares.Add(new Share(name, source, all > 0 ? mine / all : 0));
+                shares.Add(new Share(name, source, all > 0 ? mine / all : 0, !IsGun(source) || startingGuns.Contains(source)));
             }
         }
         return shares;
@@ -249,7 +257,7 @@ public sealed class LabSummary
         var leastAt = "";
         foreach (var s in Shares)
         {
-            if (s.Fraction < least)
+            if (s.Fraction < least && s.Owned)
             {
                 least = s.Fraction;
                 leastAt = $"{s.Source} of {s.Character}";
@@ -257,7 +265,7 @@ public sealed class LabSummary
         }
         if (leastAt.Length > 0)
         {
-            targets.Add(new Target($"Every gun and skill's share of damage ({Num(FiveRunCell)} spent)", "5 % or more",
+            targets.Add(new Target($"Every starting gun and skill's share of damage ({Num(FiveRunCell)} spent)", "5 % or more",
                 $"{Percent(least)} least ({leastAt})", least >= 0.05));
         }
 
@@ -275,7 +283,9 @@ public sealed class LabSummary
             text.AppendLine($"| {t.Name} | {t.Wanted} | {t.Measured} | {(t.Met ? "yes" : "no")} |");
         }
         text.AppendLine();
-        text.AppendLine("| Character | Spent | Skill | Runs | Median s | Boss beaten | Median coins | Median kills | Crates/run | Chests/run |");
+        text.AppendLine($"A won run counts as surviving the whole {Num(LabRun.RunLimit)} s (the run and the longest boss fight).");
+        text.AppendLine();
+        text.AppendLine("| Character | Spent | Skill | Runs | Median s survived | Boss beaten | Median coins | Median kills | Crates/run | Chests/run |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var c in Cells)
         {
@@ -300,6 +310,18 @@ public sealed class LabSummary
         Array.Sort(sorted);
         var mid = sorted.Length / 2;
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static bool IsGun(string source)
+    {
+        foreach (var gun in RunTuning.Guns)
+        {
+            if (gun.Name == source)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static int Nearest(IReadOnlyList<int> budgets, int wanted)

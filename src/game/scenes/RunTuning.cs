@@ -18,7 +18,7 @@ public static class RunTuning
     public static readonly EnemyKind Golem = new(PoolIds.Golem, Looks.Golem, Speed: 1, Health: 80, Coins: 6, Radius: 0.46f, Scatter: 0.5f);
     // Does not walk: its charges move it (see the charge values below).
     public static readonly EnemyKind Charger = new(PoolIds.Charger, Looks.Charger, Speed: 0, Health: 45, Coins: 5, Radius: 0.42f);
-    public static readonly EnemyKind Boss = new(PoolIds.Boss, Looks.Boss, Speed: 2, Health: 900, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
+    public static readonly EnemyKind Boss = new(PoolIds.Boss, Looks.Boss, Speed: 2, Health: 700, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
 
     /// <summary>The kinds that walk at the character; the charger and the boss are authored apart.</summary>
     public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat, Spider, Golem };
@@ -87,19 +87,24 @@ public static class RunTuning
     /// <summary>
     /// A trickle of slimes; skeletons, bats, spiders and golems join one by one; the chargers come with
     /// the sixth wave, then all of them in bigger groups. The kill counts are set so that a character
-    /// with its starting guns meets every kind within the run's first minutes.
+    /// with its starting guns meets every kind within the run's first minutes. From the second wave on
+    /// a marker now and then brings a crate instead of a group, and from the seventh a gold chest too, so
+    /// every run sees loot, whatever skills the character owns.
     /// </summary>
     public static List<Wave> Waves() => new()
     {
         Wave("Trickle", 0, (Slime, 2, 4)),
-        Wave("Bones", 10, (Slime, 3, 6), (Skeleton, 2, 4)),
-        Wave("Wings", 25, (Slime, 3, 6), (Skeleton, 2, 5), (Bat, 4, 7)),
-        Wave("Webs", 45, (Skeleton, 3, 5), (Bat, 4, 8), (Spider, 3, 6)),
-        Wave("Stone", 70, (Slime, 5, 9), (Spider, 4, 7), (Golem, 1, 3)),
-        Wave("Tusks", 100, (Skeleton, 4, 7), (Bat, 5, 9), (Golem, 2, 3), (Charger, 1, 2)),
-        Wave("Horde", 140, (Slime, 6, 10), (Skeleton, 4, 8), (Bat, 6, 11), (Spider, 5, 8), (Golem, 2, 4), (Charger, 1, 3)),
-        Wave("Flood", 220, (Slime, 8, 14), (Skeleton, 6, 11), (Bat, 8, 15), (Spider, 6, 11), (Golem, 3, 5), (Charger, 2, 3)),
+        WithLoot(Wave("Bones", 10, (Slime, 3, 6), (Skeleton, 2, 4)), CrateOneIn),
+        WithLoot(Wave("Wings", 25, (Slime, 3, 6), (Skeleton, 2, 5), (Bat, 4, 7)), CrateOneIn),
+        WithLoot(Wave("Webs", 45, (Skeleton, 3, 5), (Bat, 4, 8), (Spider, 3, 6)), CrateOneIn),
+        WithLoot(Wave("Stone", 70, (Slime, 5, 9), (Spider, 4, 7), (Golem, 1, 3)), CrateOneIn),
+        WithLoot(Wave("Tusks", 100, (Skeleton, 4, 7), (Bat, 5, 9), (Golem, 2, 3), (Charger, 1, 2)), CrateOneIn),
+        WithLoot(Wave("Horde", 140, (Slime, 6, 10), (Skeleton, 4, 8), (Bat, 6, 11), (Spider, 5, 8), (Golem, 2, 4), (Charger, 1, 3)), CrateOneIn, PoolIds.GoldChest),
+        WithLoot(Wave("Flood", 220, (Slime, 8, 14), (Skeleton, 6, 11), (Bat, 8, 15), (Spider, 6, 11), (Golem, 3, 5), (Charger, 2, 3)), CrateOneIn, PoolIds.GoldChest),
     };
+
+    /// <summary>About one marker in this many brings a piece of loot rather than enemies: a crate every half minute or so.</summary>
+    public const int CrateOneIn = 18;
 
     private static Wave Wave(string name, int kills, params (EnemyKind Kind, int Min, int Max)[] entries)
     {
@@ -111,7 +116,26 @@ public static class RunTuning
         return wave;
     }
 
-    /// <summary>A gun of the catalogue.</summary>
+    // A marker draws one entry of its wave, each as likely as the next, so the loot's share is set by
+    // how many enemy entries stand beside it: the wave's own entries are listed again until each piece
+    // of loot is about one draw in oneIn. A loot entry releases exactly one object.
+    private static Wave WithLoot(Wave wave, int oneIn, params int[] extraLoot)
+    {
+        var enemies = wave.Enemys.ToArray();
+        var loot = 1 + extraLoot.Length;
+        var copies = Math.Max(1, (int)MathF.Round((oneIn - loot) / (float)enemies.Length));
+        for (var c = 1; c < copies; c++)
+        {
+            wave.Enemys.AddRange(enemies);
+        }
+        wave.Enemys.Add(new WaveEnemySettings { enemyOPIndex = PoolIds.Crate, minSpawnAmount = 1, maxSpawAmount = 2 });
+        foreach (var id in extraLoot)
+        {
+            wave.Enemys.Add(new WaveEnemySettings { enemyOPIndex = id, minSpawnAmount = 1, maxSpawAmount = 2 });
+        }
+        return wave;
+    }
+
     /// <summary>
     /// A gun of the catalogue. A melee gun's hitbox sits <paramref name="Reach"/> along the barrel with
     /// <paramref name="HitRadius"/>, and freezes what it hits when <paramref name="Freezes"/>;
@@ -120,19 +144,19 @@ public static class RunTuning
     public sealed record GunKind(string Art, string Name, int Damage, float Rest, int Bullets, float Force, float StartAngle, float EndAngle, float Range,
         bool Melee = false, float Reach = 0.7f, float HitRadius = 0.75f, bool Freezes = false, float Flash = 1f);
 
-    public static readonly GunKind Pistol = new(ArtNames.Pistol, "Pistol", Damage: 6, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f);
+    public static readonly GunKind Pistol = new(ArtNames.Pistol, "Pistol", Damage: 8, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f);
     // Five pellets 20 degrees apart, centred on the aim by the fire point's tilt.
     public static readonly GunKind Shotgun = new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.5f, StartAngle: 0f, EndAngle: 100f, Range: 5.5f);
     public static readonly GunKind Stinger = new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f);
-    public static readonly GunKind Blade = new(ArtNames.Blade, "Blade", Damage: 5, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true);
+    public static readonly GunKind Blade = new(ArtNames.Blade, "Blade", Damage: 7, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true);
     // One hard, fast round at the longest reach.
-    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 14, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
+    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 9, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
     // Three rounds at once in a tight 20-degree spread.
-    public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 4, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
+    public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 5, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
     // A slow, heavy shell every 1.7 s: the biggest number on the field and a big burst at the muzzle.
     public static readonly GunKind Cannon = new(ArtNames.Cannon, "Cannon", Damage: 24, Rest: 1.7f, Bullets: 1, Force: 0.35f, StartAngle: 0f, EndAngle: 0f, Range: 6f, Flash: 2.2f);
     // A short cast that freezes the enemy it catches for three and a half seconds.
-    public static readonly GunKind Frost = new(ArtNames.Frost, "Frost Staff", Damage: 3, Rest: 1.2f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2.6f,
+    public static readonly GunKind Frost = new(ArtNames.Frost, "Frost Staff", Damage: 4, Rest: 1.2f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2.6f,
         Melee: true, Reach: 1.4f, HitRadius: 0.9f, Freezes: true);
     // The second melee weapon: slower than the blade, a wider, harder blow.
     public static readonly GunKind Hammer = new(ArtNames.Hammer, "Hammer", Damage: 11, Rest: 1.4f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2f,
