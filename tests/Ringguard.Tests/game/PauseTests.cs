@@ -15,7 +15,7 @@ public sealed class PauseTests : IDisposable
 
     public PauseTests()
     {
-        _game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(_game.Engine);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
         _pause = PauseMenu.instance!;

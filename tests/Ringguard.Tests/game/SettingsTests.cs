@@ -18,7 +18,7 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests()
     {
-        _game.Engine.AddSystem(_store);
+        GameHost.AddServices(_game.Engine, _store);
         _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(2);
@@ -73,7 +73,7 @@ public sealed class SettingsTests : IDisposable
         ButtonIn(_panel.SceneObject, GameText.Language, "Choice").Click();
 
         using var next = new TestGame(seed: 8);
-        next.Engine.AddSystem(_store);
+        GameHost.AddServices(next.Engine, _store);
         var settings = GameSettings.For(next.Engine);
         Assert.True(settings.FullScreen);
         Assert.False(settings.VSync);
