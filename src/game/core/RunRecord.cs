@@ -1,3 +1,10 @@
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Skills;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>

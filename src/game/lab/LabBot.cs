@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringguard.Game.Core;
-using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Input;
 using Ringguard.Platform.Scenes;

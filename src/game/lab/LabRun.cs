@@ -3,6 +3,9 @@ using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Roster;
 using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform;
+using Ringguard.Platform.Ads;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Storage;
@@ -33,10 +36,13 @@ public static class LabRun
         engine.Log.ExceptionLogged += entry => fault ??= entry.Message + (entry.Exception == null ? "" : ": " + entry.Exception.Message);
         try
         {
+            // What the window adds before the first scene, less the window: the engine's systems, the store, the ads.
+            EngineSystems.AddStandard(engine);
             var store = PreferenceStore.InMemory(engine.Log);
             engine.AddSystem(store);
+            engine.AddSystem(new SimulatedAdNetwork(engine, SimulatedAdSettings.Default));
             var (name, spent, guns) = SaveCharacter(store, setup);
-            engine.Scenes.LoadNow(GamePlayScene.Name, GamePlayScene.Build);
+            engine.Scenes.LoadNow(SceneIds.GamePlay, GamePlayScene.Build);
             return Drive(engine, clock, setup, name, spent, () => fault) with { StartingGuns = guns };
         }
         finally

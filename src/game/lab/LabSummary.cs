@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
 
 namespace Ringguard.Game.Lab;
 
