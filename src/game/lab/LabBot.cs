@@ -36,8 +36,8 @@ public sealed class LabBot
     {
         _skill = Math.Clamp(skill, 0f, 1f);
         // A slow player answers a tenth of a second or more late; a sharp one every physics step.
-        _reactionFrames = 1 + (int)MathF.Round((1f - _skill) * 8f);
-        _sight = 2f + 7f * _skill;
+        _reactionFrames = 4 + (int)MathF.Round((1f - _skill) * 10f);
+        _sight = 5.5f;
         _lootSight = 3f + 9f * _skill;
         // The first heading comes from the seed alone, so the bot never draws from the game's random stream.
         var angle = (uint)(seed * 2654435761u) / (float)uint.MaxValue * MathF.Tau;
@@ -106,7 +106,7 @@ public sealed class LabBot
         {
             var a = k * MathF.Tau / Directions;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var score = Score(p, d, target, bossAt) - Vector2.Dot(d, _heading) * 0.15f;
+            var score = Score(p, d, target, bossAt) - Vector2.Dot(d, _heading) * Momentum;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -122,6 +122,10 @@ public sealed class LabBot
 
     private const int Directions = 16;
 
+    // Keeping on is worth this much: a good player walks the crowd round in long loops, the guns
+    // firing back along the line that chases, and turns only for what is in the way.
+    private const float Momentum = 0.6f;
+
     private static readonly float[] Horizons = { 0.35f, 0.9f };
 
     private float Score(Vector2 p, Vector2 d, Vector2? target, Vector2? boss)
@@ -133,7 +137,8 @@ public sealed class LabBot
             for (var i = 0; i < _near.Count; i++)
             {
                 var gap = (_near[i] - q).LengthSquared();
-                score += 1f / (gap + 0.4f);
+                // A touch is what costs: an enemy an arm away counts far more than a crowd across the field.
+                score += 1f / (gap * gap + 0.05f) + 0.1f / (gap + 1f);
             }
             var x = SkillTuning.ArenaHalfWidth - MathF.Abs(q.X);
             var y = SkillTuning.ArenaHalfHeight - MathF.Abs(q.Y);

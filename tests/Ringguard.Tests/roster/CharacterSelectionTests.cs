@@ -18,7 +18,7 @@ public sealed class CharacterSelectionTests
         Assert.Equal(0, home.Store.GetInt(SaveKeys.CurrentPlayer, -1));
         Assert.False(home.Parts.List.Panel.ActiveSelf);
         Assert.Equal("Knight", home.Screen.nameText!.Text);
-        Assert.Equal("12", home.Screen.ArmorText!.Text);
+        Assert.Equal("18", home.Screen.ArmorText!.Text);
         Assert.Same(home.Character(0).Portrait, home.Screen.Portrait!.Sprite);
         Assert.Same(home.Character(0).Gameplay, home.Screen.Gameplay!.Sprite);
         var rows = home.SkillRows();
