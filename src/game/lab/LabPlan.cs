@@ -18,7 +18,7 @@ public sealed class LabPlan
 
     public IReadOnlyList<int> Characters { get; init; } = new[] { 0, 1, 2, 3, 4, 5 };
 
-    public IReadOnlyList<int> Budgets { get; init; } = new[] { 0, 500, 1000, 1500 };
+    public IReadOnlyList<int> Budgets { get; init; } = new[] { 0, 1000, 2000, 3000 };
 
     public IReadOnlyList<float> Skills { get; init; } = new[] { 0f, NewPlayerSkill, GoodSkill };
 

@@ -20,7 +20,7 @@ public static class RunTuning
     public static readonly EnemyKind Golem = new(PoolIds.Golem, "golem", Speed: 1, Health: 80, Coins: 6, Radius: 0.46f, Scatter: 0.5f);
     // Does not walk: its charges move it (see the charge values below).
     public static readonly EnemyKind Charger = new(PoolIds.Charger, "charger", Speed: 0, Health: 45, Coins: 5, Radius: 0.42f);
-    public static readonly EnemyKind Boss = new(PoolIds.Boss, "brute", Speed: 2, Health: 700, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
+    public static readonly EnemyKind Boss = new(PoolIds.Boss, "brute", Speed: 2, Health: 850, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
 
     /// <summary>The kinds that walk at the character; the charger and the boss are authored apart.</summary>
     public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat, Spider, Golem };
@@ -138,16 +138,16 @@ public static class RunTuning
     public static readonly GunKind Stinger = new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f);
     public static readonly GunKind Blade = new(ArtNames.Blade, "Blade", Damage: 7, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true);
     // One hard, fast round at the longest reach.
-    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 9, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
+    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 8, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
     // Three rounds at once in a tight 20-degree spread.
-    public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 5, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
+    public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 6, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
     // A slow, heavy shell every 1.7 s: the biggest number on the field and a big burst at the muzzle.
     public static readonly GunKind Cannon = new(ArtNames.Cannon, "Cannon", Damage: 24, Rest: 1.7f, Bullets: 1, Force: 0.35f, StartAngle: 0f, EndAngle: 0f, Range: 6f, Flash: 2.2f);
     // A short cast that freezes the enemy it catches for three and a half seconds.
     public static readonly GunKind Frost = new(ArtNames.Frost, "Frost Staff", Damage: 4, Rest: 1.2f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2.6f,
         Melee: true, Reach: 1.4f, HitRadius: 0.9f, Freezes: true);
     // The second melee weapon: slower than the blade, a wider, harder blow.
-    public static readonly GunKind Hammer = new(ArtNames.Hammer, "Hammer", Damage: 11, Rest: 1.4f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2f,
+    public static readonly GunKind Hammer = new(ArtNames.Hammer, "Hammer", Damage: 14, Rest: 1.4f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2f,
         Melee: true, Reach: 0.9f, HitRadius: 0.95f);
 
     /// <summary>The catalogue in order: a gun id is a position in this list.</summary>
