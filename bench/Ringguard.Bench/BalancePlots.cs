@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ringguard.Game.Lab;
+using Ringguard.Game.Tuning;
 using ScottPlot;
 
 namespace Ringguard.Bench;
@@ -238,7 +239,7 @@ public static class BalancePlots
         return names;
     }
 
-    private static double RunSeconds => Ringguard.Game.Scenes.RunFlowHud.RunMinutes * 60 + Ringguard.Game.Scenes.RunFlowHud.RunSeconds;
+    private static double RunSeconds => RunTuning.RunMinutes * 60 + RunTuning.RunSeconds;
 
     private static string Num(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

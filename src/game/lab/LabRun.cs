@@ -26,7 +26,7 @@ public static class LabRun
     /// <summary>Game seconds a boss fight may last before the run counts as lost: a bot that only runs never ends.</summary>
     public const float BossFightLimit = 180f;
 
-    public static float RunLimit => RunFlowHud.RunMinutes * 60f + RunFlowHud.RunSeconds + BossFightLimit;
+    public static float RunLimit => RunTuning.RunMinutes * 60f + RunTuning.RunSeconds + BossFightLimit;
 
     public static LabResult Play(LabSetup setup)
     {

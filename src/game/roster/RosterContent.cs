@@ -8,7 +8,7 @@ namespace Ringguard.Game.Roster;
 /// and skills. It is the roster of a first launch only; from then on the saved roster is the roster, so
 /// a change here reaches new players, never an existing save.
 /// Skills are authored locked: the first launch moves each character's first two to its owned skills.
-/// Prices are tuned with the balance lab against a new player.s run of roughly 400 to 500 coins: the first character to buy
+/// Prices are tuned with the balance lab against a new player's run of roughly 400 to 500 coins: the first character to buy
 /// costs two or three runs, the last one many.
 /// </summary>
 public static class RosterContent

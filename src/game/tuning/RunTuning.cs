@@ -8,6 +8,10 @@ namespace Ringguard.Game.Tuning;
 /// </summary>
 public static class RunTuning
 {
+    /// <summary>The run's length on the clock, before the boss comes.</summary>
+    public const float RunMinutes = 3f;
+    public const float RunSeconds = 0f;
+
     /// <summary>An enemy kind: its pool identifier, the name of its look (the art's), and values.</summary>
     public sealed record EnemyKind(int PoolId, string Look, int Speed, int Health, int Coins, float Radius, float Scatter = 0.4f);
 
