@@ -53,7 +53,8 @@ public static class HomeScene
         main.AddSkill.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 1, "CharacterSelection.AddMenuPanelOpenClose");
 
         SettingsPanelBuilder.PlaceWithButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
-        StatsPanelBuilder.PlaceWithButton(canvas, new Vector2(1, 1), new Vector2(-580, -35), new Vector2(100, 100));
+        // In the character card's free top corner: the bar across the top has no room left.
+        StatsPanelBuilder.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(50, -385), new Vector2(100, 100));
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
         var templates = scene.CreateObject("Templates", canvas, active: false);
