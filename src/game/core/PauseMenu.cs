@@ -28,7 +28,11 @@ public sealed class PauseMenu : Component
 
     public bool IsPaused => flow?.isOpen ?? false;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        PublishedInstance.CheckClaim(instance, this);
+        instance = this;
+    }
 
     // Frame ticks run at time scale 0 too, so the same tick that paused hears the key that resumes.
     protected override void OnFrame()

@@ -44,6 +44,7 @@ public sealed class SpawnManager : Component, IDebugDrawn
 
     protected override void OnStart()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         NextWait();
     }
