@@ -81,6 +81,71 @@ public sealed class SceneChangeTests
         Assert.Equal(0, home.Game.Engine.FindComponent<CharacterSelection>()!.SelectedCharacterID);
     }
 
+    public enum Inside { Death, BossKill, FocusLoss }
+
+    [Theory]
+    [InlineData(false, Inside.Death)]
+    [InlineData(false, Inside.BossKill)]
+    [InlineData(false, Inside.FocusLoss)]
+    [InlineData(true, Inside.BossKill)]
+    [InlineData(true, Inside.FocusLoss)]
+    public void A_run_behind_the_loading_screen_neither_pauses_nor_ends_and_the_change_always_arrives_home(bool fromDeath, Inside what)
+    {
+        using var home = new HomeRig();
+        home.Parts.Main.Play.Click();
+        RunUntilScene(home, GamePlayScene.Name);
+        home.Game.Frames(10);
+        var engine = home.Game.Engine;
+        var player = engine.FindWithTag(Tags.Player)!;
+        var health = player.GetComponent<PlayerHealth>()!;
+        var flow = engine.FindComponent<GameManager>()!;
+        var record = RunRecord.instance!;
+        UiButton way;
+        if (fromDeath)
+        {
+            home.Game.Clock.TimeScale = 0f;
+            health.deadPanel!.SetActive(true);
+            way = health.deadPanel.FindPath("Card/Home")!.GetComponent<UiButton>()!;
+        }
+        else
+        {
+            engine.Find("Pause")!.GetComponent<UiButton>()!.Click();
+            way = engine.Find("ESCPanel")!.FindPath("Card/Home")!.GetComponent<UiButton>()!;
+        }
+        home.Game.Frame();
+        way.Click();
+        home.Game.Frames(3);
+        Assert.True(flow.Trans!.ActiveSelf);
+
+        switch (what)
+        {
+            case Inside.Death:
+                health.SetHealth(0);
+                var enemy = ObjectPool.instance!.GetPooledObject(PoolIds.Slime);
+                enemy.Transform.Position = player.Transform.Position;
+                enemy.SetActive(true);
+                break;
+            case Inside.BossKill:
+                var boss = ObjectPool.instance!.GetPooledObject(PoolIds.Boss);
+                boss.SetActive(true);
+                boss.GetComponent<Enemies>()!.Damage(1_000_000);
+                break;
+            case Inside.FocusLoss:
+                engine.Input().SetFocus(false);
+                break;
+        }
+        home.Game.Frames(5);
+
+        Assert.Equal(1f, home.Game.Clock.TimeScale);
+        Assert.False(health.died);
+        Assert.False(record.Won);
+        // The death panel is also where a fallen boss's summary shows: only the death that led home left it up.
+        Assert.Equal(fromDeath, record.summaryPanel!.ActiveSelf);
+        Assert.Equal(fromDeath, health.deadPanel!.ActiveSelf);
+        RunUntilScene(home, HomeScene.Name);
+        Assert.Equal(1f, home.Game.Clock.TimeScale);
+    }
+
     [Fact]
     public void Changing_to_home_from_a_scene_other_than_the_run_leaves_the_music_alone()
     {
