@@ -23,6 +23,15 @@ public interface IDragHandler : IPointerReceiver
     void OnDrag(PointerEvent pointer);
 }
 
+/// <summary>
+/// Told of a press that went to a control inside it, when it would receive that press's drags (a list
+/// hears a press on one of its entries).
+/// </summary>
+public interface IPotentialDragHandler : IDragHandler
+{
+    void OnPotentialDrag(PointerEvent pointer);
+}
+
 /// <summary>Receives the wheel while the pointer is over it.</summary>
 public interface IScrollHandler : IPointerReceiver
 {

@@ -155,14 +155,65 @@ public sealed class ScrollTests : IDisposable
         Assert.Equal(written == 2f ? 0 : 1, _changes);
     }
 
-    [Fact]
-    public void A_new_press_stops_a_glide_at_once()
+    [Theory]
+    [InlineData(X + 395, 0)]
+    [InlineData(X, 1)]
+    public void A_new_press_stops_a_glide_at_once_on_the_view_or_on_an_entry_and_a_still_release_clicks_the_entry(float x, int clicks)
     {
         var ui = List(10_000f);
-        Drag(ui, 80f, 80f);
+        Drag(ui, 40f, 40f);
         _game.Frames(2);
-        ui.Press(0, new Vector2(X + 395, 1500));
+        Assert.NotEqual(0f, _scroll.Velocity);
+        ui.Press(0, new Vector2(x, 1650));
         Assert.Equal(0f, _scroll.Velocity);
+        var stopped = Position;
+        _game.Frames(2);
+        ui.Release(0, new Vector2(x, 1650));
+        _game.Frames(2);
+        Assert.Equal(stopped, Position);
+        Assert.Equal(clicks, _clicks);
+    }
+
+    [Theory]
+    [InlineData(X + 395)]
+    [InlineData(X)]
+    public void While_one_finger_drags_a_second_one_is_passed_over_for_the_whole_of_its_press(float secondX)
+    {
+        var ui = List(10_000f);
+        ui.Press(0, new Vector2(X + 395, 1650));
+        ui.Move(0, new Vector2(X + 395, 1850));
+        ui.Press(1, new Vector2(secondX, 1650));
+        ui.Move(0, new Vector2(X + 395, 1860));
+        Assert.Equal(210f, Position);
+        ui.Move(1, new Vector2(secondX, 1750));
+        Assert.Equal(210f, Position);
+
+        ui.Release(0, new Vector2(X + 395, 1860));
+        // The glide is the first finger's alone: (200 + 10 + 0) / 4.
+        Assert.Equal(52.5f, _scroll.Velocity);
+        _game.Frame();
+        Assert.Equal(210f + 45f, Position);
+        ui.Move(1, new Vector2(secondX, 1850));
+        ui.Release(1, new Vector2(secondX, 1850));
+        Assert.Equal(255f, Position);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_normalised_position_that_is_no_number_is_refused_and_the_list_still_moves(float written)
+    {
+        var ui = List(1000f);
+        _scroll.verticalNormalizedPosition = 0.5f;
+        _changes = 0;
+        _scroll.verticalNormalizedPosition = written;
+        Assert.Equal(300f, Position);
+        Assert.Equal(0.5f, _scroll.verticalNormalizedPosition);
+        Assert.Equal(0, _changes);
+        Drag(ui, 0f, 40f);
+        Assert.Equal(340f, Position);
     }
 
     [Fact]
