@@ -8,8 +8,8 @@ public enum GameLanguage
 }
 
 /// <summary>
-/// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers and the
-/// language of the game's own texts. Kept in the preference store under keys of our own, written on
+/// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers, the fps
+/// meter and the language of the game's own texts. Kept in the preference store under keys of our own, written on
 /// every change; the host and the effects read them from <see cref="instance"/>.
 /// </summary>
 public sealed class GameSettings : EngineSystem
@@ -20,6 +20,9 @@ public sealed class GameSettings : EngineSystem
     public const string ScreenShakeKey = "Ringguard.Settings.ScreenShake";
     public const string DamageNumbersKey = "Ringguard.Settings.DamageNumbers";
     public const string LanguageKey = "Ringguard.Settings.Language";
+
+    /// <summary>The fps meter's switch, 1 shown and 0 hidden; the key predates the other settings.</summary>
+    public const string ShowFpsKey = "FpsMeter";
 
     /// <summary>The frame limits offered, frames per second; 0 is no limit.</summary>
     public static readonly int[] FrameLimits = { 30, 60, 120, 144, 0 };
@@ -93,6 +96,13 @@ public sealed class GameSettings : EngineSystem
     {
         get => Flag(DamageNumbersKey, true);
         set => SetFlag(DamageNumbersKey, value);
+    }
+
+    /// <summary>Show the fps meter in the corner; on until the player turns it off.</summary>
+    public bool ShowFps
+    {
+        get => Flag(ShowFpsKey, true);
+        set => SetFlag(ShowFpsKey, value);
     }
 
     public GameLanguage Language

@@ -27,6 +27,7 @@ public static class SettingsPanelBuilder
         settings.shakeValue = Choice(card, settings, 6, GameText.ScreenShake, static s => s.ToggleScreenShake());
         settings.numbersValue = Choice(card, settings, 7, GameText.DamageNumbers, static s => s.ToggleDamageNumbers());
         settings.languageValue = Choice(card, settings, 8, GameText.Language, static s => s.NextLanguage());
+        settings.fpsValue = Choice(card, settings, 9, GameText.ShowFps, static s => s.ToggleShowFps());
 
         var back = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Back", UiBuild.Bottom, new Vector2(0, 60), new Vector2(440, 120)), GameText.Back, HomeStyle.Teal);
         back.OnClick.Add(settings, static s => s.Close(), "Close");

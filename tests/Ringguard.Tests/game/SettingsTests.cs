@@ -63,6 +63,11 @@ public sealed class SettingsTests : IDisposable
         ButtonIn(_panel.SceneObject, GameText.ScreenShake, "Choice").Click();
         ButtonIn(_panel.SceneObject, GameText.DamageNumbers, "Choice").Click();
         ButtonIn(_panel.SceneObject, GameText.Language, "Choice").Click();
+        var meter = _game.Engine.FindComponent<GoogleAdMobController>()!.fpsMeter!.SceneObject;
+        Assert.True(meter.ActiveSelf);
+        ButtonIn(_panel.SceneObject, GameText.ShowFps, "Choice").Click();
+        _game.Frame();
+        Assert.False(meter.ActiveSelf);
 
         using var next = new TestGame(seed: 8);
         next.Engine.AddSystem(_store);
@@ -74,7 +79,9 @@ public sealed class SettingsTests : IDisposable
         Assert.False(settings.ScreenShake);
         Assert.False(settings.DamageNumbers);
         Assert.Equal(GameLanguage.Turkish, settings.Language);
+        Assert.False(settings.ShowFps);
         Assert.Equal("Kapalı", _panel.shakeValue!.Text);
+        Assert.Equal("Kapalı", _panel.fpsValue!.Text);
     }
 
     [Fact]
