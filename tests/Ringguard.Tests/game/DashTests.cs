@@ -125,6 +125,41 @@ public sealed class DashTests : IDisposable
         Assert.InRange(dash.DashForce, 10f, 15f);
     }
 
+    [Fact]
+    public void An_impact_shakes_the_camera_of_the_last_shake_made()
+    {
+        var second = _game.Create("second camera");
+        var later = second.AddComponent<Animator>(a => a.Set = ArtSets.CameraShake());
+        second.AddComponent<Shake>();
+        var dash = Dasher(new Vector2(5f, 0f));
+        Throw(dash);
+        Assert.True(RunUntilImpacts(dash, 1));
+        _game.Frame();
+
+        Assert.Equal("attack", later.CurrentState);
+        Assert.NotEqual("attack", _camera.CurrentState);
+    }
+
+    [Fact]
+    public void An_impact_leaves_the_dash_clock_running_so_the_rebound_keeps_its_place_on_the_curve()
+    {
+        var dash = Dasher(new Vector2(5f, 0f));
+        dash.DashTimer();
+        _game.Frames(6);
+        Throw(dash, -Vector2.UnitX);
+        var frames = 6;
+        while (Impacts(dash).Times.Count == 0 && frames < 120)
+        {
+            _game.Frame();
+            frames++;
+        }
+        _game.Frame();
+        frames++;
+
+        Assert.True(dash.HitTheWall);
+        Assert.Equal(frames * _game.FrameTime, dash.CurrentTime, 4);
+    }
+
     [Theory]
     [InlineData(10f, 2f)]
     [InlineData(100f, 60f)]

@@ -163,6 +163,55 @@ public sealed class SceneChangeTests
     }
 
     [Fact]
+    public void On_a_slow_load_the_scene_changes_one_second_after_the_bar_itself_reached_0_9()
+    {
+        using var home = new HomeRig();
+        var engine = home.Game.Engine;
+        // The load reaches 0.8 of the bar at 4.4 s and 0.9 at 5 s; the bar trails it by one poll.
+        engine.Scenes.BackgroundLoadMilliseconds = 5000;
+        var changes = engine.Scenes.ChangeCount;
+        var started = home.Game.RealClock.NowMilliseconds;
+
+        _ = home.Parts.Flow.ChangeLevel(GameManager.HomeScene);
+        Assert.True(home.Game.RunUntil(() => engine.Scenes.ChangeCount > changes, 60 * 10));
+
+        Assert.InRange(home.Game.RealClock.NowMilliseconds - started, 6000, 6250);
+    }
+
+    [Fact]
+    public void A_second_change_while_one_runs_goes_its_own_way_and_changes_the_scene_again()
+    {
+        using var home = new HomeRig();
+        var engine = home.Game.Engine;
+        var changes = engine.Scenes.ChangeCount;
+
+        _ = home.Parts.Flow.ChangeLevel(GameManager.HomeScene);
+        home.Game.RunFor(0.2f);
+        _ = home.Parts.Flow.ChangeLevel(GameManager.HomeScene);
+        home.Game.RunFor(4f);
+
+        Assert.Equal(changes + 2, engine.Scenes.ChangeCount);
+        Assert.Equal(HomeScene.Name, engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_scene_index_that_does_not_exist_fails_the_change_before_the_loading_screen_shows()
+    {
+        using var home = new HomeRig();
+        home.Game.FailOnException = false;
+        var engine = home.Game.Engine;
+        var changes = engine.Scenes.ChangeCount;
+
+        _ = home.Parts.Flow.ChangeLevel(42);
+        home.Game.RunFor(3f);
+
+        var fault = Assert.Single(home.Game.Faults);
+        Assert.Contains("build index 42", fault.Exception!.Message);
+        Assert.False(home.Parts.Loading.Screen.ActiveSelf);
+        Assert.Equal(changes, engine.Scenes.ChangeCount);
+    }
+
+    [Fact]
     public void In_the_run_the_pause_button_and_Escape_open_and_close_the_pause_panel_but_Escape_does_nothing_after_death()
     {
         using var home = new HomeRig();
