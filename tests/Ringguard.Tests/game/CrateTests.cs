@@ -51,6 +51,41 @@ public sealed class CrateTests
         Assert.Equal(always != -1, game.Log.Contains("cıktı"));
     }
 
+    // Seeds whose first uniform value is exactly 0 and exactly 1.
+    [Theory]
+    [InlineData(9078256, 1)]
+    [InlineData(10234613, 2)]
+    public void A_row_wins_at_or_under_its_chance_so_a_roll_of_exactly_0_wins_a_row_of_0_and_exactly_1_a_row_of_100(int seed, int won)
+    {
+        using var game = new TestGame(seed);
+        var crate = game.Create<wood>("crate", w => w.Guns = Table(won == 1 ? "1:0" : "2:100"));
+        Assert.Equal(won, crate.GetRandomValue());
+    }
+
+    [Fact]
+    public void A_scattered_coin_is_pushed_by_a_force_of_up_to_9_times_170_over_one_physics_step()
+    {
+        using var rig = new LootRig(seed: 5);
+        var largest = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            var crate = rig.Place(PoolIds.Crate, new Vector2(5f, 5f), c => c.GetComponent<wood>()!.Guns.Clear());
+            crate.GetComponent<wood>()!.Break();
+            rig.Game.Frame(0.02f);
+            foreach (var coin in rig.CoinsInUse())
+            {
+                var body = coin.PooledObj!.GetComponent<PhysicsBody>()!;
+                // The speed the push gave over its one step, before the coin's own slide took over.
+                var pushed = coin.PooledObj.GetComponent<FakeHeightObject>()!.lastdir.Length();
+                var force = pushed * body.Mass / 0.02f / (1f - 0.02f * body.LinearDrag);
+                Assert.True(force <= 9f * 170f * 1.01f, $"a push of {force}");
+                largest = MathF.Max(largest, force);
+                coin.PooledObj.SetActive(false);
+            }
+        }
+        Assert.InRange(largest, 9f * 170f * 0.95f, 9f * 170f * 1.01f);
+    }
+
     [Fact]
     public void A_broken_crate_sounds_scatters_three_or_four_coins_of_the_four_kinds_and_goes()
     {

@@ -35,6 +35,17 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal(3, random.Range(3, 3));
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 2)]
+    public void An_empty_integer_range_gives_its_lower_bound_and_takes_no_draw_from_the_stream(int min, int max)
+    {
+        var random = new RandomSource(11);
+        var untouched = new RandomSource(11);
+        Assert.Equal(min, random.Range(min, max));
+        Assert.Equal(untouched.NextUInt(), random.NextUInt());
+    }
+
     [Fact]
     public void Float_draws_stay_in_their_closed_range_and_disc_points_in_the_disc()
     {
