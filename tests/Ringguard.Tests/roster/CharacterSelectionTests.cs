@@ -163,6 +163,28 @@ public sealed class CharacterSelectionTests
     }
 
     [Fact]
+    public void A_preview_and_a_choice_each_play_open_and_the_choice_closes_the_open_list()
+    {
+        using var home = new HomeRig();
+        var screen = home.Screen;
+        screen.OpenCharacterListPanel();
+        home.Game.Frame();
+        var list = screen.panel!.GetComponentInChildren<Animator>()!;
+        var main = screen.Animatorke!;
+        list.ResetTrigger(ArtNames.Open);
+        main.ResetTrigger(ArtNames.Open);
+
+        screen.selectCharacter(1);
+        Assert.True(list.IsTriggerSet(ArtNames.Open));
+        Assert.False(main.IsTriggerSet(ArtNames.Open));
+        Assert.True(screen.panel.ActiveSelf);
+
+        screen.lockCharacter();
+        Assert.True(main.IsTriggerSet(ArtNames.Open));
+        Assert.False(screen.panel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_starting_gun_pictures_fill_the_first_slots_and_the_rest_are_blank_and_off()
     {
         using var home = new HomeRig();
