@@ -1,3 +1,10 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Ads;
 
 /// <summary>
@@ -22,6 +29,7 @@ public sealed class AdsManager : Component
 
     protected override void OnStart()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         _log = Log;
         Ads.Initialize(static _ => { });

@@ -1,3 +1,9 @@
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>
@@ -61,7 +67,11 @@ public sealed class RunRecord : Component
 
     public int DamageOf(int index) => _damage[index];
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        PublishedInstance.CheckClaim(instance, this);
+        instance = this;
+    }
 
     protected override void OnStart()
     {

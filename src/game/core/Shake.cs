@@ -1,3 +1,7 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>The camera's shake: fires "hit" on the camera's own animator, whose shake clip does the rest.</summary>
@@ -16,6 +20,7 @@ public sealed class Shake : Component
 
     protected override void OnCreate()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         anim = SceneObject.GetComponent<Animator>();
         _settings = GameSettings.For(Engine!);

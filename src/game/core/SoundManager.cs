@@ -1,3 +1,6 @@
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>
@@ -20,6 +23,7 @@ public sealed class SoundManager : Component
 
     protected override void OnCreate()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         SceneObject.SurviveSceneChanges();
         m_AudioSource = SceneObject.GetComponent<AudioSource>();

@@ -1,4 +1,13 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Tasks;
 
 namespace Ringguard.Game.Enemies;
 
@@ -9,8 +18,6 @@ namespace Ringguard.Game.Enemies;
 /// </summary>
 public sealed class Enemies : Component, IDamage, IHealth
 {
-    /// <summary>Pool identifiers of the floating text and of the first of the three hit effects.</summary>
-
     /// <summary>Seconds of game time a hit flash lasts.</summary>
     public const float FlashSeconds = 0.1f;
 

@@ -1,4 +1,11 @@
 using System.Globalization;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Enemies;
 
@@ -8,8 +15,6 @@ namespace Ringguard.Game.Enemies;
 /// </summary>
 public sealed class SpawnManager : Component, IDebugDrawn
 {
-    /// <summary>Pool identifier of the spawn marker and of the boss.</summary>
-
     // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
     [ThreadStatic]
     public static SpawnManager? instance;
@@ -37,6 +42,7 @@ public sealed class SpawnManager : Component, IDebugDrawn
 
     protected override void OnStart()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         NextWait();
     }

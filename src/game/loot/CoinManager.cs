@@ -1,4 +1,9 @@
 using System.Globalization;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Loot;
 
@@ -13,7 +18,11 @@ public sealed class CoinManager : Component
     public UiText? CoinText;
     public SceneObject? MoneyPanel;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        PublishedInstance.CheckClaim(instance, this);
+        instance = this;
+    }
 
     protected override void OnStart()
     {

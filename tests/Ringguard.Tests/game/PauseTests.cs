@@ -1,3 +1,10 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -9,10 +16,10 @@ public sealed class PauseTests : IDisposable
 
     public PauseTests()
     {
-        _game.Engine.AddSystem(PreferenceStore.InMemory());
-        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        GameHost.AddServices(_game.Engine);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
-        _pause = PauseMenu.instance!;
+        _pause = _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!;
     }
 
     public void Dispose() => _game.Dispose();

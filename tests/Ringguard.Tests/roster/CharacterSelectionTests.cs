@@ -1,3 +1,10 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;
