@@ -202,6 +202,30 @@ public sealed class ScrollTests : IDisposable
         ui.Release(1, new Vector2(secondX, 1850));
         Assert.Equal(255f, Position);
         Assert.Equal(0, _clicks);
+
+        // Once lifted, the second finger is a finger like any other: its next press is followed.
+        ui.Press(1, new Vector2(secondX, 1650));
+        ui.Move(1, new Vector2(secondX, 1680));
+        Assert.Equal(285f, Position);
+    }
+
+    [Fact]
+    public void Of_two_fingers_down_on_entries_the_first_to_drag_is_followed_and_a_press_after_its_release_is_followed_at_once()
+    {
+        var ui = List(10_000f);
+        ui.Press(0, new Vector2(X, 1650));
+        ui.Press(1, new Vector2(X, 1650));
+        ui.Move(1, new Vector2(X, 1750));
+        ui.Move(0, new Vector2(X, 1700));
+        Assert.Equal(100f, Position);
+
+        // The followed press ends on the entry and another begins before the view's late tick.
+        ui.Release(1, new Vector2(X, 1750));
+        ui.Release(0, new Vector2(X, 1700));
+        ui.Press(2, new Vector2(X + 395, 1650));
+        ui.Move(2, new Vector2(X + 395, 1670));
+        Assert.Equal(120f, Position);
+        Assert.Equal(0, _clicks);
     }
 
     [Theory]
@@ -231,10 +255,21 @@ public sealed class ScrollTests : IDisposable
         Assert.Equal(1, _changes);
     }
 
-    [Fact]
-    public void A_drag_that_begins_on_a_button_in_the_list_scrolls_and_glides_instead_of_clicking()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_that_begins_on_a_button_in_the_list_scrolls_and_glides_instead_of_clicking(bool afterADragOnTheView)
     {
         var ui = List(10_000f);
+        if (afterADragOnTheView)
+        {
+            Drag(ui, 0f, 10f);
+            _game.Frames(10);
+            _scroll.verticalNormalizedPosition = 1f;
+            _game.Frames(10);
+            Assert.Equal(0f, _scroll.Velocity);
+            Assert.Equal(0f, Position);
+        }
         ui.Press(0, new Vector2(X, 1650));
         ui.Move(0, new Vector2(X, 1690));
         ui.Move(0, new Vector2(X, 1730));
@@ -249,15 +284,41 @@ public sealed class ScrollTests : IDisposable
         Assert.Equal(25f, _scroll.Velocity);
     }
 
-    [Fact]
-    public void A_shorter_content_clamps_the_position_back_into_range_at_the_next_late_tick()
+    [Theory]
+    [InlineData(false, 100f)]
+    [InlineData(true, 300f)]
+    public void A_shorter_content_or_a_taller_window_clamps_the_position_back_into_range_at_the_next_late_tick_only(bool window, float clamped)
     {
         List(1000f);
         _scroll.verticalNormalizedPosition = 0f;
         Assert.Equal(600f, Position);
-        _content.SizeDelta = new Vector2(780, 500);
+        if (window)
+        {
+            _scroll.viewport!.SizeDelta = new Vector2(800, 700);
+        }
+        else
+        {
+            _content.SizeDelta = new Vector2(780, 500);
+        }
         _game.Frame();
-        Assert.Equal(100f, Position);
+        Assert.Equal(clamped, Position);
+        // Nothing changes after that, and nothing is reported.
+        var changes = _changes;
+        _game.Frames(3);
+        Assert.Equal(changes, _changes);
+    }
+
+    [Fact]
+    public void Pointer_pixels_are_scaled_to_canvas_units_by_the_cameras_size()
+    {
+        var ui = List(10_000f);
+        var camera = _game.Engine.Find(Camera.MainCameraName)!.GetComponent<Camera>()!;
+        camera.PixelWidth = 540;
+        camera.PixelHeight = 960;
+        ui.SetScreenSize(540, 960);
+        ui.Press(0, new Vector2((X + 395) / 2f, 825f));
+        ui.Move(0, new Vector2((X + 395) / 2f, 845f));
+        Assert.Equal(40f, Position);
     }
 }
 
