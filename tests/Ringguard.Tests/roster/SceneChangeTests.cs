@@ -182,7 +182,8 @@ public sealed class SceneChangeTests
         _ = home.Parts.Flow.ChangeLevel(SceneIds.HomeIndex);
         Assert.True(home.Game.RunUntil(() => engine.Scenes.ChangeCount > changes, 60 * 10));
 
-        Assert.InRange(home.Game.RealClock.NowMilliseconds - started, 6000, 6250);
+        // The bar arrives a poll after the load, then the second; on the load's own progress it would come a poll sooner.
+        Assert.InRange(home.Game.RealClock.NowMilliseconds - started, 6150, 6260);
     }
 
     [Fact]
@@ -194,7 +195,10 @@ public sealed class SceneChangeTests
 
         _ = home.Parts.Flow.ChangeLevel(SceneIds.HomeIndex);
         home.Game.RunFor(0.2f);
+        Assert.True(home.Parts.Loading.Bar.FillAmount > 0.1f);
         _ = home.Parts.Flow.ChangeLevel(SceneIds.HomeIndex);
+        // Each change starts its bar from empty.
+        Assert.Equal(0f, home.Parts.Loading.Bar.FillAmount);
         home.Game.RunFor(4f);
 
         Assert.Equal(changes + 2, engine.Scenes.ChangeCount);
@@ -215,6 +219,28 @@ public sealed class SceneChangeTests
         var fault = Assert.Single(home.Game.Faults);
         Assert.Contains("build index 42", fault.Exception!.Message);
         Assert.False(home.Parts.Loading.Screen.ActiveSelf);
+        Assert.Equal(changes, engine.Scenes.ChangeCount);
+    }
+
+    [Fact]
+    public void Only_the_home_screen_starts_a_run_a_change_to_the_run_from_elsewhere_fails_before_anything_loads()
+    {
+        using var home = new HomeRig();
+        home.Parts.Main.Play.Click();
+        RunUntilScene(home, SceneIds.GamePlay);
+        home.Game.FailOnException = false;
+        var engine = home.Game.Engine;
+        var flow = engine.FindComponent<GameManager>()!;
+        var changes = engine.Scenes.ChangeCount;
+        Music.Volume = 0.5f;
+
+        _ = flow.ChangeLevel(SceneIds.GamePlayIndex);
+        home.Game.RunFor(3f);
+
+        var fault = Assert.Single(home.Game.Faults);
+        Assert.StartsWith("Only the home screen starts a run", fault.Exception!.Message);
+        Assert.Equal(0.5f, Music.Volume);
+        Assert.Equal(SceneIds.GamePlay, engine.Scenes.ActiveSceneName);
         Assert.Equal(changes, engine.Scenes.ChangeCount);
     }
 
