@@ -74,6 +74,7 @@ public sealed class CrateTests
     {
         using var rig = new LootRig(seed: 5);
         var largest = 0f;
+        var smallest = float.MaxValue;
         for (var i = 0; i < 150; i++)
         {
             var crate = rig.Place(PoolIds.Crate, new Vector2(5f, 5f), c => c.GetComponent<wood>()!.Guns.Clear());
@@ -87,10 +88,13 @@ public sealed class CrateTests
                 var force = pushed * body.Mass / 0.02f / (1f - 0.02f * body.LinearDrag);
                 Assert.True(force <= 9f * 170f * 1.01f, $"a push of {force}");
                 largest = MathF.Max(largest, force);
+                smallest = MathF.Min(smallest, force);
                 coin.PooledObj.SetActive(false);
             }
         }
         Assert.InRange(largest, 9f * 170f * 0.95f, 9f * 170f * 1.01f);
+        // The factor runs from -9 to 9, so some pushes are all but nothing.
+        Assert.True(smallest < 9f * 170f * 0.05f, $"the weakest push was {smallest}");
     }
 
     [Fact]
