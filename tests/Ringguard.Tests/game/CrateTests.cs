@@ -75,6 +75,8 @@ public sealed class CrateTests
         using var rig = new LootRig(seed: 5);
         var largest = 0f;
         var smallest = float.MaxValue;
+        var largestX = 0f;
+        var largestY = 0f;
         for (var i = 0; i < 150; i++)
         {
             var crate = rig.Place(PoolIds.Crate, new Vector2(5f, 5f), c => c.GetComponent<wood>()!.Guns.Clear());
@@ -84,8 +86,11 @@ public sealed class CrateTests
             {
                 var body = coin.PooledObj!.GetComponent<PhysicsBody>()!;
                 // The speed the push gave over its one step, before the coin's own slide took over.
-                var pushed = coin.PooledObj.GetComponent<FakeHeightObject>()!.lastdir.Length();
-                var force = pushed * body.Mass / 0.02f / (1f - 0.02f * body.LinearDrag);
+                var pushed = coin.PooledObj.GetComponent<FakeHeightObject>()!.lastdir;
+                var toForce = body.Mass / 0.02f / (1f - 0.02f * body.LinearDrag);
+                var force = pushed.Length() * toForce;
+                largestX = MathF.Max(largestX, MathF.Abs(pushed.X) * toForce);
+                largestY = MathF.Max(largestY, MathF.Abs(pushed.Y) * toForce);
                 Assert.True(force <= 9f * 170f * 1.01f, $"a push of {force}");
                 largest = MathF.Max(largest, force);
                 smallest = MathF.Min(smallest, force);
@@ -93,6 +98,8 @@ public sealed class CrateTests
             }
         }
         Assert.InRange(largest, 9f * 170f * 0.95f, 9f * 170f * 1.01f);
+        Assert.InRange(largestX, 9f * 170f * 0.8f, 9f * 170f * 1.01f);
+        Assert.InRange(largestY, 9f * 170f * 0.8f, 9f * 170f * 1.01f);
         // The factor runs from -9 to 9, so some pushes are all but nothing.
         Assert.True(smallest < 9f * 170f * 0.05f, $"the weakest push was {smallest}");
     }

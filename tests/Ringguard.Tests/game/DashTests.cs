@@ -136,6 +136,20 @@ public sealed class DashTests : IDisposable
     }
 
     [Fact]
+    public void A_dash_heads_for_where_the_character_stood_at_its_force_times_the_curve_at_its_share_of_the_duration_times_the_step()
+    {
+        _player.Transform.Position = new Vector3(3f, 4f, 0f);
+        var dash = Dasher(Vector2.Zero, force: 500f, curve: AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        dash.Duration = 2f;
+        dash.DashTimer();
+        _game.Frame();
+
+        var speed = 500f * (dash.CurrentTime / 2f) * 0.02f;
+        Assert.Equal(0.6f * speed, dash.rb!.Velocity.X, 4);
+        Assert.Equal(0.8f * speed, dash.rb.Velocity.Y, 4);
+    }
+
+    [Fact]
     public void An_impact_shakes_the_camera_of_the_last_shake_made()
     {
         var second = _game.Create("second camera");
@@ -148,6 +162,8 @@ public sealed class DashTests : IDisposable
 
         Assert.Equal("attack", later.CurrentState);
         Assert.NotEqual("attack", _camera.CurrentState);
+        // The charger plays its own impact too.
+        Assert.Equal("attack", dash.anim!.CurrentState);
     }
 
     [Fact]
