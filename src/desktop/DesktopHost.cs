@@ -56,7 +56,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
         _engine = new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development };
-        _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
+        _engine.Log.Info($"Ringguard starting; version {BuildVersion.Text}; seed {_engine.Random.Seed}; data in {dataDir}");
         ConfigureClock(_engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);

@@ -15,6 +15,11 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildVersion.Line);
+            return 0;
+        }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);

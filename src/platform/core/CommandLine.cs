@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the build's version and quit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Run without showing a window (and without a display).</summary>
     public bool Offscreen { get; init; }
 
@@ -54,6 +57,7 @@ public static class CommandLine
         "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
         "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
+        "  --version              print the game's version and quit\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -93,6 +97,7 @@ public static class CommandLine
                 "--ad-latency" => options with { AdLatencyMs = Number(arg, Value(), 0, double.MaxValue) },
                 "--ad-fault" => options with { AdFault = OneOf(arg, Value(), "none", "load-error", "no-fill", "show-failure") },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--offscreen" => options with { Offscreen = true },
                 "--no-vsync" => options with { NoVSync = true },
                 "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
