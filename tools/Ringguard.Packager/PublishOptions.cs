@@ -35,9 +35,7 @@ public sealed record PublishOptions
         }
         if (target.Kind == TargetKind.Windows)
         {
-            args.Add("-p:ApplicationIcon=" + windowsIcon);
-            // No console window behind the game's; what it prints still reaches a pipe ("Ringguard.exe --version | more").
-            args.Add("-p:OutputType=WinExe");
+            args.Add("-p:RingguardWindowsIcon=" + windowsIcon);
         }
         return args;
     }
