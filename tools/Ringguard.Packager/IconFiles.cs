@@ -1,3 +1,6 @@
+using Ringguard.Game.Content;
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Packager;
 
 /// <summary>

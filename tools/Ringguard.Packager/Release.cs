@@ -1,3 +1,5 @@
+using Ringguard.Platform.Core;
+
 namespace Ringguard.Packager;
 
 /// <summary>The version a build is published as: the number archives are named by, and the full text with its commit that the game shows.</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -11,10 +15,7 @@ public static class VersionLabel
     public const string Name = "Version";
 
     /// <summary>Under the ad status line (which starts 20 units up), so a long status never runs into it.</summary>
-    public static UiText Place(SceneObject canvas)
-    {
-        var label = HomeStyle.Label(canvas, Name, new Vector2(1, 0), new Vector2(-14, 0), new Vector2(520, 20), BuildVersion.Text, 20,
-            HomeStyle.Dim with { W = 0.8f }, TextAlignment.MiddleRight);
-        return label;
-    }
+    public static UiText Place(SceneObject canvas) =>
+        UiStyle.Label(canvas, Name, new Vector2(1, 0), new Vector2(-14, 0), new Vector2(520, 20), BuildVersion.Text, 20,
+            UiColors.Dim with { W = 0.8f }, TextAlignment.MiddleRight);
 }

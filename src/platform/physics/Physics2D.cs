@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Ringguard.Platform.Physics;
@@ -34,7 +36,7 @@ public sealed partial class Physics2D : EngineSystem
     private AVector2 _rayNormal;
     private float _rayFraction;
 
-    private Physics2D(Engine engine)
+    internal Physics2D(Engine engine)
     {
         _engine = engine;
         ContinuousSwitch.Touch();
@@ -45,18 +47,8 @@ public sealed partial class Physics2D : EngineSystem
         Layers.Changed += RefreshAllFilters;
     }
 
-    /// <summary>The engine's physics world, created and plugged into the frame on first use.</summary>
-    public static Physics2D For(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var physics = engine.GetSystem<Physics2D>();
-        if (physics == null)
-        {
-            physics = new Physics2D(engine);
-            engine.AddSystem(physics);
-        }
-        return physics;
-    }
+    /// <summary>The engine's physics world, which its host added.</summary>
+    public static Physics2D For(Engine engine) => engine.RequireSystem<Physics2D>("physics world");
 
     public PhysicsLayers Layers { get; }
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Storage;
 

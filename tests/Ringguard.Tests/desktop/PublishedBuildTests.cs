@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ringguard.Platform.Core;
 using Xunit;
 
 namespace Ringguard.Tests.Desktop;

@@ -1,4 +1,13 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -11,6 +20,7 @@ public sealed class DashTests : IDisposable
 
     public DashTests()
     {
+        GameHost.AddServices(_game.Engine);
         _player = _game.Create("character");
         _player.Tag = Tags.Player;
         var camera = _game.Create(Camera.MainCameraName);

@@ -1,4 +1,16 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
+using Ringguard.Tests.Skills;
 
 namespace Ringguard.Tests.Game;
 
@@ -22,7 +34,7 @@ internal sealed class LootRig : IDisposable
     public LootRig(int seed = 1, float magnet = 0f)
     {
         Game = new TestGame(seed);
-        Game.Engine.AddSystem(Store);
+        GameHost.AddServices(Game.Engine, Store);
         GameLayers.Configure(Physics2D.For(Game.Engine).Layers);
         var art = ArtCatalogue.Shared;
         Skills = SkillSheet.Of(Game, s =>

@@ -1,3 +1,12 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Showcase;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -8,7 +17,7 @@ public sealed class RunStressTests
     public void Stress_run_fills_the_ring_spares_the_character_and_holds_the_crowd_near_its_size()
     {
         using var game = new TestGame(seed: 3) { FrameTime = 1f / 60f };
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(RunStress.SceneName, scene =>
         {
             GamePlayScene.Build(scene);

@@ -1,3 +1,11 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -10,9 +18,9 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests()
     {
-        _game.Engine.AddSystem(_store);
+        GameHost.AddServices(_game.Engine, _store);
         _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
-        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(2);
         PauseMenu.instance!.Pause();
         PauseMenu.instance.OpenSettings();
@@ -65,7 +73,7 @@ public sealed class SettingsTests : IDisposable
         ButtonIn(_panel.SceneObject, GameText.Language, "Choice").Click();
 
         using var next = new TestGame(seed: 8);
-        next.Engine.AddSystem(_store);
+        GameHost.AddServices(next.Engine, _store);
         var settings = GameSettings.For(next.Engine);
         Assert.True(settings.FullScreen);
         Assert.False(settings.VSync);

@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -9,6 +15,7 @@ public sealed class SpawnManagerTests : IDisposable
 
     public SpawnManagerTests()
     {
+        GameHost.AddServices(_game.Engine);
         var templates = _game.Create("templates", active: false);
         _pool = _game.Create<ObjectPool>("pool", p =>
         {

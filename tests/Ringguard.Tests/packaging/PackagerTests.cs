@@ -1,6 +1,8 @@
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Xml.Linq;
+using Ringguard.Packager;
+using Ringguard.Tests.Desktop;
 using Xunit;
 
 namespace Ringguard.Tests.Packaging;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
+using Ringguard.Game.Scenes;
+using Ringguard.Platform.Core;
+using Ringguard.Tests.Desktop;
 using Xunit;
 
 namespace Ringguard.Tests.Platform;

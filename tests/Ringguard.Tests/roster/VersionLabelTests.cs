@@ -1,3 +1,6 @@
+using Ringguard.Game.Scenes;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;

@@ -1,4 +1,17 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 
 namespace Ringguard.Tests.Skills;
 
@@ -24,7 +37,7 @@ internal sealed class SkillFixture : IDisposable
     public SkillFixture(characters? stored, int current = 0, Action<SkillManager>? author = null, int seed = 1, string? data = null)
     {
         Game = new TestGame(seed);
-        Game.Engine.AddSystem(Store);
+        GameHost.AddServices(Game.Engine, Store);
         if (stored != null)
         {
             Store.SetString(SaveKeys.Data, RosterDocument.Write(stored));
