@@ -10,10 +10,10 @@ namespace Ringguard.Packager;
 internal static class Program
 {
     public const string Usage =
-        "Usage: tools/publish [--trim] [--no-ready-to-run] TARGET...\n" +
+        "Usage: tools/publish [--no-trim] [--no-ready-to-run] TARGET...\n" +
         "  TARGET: linux-x64, win-x64, osx-x64, osx-arm64 or all\n" +
-        "  --trim              drop the unused parts of the framework (smaller; see docs/measurements.md)\n" +
-        "  --no-ready-to-run   ship code compiled at start-up instead of ahead of time";
+        "  --no-trim           keep the whole framework (larger; for comparing, see docs/measurements.md)\n" +
+        "  --no-ready-to-run   ship code compiled at start-up instead of ahead of time (for comparing)";
 
     private static int Main(string[] args)
     {
@@ -26,8 +26,8 @@ internal static class Program
                 case "--help" or "-h":
                     Console.WriteLine(Usage);
                     return 0;
-                case "--trim":
-                    options = options with { Trim = true };
+                case "--no-trim":
+                    options = options with { Trim = false };
                     break;
                 case "--no-ready-to-run":
                     options = options with { ReadyToRun = false };

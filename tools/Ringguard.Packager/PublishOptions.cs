@@ -7,10 +7,13 @@ public sealed record PublishOptions
     public bool ReadyToRun { get; init; } = true;
 
     /// <summary>
-    /// Unused framework code dropped. Off unless asked: the engine finds components' callbacks and
-    /// copies their fields by reflection, which trimming cannot see.
+    /// Unused code dropped: half the size and a little sooner to the first frame. Only assemblies that
+    /// declare themselves trimmable (the framework's, MonoGame's) are trimmed; ours and the other
+    /// libraries' stay whole, since the engine finds components' callbacks and copies their fields by
+    /// reflection, which the trimmer cannot follow (its warnings about that are silenced for this
+    /// reason). The published-build tests play scenes of the trimmed build and fail on any fault.
     /// </summary>
-    public bool Trim { get; init; }
+    public bool Trim { get; init; } = true;
 
     /// <summary>The arguments of <c>dotnet publish</c> after its command word (the project goes in second place).</summary>
     public IReadOnlyList<string> Arguments(Target target, string output, string windowsIcon)
@@ -30,8 +33,8 @@ public sealed record PublishOptions
         };
         if (Trim)
         {
-            // Only what says it is safe to trim is trimmed; the game's own assemblies stay whole.
             args.Add("-p:TrimMode=partial");
+            args.Add("-p:SuppressTrimAnalysisWarnings=true");
         }
         if (target.Kind == TargetKind.Windows)
         {

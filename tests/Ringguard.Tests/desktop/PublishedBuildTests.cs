@@ -76,6 +76,30 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.DoesNotContain(log, l => l.Contains("[Error]", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The published build is trimmed and compiled ahead of time, while every other test runs the plain
+    /// build: a late wave (every enemy kind, guns, loot), the skills' effects and the loot showcase
+    /// played in it must not log one fault (a member the trimmer dropped fails its step with one).
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("LateWave", 1500)]
+    [InlineData("Skills", 900)]
+    [InlineData("LootShowcase", 900)]
+    public void The_unpacked_linux_build_plays_a_scene_without_a_fault(string scene, int frames)
+    {
+        var archive = ArchiveOf("linux-x64", ".tar.gz", out var why);
+        Skip.If(archive == null, why);
+        var (game, home) = Unpack(archive!);
+
+        var (code, output) = Start(game, new[] { "--scene", scene, "--seed", "7", "--offscreen", "--quit-after-frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            new Dictionary<string, string> { ["HOME"] = home }, TimeSpan.FromSeconds(180));
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var log = File.ReadAllLines(Path.Combine(home, ".local", "share", "Ringguard", "ringguard.log"));
+        Assert.Contains($"Scene '{scene}' active", string.Join('\n', log), StringComparison.Ordinal);
+        Assert.DoesNotContain(log, l => l.Contains("[Error]", StringComparison.Ordinal));
+    }
+
     [SkippableFact]
     public void The_unpacked_linux_build_draws_the_home_screen_under_a_display()
     {
