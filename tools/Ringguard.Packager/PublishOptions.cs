@@ -1,6 +1,11 @@
 namespace Ringguard.Packager;
 
-/// <summary>How the game is compiled for a player: one self-contained executable with its native libraries beside it.</summary>
+/// <summary>
+/// How the game is compiled for a player: self-contained, and for Linux and macOS one executable with
+/// its native libraries beside it. Windows gets a folder of the runtime's files instead: Wine, which
+/// checks the Windows build here, cannot load the runtime out of a single-file bundle, and a folder
+/// runs the same on Windows itself.
+/// </summary>
 public sealed record PublishOptions
 {
     /// <summary>Compiled ahead of time: the first frame comes sooner (docs/measurements.md).</summary>
@@ -25,7 +30,7 @@ public sealed record PublishOptions
             "-r", target.Rid,
             "--self-contained", "true",
             "-o", output,
-            "-p:PublishSingleFile=true",
+            "-p:PublishSingleFile=" + (target.Kind == TargetKind.Windows ? "false" : "true"),
             // Line numbers in the stack traces a player's log carries.
             "-p:DebugType=embedded",
             "-p:PublishReadyToRun=" + (ReadyToRun ? "true" : "false"),

@@ -19,7 +19,10 @@ public sealed record Target(string Rid, TargetKind Kind)
         new Target("osx-arm64", TargetKind.Mac),
     };
 
-    /// <summary>What a player starts: the bundle keeps running whatever its file is called, so it carries the game's name.</summary>
+    /// <summary>
+    /// What a player starts, under the game's name: the executable finds the game by a path written
+    /// into it (its bundle, or the desktop assembly beside it), not by its own file name.
+    /// </summary>
     public string Executable => Kind == TargetKind.Windows ? "Ringguard.exe" : "Ringguard";
 
     /// <summary>What the publish step names the executable: the desktop project's assembly.</summary>

@@ -49,7 +49,7 @@ public sealed class PublishedBuildTests : IDisposable
         var home = Path.Combine(_root, "home");
         Directory.CreateDirectory(into);
         Directory.CreateDirectory(home);
-        var (code, output) = Start("tar", new[] { "xzf", archive, "-C", into }, new Dictionary<string, string>(), TimeSpan.FromSeconds(120));
+        var (code, output, _) = Start("tar", new[] { "xzf", archive, "-C", into }, new Dictionary<string, string>(), TimeSpan.FromSeconds(120));
         Assert.True(code == 0, $"tar exited with {code}: {output}");
         var top = Assert.Single(Directory.GetDirectories(into));
         Assert.Equal($"ringguard-{Number}-linux-x64", Path.GetFileName(top));
@@ -64,11 +64,11 @@ public sealed class PublishedBuildTests : IDisposable
         var (game, home) = Unpack(archive!);
         var env = new Dictionary<string, string> { ["HOME"] = home };
 
-        var (versionCode, version) = Start(game, new[] { "--version" }, env, TimeSpan.FromSeconds(60));
+        var (versionCode, version, printed) = Start(game, new[] { "--version" }, env, TimeSpan.FromSeconds(60));
         Assert.True(versionCode == 0, $"--version exited with {versionCode}: {version}");
-        Assert.Equal(BuildVersion.Line, version.Trim());
+        Assert.Equal(BuildVersion.Line, printed.Trim());
 
-        var (code, output) = Start(game, new[] { "--offscreen", "--quit-after-frames", "120" }, env, TimeSpan.FromSeconds(120));
+        var (code, output, _) = Start(game, new[] { "--offscreen", "--quit-after-frames", "120" }, env, TimeSpan.FromSeconds(120));
         Assert.True(code == 0, $"exit code {code}: {output}");
         var log = File.ReadAllLines(Path.Combine(home, ".local", "share", "Ringguard", "ringguard.log"));
         Assert.Contains($"Ringguard starting; version {BuildVersion.Text};", log[0], StringComparison.Ordinal);
@@ -91,7 +91,7 @@ public sealed class PublishedBuildTests : IDisposable
         Skip.If(archive == null, why);
         var (game, home) = Unpack(archive!);
 
-        var (code, output) = Start(game, new[] { "--scene", scene, "--seed", "7", "--offscreen", "--quit-after-frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+        var (code, output, _) = Start(game, new[] { "--scene", scene, "--seed", "7", "--offscreen", "--quit-after-frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             new Dictionary<string, string> { ["HOME"] = home }, TimeSpan.FromSeconds(180));
 
         Assert.True(code == 0, $"exit code {code}: {output}");
@@ -115,9 +115,14 @@ public sealed class PublishedBuildTests : IDisposable
         }
         var shot = Path.Combine(_root, "home.png");
 
-        var (code, output) = Start(game, new[] { "--scene", "Home", "--screenshot", shot, "--frames", "300" }, env, TimeSpan.FromSeconds(120));
+        var (code, output, _) = Start(game, new[] { "--scene", "Home", "--screenshot", shot, "--frames", "300" }, env, TimeSpan.FromSeconds(120));
 
         Assert.True(code == 0, $"exit code {code}: {output}");
+        AssertNotBlank(shot);
+    }
+
+    private static void AssertNotBlank(string shot)
+    {
         var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         var counts = new Dictionary<int, int>();
         for (var i = 0; i < image.Data.Length; i += 4)
@@ -140,7 +145,7 @@ public sealed class PublishedBuildTests : IDisposable
         var top = $"ringguard-{Number}-win-x64/";
         var names = zip.Entries.Select(e => e.FullName).ToHashSet();
 
-        foreach (var file in new[] { "Ringguard.exe", "SDL2.dll", "openal.dll", "fonts/Quicksand-Bold.ttf", "README.txt", "licenses/dotnet-runtime.txt",
+        foreach (var file in new[] { "Ringguard.exe", "Ringguard.Desktop.dll", "coreclr.dll", "SDL2.dll", "openal.dll", "fonts/Quicksand-Bold.ttf", "README.txt", "licenses/dotnet-runtime.txt",
             "licenses/MonoGame.Framework.DesktopGL.txt", "licenses/Aether.Physics2D.txt", "licenses/FontStashSharp.MonoGame.txt", "licenses/Quicksand-font.txt" })
         {
             Assert.Contains(top + file, names);
@@ -159,8 +164,72 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.Equal(WindowsGui, BitConverter.ToUInt16(head, pe + 24 + 68));
     }
 
+    /// <summary>
+    /// The Windows build under Debian's Wine, on the virtual display, like the Linux one: the version,
+    /// frames in a window (an offscreen run refused in one sentence), and a home screen that is not blank.
+    /// </summary>
+    [SkippableFact]
+    public void The_unpacked_windows_build_runs_under_wine()
+    {
+        var archive = ArchiveOf("win-x64", ".zip", out var why);
+        Skip.If(archive == null, why);
+        Skip.IfNot(File.Exists(Wine), "Debian's wine is not installed (apt-get install wine64)");
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var into = Path.Combine(_root, "download");
+        System.IO.Compression.ZipFile.ExtractToDirectory(archive!, into);
+        var game = Path.Combine(into, $"ringguard-{Number}-win-x64", "Ringguard.exe");
+        var home = Path.Combine(_root, "home");
+        Directory.CreateDirectory(home);
+        var env = new Dictionary<string, string>
+        {
+            ["HOME"] = home,
+            ["WINEPREFIX"] = Path.Combine(home, ".wine"),
+            ["WINEDEBUG"] = "-all",
+            // The refused offscreen run would otherwise wait on an error box nobody closes.
+            ["RINGGUARD_NO_DIALOGS"] = "1",
+            ["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY")!,
+        };
+        if (Environment.GetEnvironmentVariable("XAUTHORITY") is { Length: > 0 } key)
+        {
+            env["XAUTHORITY"] = key;
+        }
+        // Wine reaches the Linux folders through its Z: drive.
+        string OnZ(string path) => "Z:" + path.Replace('/', '\\');
+        var data = Path.Combine(_root, "data");
+        var shot = Path.Combine(_root, "home.png");
+        try
+        {
+            // The first start also makes the fresh Wine folder, which takes a while.
+            var (versionCode, version, printed) = Start(Wine, new[] { game, "--version" }, env, TimeSpan.FromSeconds(300));
+            Assert.True(versionCode == 0, $"--version exited with {versionCode}: {version}");
+            Assert.Equal(BuildVersion.Line, printed.Trim());
+
+            // The window library draws without a window only on Linux: elsewhere that is one sentence, not a crash.
+            var (offCode, offOutput, _) = Start(Wine, new[] { game, "--offscreen", "--quit-after-frames", "120", "--data-dir", OnZ(data) }, env, TimeSpan.FromSeconds(180));
+            Assert.True(offCode == 2, $"exit code {offCode}: {offOutput}");
+            Assert.Contains("Ringguard found no graphics device it can draw with", offOutput, StringComparison.Ordinal);
+
+            var (code, output, _) = Start(Wine, new[] { game, "--quit-after-frames", "120", "--data-dir", OnZ(data) }, env, TimeSpan.FromSeconds(180));
+            Assert.True(code == 0, $"exit code {code}: {output}");
+            var log = File.ReadAllLines(Path.Combine(data, "ringguard.log"));
+            Assert.Contains($"Ringguard starting; version {BuildVersion.Text};", log[0], StringComparison.Ordinal);
+            Assert.DoesNotContain(log, l => l.Contains("[Error]", StringComparison.Ordinal));
+
+            var (shotCode, shotOutput, _) = Start(Wine, new[] { game, "--scene", "Home", "--screenshot", OnZ(shot), "--frames", "300", "--data-dir", OnZ(data) }, env, TimeSpan.FromSeconds(180));
+            Assert.True(shotCode == 0, $"exit code {shotCode}: {shotOutput}");
+            AssertNotBlank(shot);
+        }
+        finally
+        {
+            // Wine's server outlives the game; it must not outlive the test.
+            Start("/usr/bin/wineserver", new[] { "-k" }, env, TimeSpan.FromSeconds(60));
+        }
+    }
+
+    private const string Wine = "/usr/bin/wine";
+
     /// <summary>Runs a program with exactly the given environment, nothing inherited.</summary>
-    private static (int Code, string Output) Start(string program, string[] args, Dictionary<string, string> environment, TimeSpan timeout)
+    private static (int Code, string Output, string Printed) Start(string program, string[] args, Dictionary<string, string> environment, TimeSpan timeout)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
@@ -180,6 +249,6 @@ public sealed class PublishedBuildTests : IDisposable
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{program} did not exit within {timeout.TotalSeconds} s.");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return (process.ExitCode, stdout.Result + stderr.Result, stdout.Result);
     }
 }
