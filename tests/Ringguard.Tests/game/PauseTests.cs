@@ -18,7 +18,7 @@ public sealed class PauseTests : IDisposable
         GameHost.AddServices(_game.Engine);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
-        _pause = PauseMenu.instance!;
+        _pause = _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!;
     }
 
     public void Dispose() => _game.Dispose();
