@@ -103,11 +103,10 @@ internal static class Program
     private static void Publish(string root, Target target, string output, string icon, PublishOptions options)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = root };
-        foreach (var a in options.Arguments(target, output, icon))
+        foreach (var a in options.Arguments(Path.Combine("src", "desktop", "Ringguard.Desktop.csproj"), target, output, icon))
         {
             info.ArgumentList.Add(a);
         }
-        info.ArgumentList.Insert(1, Path.Combine("src", "desktop", "Ringguard.Desktop.csproj"));
         Console.WriteLine($"Publishing {target.Rid}...");
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started.");
         process.WaitForExit();

@@ -20,12 +20,13 @@ public sealed record PublishOptions
     /// </summary>
     public bool Trim { get; init; } = true;
 
-    /// <summary>The arguments of <c>dotnet publish</c> after its command word (the project goes in second place).</summary>
-    public IReadOnlyList<string> Arguments(Target target, string output, string windowsIcon)
+    /// <summary>The arguments of <c>dotnet</c> that publish <paramref name="project"/> for a target into <paramref name="output"/>.</summary>
+    public IReadOnlyList<string> Arguments(string project, Target target, string output, string windowsIcon)
     {
         var args = new List<string>
         {
             "publish",
+            project,
             "-c", "Release",
             "-r", target.Rid,
             "--self-contained", "true",
