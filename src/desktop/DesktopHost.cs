@@ -66,7 +66,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
         _engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development });
-        _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
+        _engine.Log.Info($"Ringguard starting; version {BuildVersion.Text}; seed {_engine.Random.Seed}; data in {dataDir}");
         ConfigureClock(_engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
@@ -264,6 +264,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _present.Draw(_target, GameView, Color.White);
         _present.End();
+        if (_drawnFrames == 1)
+        {
+            LogStartUp();
+        }
 
         if (_options.Screenshot is { } file && _drawnFrames >= (_options.Frames ?? 60))
         {
@@ -274,6 +278,16 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     private bool _screenshotSaved;
+
+    /// <summary>Start-up as a player waits for it: from launching the program to its first picture (builds are compared by it).</summary>
+    private void LogStartUp()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        _engine.Log.Info($"{FirstFrameLine} {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started");
+    }
+
+    /// <summary>How the log line of <see cref="LogStartUp"/> begins, for whoever reads it back.</summary>
+    public const string FirstFrameLine = "First frame drawn";
 
     private void SaveScreenshot(string file)
     {

@@ -20,6 +20,7 @@ public static class CommandLine
         "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
         "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
+        "  --version              print the game's version and quit\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -59,6 +60,7 @@ public static class CommandLine
                 "--ad-latency" => options with { AdLatencyMs = Number(arg, Value(), 0, double.MaxValue) },
                 "--ad-fault" => options with { AdFault = OneOf(arg, Value(), "none", "load-error", "no-fill", "show-failure") },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--offscreen" => options with { Offscreen = true },
                 "--no-vsync" => options with { NoVSync = true },
                 "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },

@@ -3,6 +3,7 @@ using Ringguard.Game.Content;
 using Ringguard.Game.Roster;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Storage;
 using Xunit;
 using Xunit.Abstractions;
