@@ -6,12 +6,18 @@ namespace Ringguard.Bench;
 /// <summary>
 /// The stress scene at chosen crowd sizes, each run side by side with the floor program (the physics
 /// library alone doing a crowd's work, built from its own folder) at the same counts, with the ratios
-/// (`-- crowd-report [--crowd 2000,3000] [--runs 3] [--reference FOLDER] [--warmup W]`).
+/// (`-- crowd-report [--crowd 2000,3000] [--runs 3] [--reference FOLDER] [--warmup W] [--arena standard|sized]
+/// [--threads N]`). Up to 3,000 enemies the crowd stands in the run's own arena and above it in one
+/// widened to the density of 2,000 there, unless `--arena` names one for all; `--threads` caps the
+/// threads the crowd's separation uses.
 /// </summary>
 public static class CrowdReport
 {
     /// <summary>Twenty seconds of play: the crowd has closed round the character and the pools have grown.</summary>
     public const int WarmUpFrames = 1200;
+
+    /// <summary>The largest crowd measured in the run's own arena unless asked otherwise.</summary>
+    public const int LargestInStandardArena = 3000;
 
     private static readonly string[] Kinds = { "enemy-enemy", "player body", "hurtbox", "bullets", "walls" };
     private static readonly (int A, int B)[] KindLayers =
@@ -29,6 +35,8 @@ public static class CrowdReport
         var runs = 3;
         var warmUp = WarmUpFrames;
         string? reference = Environment.GetEnvironmentVariable("RINGGUARD_FLOOR_BENCH");
+        string? arena = null;
+        int? threads = null;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,6 +49,16 @@ public static class CrowdReport
                     break;
                 case "--warmup":
                     warmUp = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--arena":
+                    arena = args[++i];
+                    if (arena is not ("standard" or "sized"))
+                    {
+                        throw new ArgumentException($"--arena takes standard or sized, not '{arena}'.");
+                    }
+                    break;
+                case "--threads":
+                    threads = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--reference":
                     reference = args[++i];
@@ -57,11 +75,15 @@ public static class CrowdReport
         Console.WriteLine($"Crowd report: seed 7, frames of 1/60 s, {warmUp} warm-up frames, {RunReport.MeasuredFrames} measured; {runs} runs per crowd, ours and the floor's taking turns.");
         foreach (var crowd in crowds)
         {
+            var sized = arena == "sized" || (arena == null && crowd > LargestInStandardArena);
+            var scale = sized ? RunStress.ArenaScaleFor(crowd) : 1f;
+            Console.WriteLine(FormattableString.Invariant(
+                $"{crowd} enemies: arena {2 * SkillTuning.ArenaHalfWidth * scale:F1} x {2 * SkillTuning.ArenaHalfHeight * scale:F1} ({(sized ? "sized to the density of 2,000 in the run's arena" : "the run's own")}), crowd threads {threads ?? Environment.ProcessorCount}"));
             var ours = new List<CrowdRun>();
             var theirs = new List<FloorRun>();
             for (var r = 0; r < runs; r++)
             {
-                var run = CrowdRun.Measure(crowd, warmUp);
+                var run = CrowdRun.Measure(crowd, warmUp, scale, threads);
                 ours.Add(run);
                 Console.WriteLine($"  {crowd} run {r + 1} ours:  {run}");
                 if (floor != null)
@@ -139,10 +161,10 @@ public static class CrowdReport
         public override string ToString() =>
             FormattableString.Invariant($"frame {FrameMedian:F3} ms, with a step {StepFrameMedian:F3} ms, library step {LibraryStepMedian:F3} ms; ours {OurBytesMean:F0} B/frame ({OurAllocatingFrames:F0} frames allocate), library {LibraryBytesMean:F0} B/frame; contacts {ContactsMean:F0}, query areas {QueryOverlapsMean:F0}; {EnemiesMean:F0} enemies; {ShotsPerSecond:F1} shots/s");
 
-        public static CrowdRun Measure(int crowd, int warmUp)
+        public static CrowdRun Measure(int crowd, int warmUp, float arenaScale, int? threads)
         {
             var frames = RunReport.MeasuredFrames;
-            using var run = new RunStressScene(seed: 7, crowd: crowd);
+            using var run = new RunStressScene(seed: 7, crowd: crowd, arenaScale: arenaScale, crowdThreads: threads);
             run.Frames(warmUp);
             var physics = run.Physics;
             var pool = ObjectPool.instance!;

@@ -1,0 +1,333 @@
+using System.Numerics;
+using Ringguard.Platform.Core;
+
+namespace Ringguard.Platform.Physics;
+
+/// <summary>
+/// Keeps the engine's <see cref="CrowdMember"/>s apart, after the frame's ticks have moved them: a
+/// few rounds in which every member steps out of the members it overlaps, found on a uniform grid.
+/// Each round reads the positions of the last and writes new ones, so the members can be shared out
+/// among threads and the result is the same, bit for bit, for any number of them. Members that are
+/// not pushed (obstacles) are few and are checked by every member after its step. The physics world
+/// then carries each move over its next step, so walls and bodies still stop a member on the way.
+/// </summary>
+public sealed class Crowd : EngineSystem, IChunkedWork
+{
+    /// <summary>Members one thread takes at a time; the result does not depend on it.</summary>
+    internal const int ChunkSize = 256;
+
+    /// <summary>Below this many members the rounds run on the calling thread alone: waking workers would cost more.</summary>
+    public const int ParallelFrom = 1024;
+
+    private readonly List<CrowdMember> _members = new();
+    private readonly List<CrowdMember> _obstacles = new();
+    private float[] _x = Array.Empty<float>();
+    private float[] _y = Array.Empty<float>();
+    private float[] _nx = Array.Empty<float>();
+    private float[] _gx = Array.Empty<float>();
+    private float[] _gy = Array.Empty<float>();
+    private float[] _ny = Array.Empty<float>();
+    private float[] _r = Array.Empty<float>();
+    private float[] _mass = Array.Empty<float>();
+    private int[] _cellOf = Array.Empty<int>();
+    private int[] _sorted = Array.Empty<int>();
+    private int[] _cellStart = Array.Empty<int>();
+    private float[] _ox = Array.Empty<float>();
+    private float[] _oy = Array.Empty<float>();
+    private float[] _or = Array.Empty<float>();
+    private int _count;
+    private int _obstacleCount;
+    private float _minX;
+    private float _minY;
+    private float _inverseCell;
+    private int _columns;
+    private int _rows;
+
+    private Crowd()
+    {
+    }
+
+    public override int Order => SystemOrder.Crowd;
+
+    /// <summary>The engine's crowd, created and plugged into the frame on first use.</summary>
+    public static Crowd For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var crowd = engine.GetSystem<Crowd>();
+        if (crowd == null)
+        {
+            crowd = new Crowd();
+            engine.AddSystem(crowd);
+        }
+        return crowd;
+    }
+
+    /// <summary>Threads the rounds may use, the caller's included; 1 keeps them on the main thread.</summary>
+    public int Threads { get; set; } = Environment.ProcessorCount;
+
+    /// <summary>Rounds a frame. More keep a pressing crowd closer to apart; each costs a pass over the members.</summary>
+    public int Rounds { get; set; } = 4;
+
+    /// <summary>Share of its overlaps a member steps out of in one round; below 1 so a member pressed from all sides does not overshoot.</summary>
+    public float Stiffness { get; set; } = 0.7f;
+
+    /// <summary>Members taking part, obstacles included.</summary>
+    public int Count => _members.Count + _obstacles.Count;
+
+    internal void Join(CrowdMember member)
+    {
+        if (member.Slot >= 0)
+        {
+            return;
+        }
+        var list = member.Mass > 0f ? _members : _obstacles;
+        member.Slot = list.Count;
+        list.Add(member);
+    }
+
+    internal void Leave(CrowdMember member)
+    {
+        var slot = member.Slot;
+        if (slot < 0)
+        {
+            return;
+        }
+        var list = slot < _members.Count && ReferenceEquals(_members[slot], member) ? _members : _obstacles;
+        // The last member takes the leaver's place: the order stays the same for the same history.
+        var last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        moved.Slot = slot;
+        list.RemoveAt(last);
+        member.Slot = -1;
+    }
+
+    public override void LateFrame() => Separate();
+
+    /// <summary>One frame's rounds: reads every member's place, moves apart those that overlap and writes back the ones that moved.</summary>
+    public void Separate()
+    {
+        _count = _members.Count;
+        if (_count == 0)
+        {
+            return;
+        }
+        Gather();
+        BuildGrid();
+        var chunks = (_count + ChunkSize - 1) / ChunkSize;
+        var threads = _count < ParallelFrom ? 1 : Math.Max(1, Threads);
+        for (var round = 0; round < Rounds; round++)
+        {
+            CrowdWorkers.Run(this, chunks, threads);
+            (_x, _nx) = (_nx, _x);
+            (_y, _ny) = (_ny, _y);
+        }
+        Scatter();
+    }
+
+    private void Gather()
+    {
+        if (_x.Length < _count)
+        {
+            var size = Math.Max(_count, _x.Length * 2);
+            Array.Resize(ref _x, size);
+            Array.Resize(ref _y, size);
+            Array.Resize(ref _nx, size);
+            Array.Resize(ref _ny, size);
+            Array.Resize(ref _gx, size);
+            Array.Resize(ref _gy, size);
+            Array.Resize(ref _r, size);
+            Array.Resize(ref _mass, size);
+            Array.Resize(ref _cellOf, size);
+            Array.Resize(ref _sorted, size);
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            var member = _members[i];
+            var p = member.Transform.Position;
+            _x[i] = p.X + member.Offset.X;
+            _y[i] = p.Y + member.Offset.Y;
+            _gx[i] = _x[i];
+            _gy[i] = _y[i];
+            _r[i] = member.Radius;
+            _mass[i] = member.Mass;
+        }
+        _obstacleCount = _obstacles.Count;
+        if (_ox.Length < _obstacleCount)
+        {
+            Array.Resize(ref _ox, _obstacleCount);
+            Array.Resize(ref _oy, _obstacleCount);
+            Array.Resize(ref _or, _obstacleCount);
+        }
+        for (var k = 0; k < _obstacleCount; k++)
+        {
+            var obstacle = _obstacles[k];
+            var p = obstacle.Transform.Position;
+            _ox[k] = p.X + obstacle.Offset.X;
+            _oy[k] = p.Y + obstacle.Offset.Y;
+            _or[k] = obstacle.Radius;
+        }
+    }
+
+    // A counting sort of the members by cell, in member order within a cell, so every thread walks
+    // the neighbours of a member in the same order. Cells are a little wider than the widest pair, so
+    // a pair that overlaps lies in neighbouring cells also after the small steps of the later rounds.
+    private void BuildGrid()
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue, maxR = 0f;
+        for (var i = 0; i < _count; i++)
+        {
+            minX = MathF.Min(minX, _x[i]);
+            maxX = MathF.Max(maxX, _x[i]);
+            minY = MathF.Min(minY, _y[i]);
+            maxY = MathF.Max(maxY, _y[i]);
+            maxR = MathF.Max(maxR, _r[i]);
+        }
+        var cell = MathF.Max(2f * maxR * 1.25f, 1e-3f);
+        // A member flung far away must not make the grid huge: past four cells a member, cells grow.
+        while ((double)((maxX - minX) / cell + 1) * ((maxY - minY) / cell + 1) > 4.0 * _count + 64)
+        {
+            cell *= 2f;
+        }
+        _inverseCell = 1f / cell;
+        _minX = minX;
+        _minY = minY;
+        _columns = (int)((maxX - minX) * _inverseCell) + 1;
+        _rows = (int)((maxY - minY) * _inverseCell) + 1;
+        var cells = _columns * _rows;
+        if (_cellStart.Length < cells + 1)
+        {
+            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+        }
+        Array.Clear(_cellStart, 0, cells + 1);
+        for (var i = 0; i < _count; i++)
+        {
+            var c = CellOf(_x[i], _y[i]);
+            _cellOf[i] = c;
+            _cellStart[c + 1]++;
+        }
+        for (var c = 0; c < cells; c++)
+        {
+            _cellStart[c + 1] += _cellStart[c];
+        }
+        // The starts are advanced while filling and shifted back after, so no second array is needed.
+        for (var i = 0; i < _count; i++)
+        {
+            _sorted[_cellStart[_cellOf[i]]++] = i;
+        }
+        for (var c = cells; c > 0; c--)
+        {
+            _cellStart[c] = _cellStart[c - 1];
+        }
+        _cellStart[0] = 0;
+    }
+
+    private int CellOf(float x, float y)
+    {
+        var cx = Math.Clamp((int)((x - _minX) * _inverseCell), 0, _columns - 1);
+        var cy = Math.Clamp((int)((y - _minY) * _inverseCell), 0, _rows - 1);
+        return cy * _columns + cx;
+    }
+
+    void IChunkedWork.RunChunk(int chunk)
+    {
+        var end = Math.Min(_count, (chunk + 1) * ChunkSize);
+        for (var i = chunk * ChunkSize; i < end; i++)
+        {
+            Step(i);
+        }
+    }
+
+    // One member's step of a round, from the last round's positions only.
+    private void Step(int i)
+    {
+        var x = _x[i];
+        var y = _y[i];
+        var r = _r[i];
+        var mass = _mass[i];
+        var cell = _cellOf[i];
+        var cx = cell % _columns;
+        var cy = cell / _columns;
+        var pushX = 0f;
+        var pushY = 0f;
+        for (var row = Math.Max(0, cy - 1); row <= Math.Min(_rows - 1, cy + 1); row++)
+        {
+            var first = row * _columns + Math.Max(0, cx - 1);
+            var last = row * _columns + Math.Min(_columns - 1, cx + 1);
+            var end = _cellStart[last + 1];
+            for (var s = _cellStart[first]; s < end; s++)
+            {
+                var j = _sorted[s];
+                if (j == i)
+                {
+                    continue;
+                }
+                var dx = x - _x[j];
+                var dy = y - _y[j];
+                var reach = r + _r[j];
+                var d2 = dx * dx + dy * dy;
+                if (d2 >= reach * reach)
+                {
+                    continue;
+                }
+                var share = _mass[j] / (mass + _mass[j]);
+                if (d2 < 1e-12f)
+                {
+                    // Two members on one point part along a direction fixed by their places in the crowd.
+                    var angle = (i < j ? i : j) * 2.39996323f;
+                    var sign = i < j ? 1f : -1f;
+                    pushX += sign * MathF.Cos(angle) * reach * share;
+                    pushY += sign * MathF.Sin(angle) * reach * share;
+                    continue;
+                }
+                var d = MathF.Sqrt(d2);
+                var depth = (reach - d) / d * share;
+                pushX += dx * depth;
+                pushY += dy * depth;
+            }
+        }
+        // However hard it is pressed, a member moves at most its own radius in a round.
+        var push2 = pushX * pushX + pushY * pushY;
+        var limit = r / Stiffness;
+        if (push2 > limit * limit)
+        {
+            var scale = limit / MathF.Sqrt(push2);
+            pushX *= scale;
+            pushY *= scale;
+        }
+        x += pushX * Stiffness;
+        y += pushY * Stiffness;
+        for (var k = 0; k < _obstacleCount; k++)
+        {
+            var dx = x - _ox[k];
+            var dy = y - _oy[k];
+            var reach = r + _or[k];
+            var d2 = dx * dx + dy * dy;
+            if (d2 >= reach * reach || d2 < 1e-12f)
+            {
+                continue;
+            }
+            // Out of an obstacle at once and all the way: the crowd behind never presses a member into it.
+            var d = MathF.Sqrt(d2);
+            x = _ox[k] + dx / d * reach;
+            y = _oy[k] + dy / d * reach;
+        }
+        _nx[i] = x;
+        _ny[i] = y;
+    }
+
+    private void Scatter()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            // Only a member that moved is written: a write is what tells the physics world to carry it.
+            if (_x[i] == _gx[i] && _y[i] == _gy[i])
+            {
+                continue;
+            }
+            var member = _members[i];
+            var z = member.Transform.Position.Z;
+            member.Transform.Position = new Vector3(_x[i] - member.Offset.X, _y[i] - member.Offset.Y, z);
+        }
+    }
+}
