@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ringguard.Game.Core;
+using Ringguard.Game.Showcase;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Scenes;
 
