@@ -21,16 +21,20 @@ public sealed class Crowd : EngineSystem, IChunkedWork
 
     private readonly List<CrowdMember> _members = new();
     private readonly List<CrowdMember> _obstacles = new();
+    // Per member, in the members' order: where it stood when the frame's rounds began.
+    private float[] _gx = Array.Empty<float>();
+    private float[] _gy = Array.Empty<float>();
+    private int[] _cellOf = Array.Empty<int>();
+
+    // Per slot, in grid order (cell by cell), so a member's neighbours lie side by side in memory.
+    private int[] _memberOf = Array.Empty<int>();
     private float[] _x = Array.Empty<float>();
     private float[] _y = Array.Empty<float>();
     private float[] _nx = Array.Empty<float>();
-    private float[] _gx = Array.Empty<float>();
-    private float[] _gy = Array.Empty<float>();
     private float[] _ny = Array.Empty<float>();
     private float[] _r = Array.Empty<float>();
     private float[] _mass = Array.Empty<float>();
-    private int[] _cellOf = Array.Empty<int>();
-    private int[] _sorted = Array.Empty<int>();
+    private int[] _cell = Array.Empty<int>();
     private int[] _cellStart = Array.Empty<int>();
     private float[] _ox = Array.Empty<float>();
     private float[] _oy = Array.Empty<float>();
@@ -127,30 +131,27 @@ public sealed class Crowd : EngineSystem, IChunkedWork
 
     private void Gather()
     {
-        if (_x.Length < _count)
+        if (_gx.Length < _count)
         {
-            var size = Math.Max(_count, _x.Length * 2);
+            var size = Math.Max(_count, _gx.Length * 2);
+            Array.Resize(ref _gx, size);
+            Array.Resize(ref _gy, size);
+            Array.Resize(ref _cellOf, size);
+            Array.Resize(ref _memberOf, size);
             Array.Resize(ref _x, size);
             Array.Resize(ref _y, size);
             Array.Resize(ref _nx, size);
             Array.Resize(ref _ny, size);
-            Array.Resize(ref _gx, size);
-            Array.Resize(ref _gy, size);
             Array.Resize(ref _r, size);
             Array.Resize(ref _mass, size);
-            Array.Resize(ref _cellOf, size);
-            Array.Resize(ref _sorted, size);
+            Array.Resize(ref _cell, size);
         }
         for (var i = 0; i < _count; i++)
         {
             var member = _members[i];
             var p = member.Transform.Position;
-            _x[i] = p.X + member.Offset.X;
-            _y[i] = p.Y + member.Offset.Y;
-            _gx[i] = _x[i];
-            _gy[i] = _y[i];
-            _r[i] = member.Radius;
-            _mass[i] = member.Mass;
+            _gx[i] = p.X + member.Offset.X;
+            _gy[i] = p.Y + member.Offset.Y;
         }
         _obstacleCount = _obstacles.Count;
         if (_ox.Length < _obstacleCount)
@@ -169,19 +170,20 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         }
     }
 
-    // A counting sort of the members by cell, in member order within a cell, so every thread walks
-    // the neighbours of a member in the same order. Cells are a little wider than the widest pair, so
+    // A counting sort of the members by cell, in member order within a cell, copied into slots in
+    // that order: every thread walks a member's neighbours in the same order, through memory that
+    // lies together. Cells are a little wider than the widest pair, so
     // a pair that overlaps lies in neighbouring cells also after the small steps of the later rounds.
     private void BuildGrid()
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue, maxR = 0f;
         for (var i = 0; i < _count; i++)
         {
-            minX = MathF.Min(minX, _x[i]);
-            maxX = MathF.Max(maxX, _x[i]);
-            minY = MathF.Min(minY, _y[i]);
-            maxY = MathF.Max(maxY, _y[i]);
-            maxR = MathF.Max(maxR, _r[i]);
+            minX = MathF.Min(minX, _gx[i]);
+            maxX = MathF.Max(maxX, _gx[i]);
+            minY = MathF.Min(minY, _gy[i]);
+            maxY = MathF.Max(maxY, _gy[i]);
+            maxR = MathF.Max(maxR, _members[i].Radius);
         }
         var cell = MathF.Max(2f * maxR * 1.25f, 1e-3f);
         // A member flung far away must not make the grid huge: past four cells a member, cells grow.
@@ -202,7 +204,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         Array.Clear(_cellStart, 0, cells + 1);
         for (var i = 0; i < _count; i++)
         {
-            var c = CellOf(_x[i], _y[i]);
+            var c = CellOf(_gx[i], _gy[i]);
             _cellOf[i] = c;
             _cellStart[c + 1]++;
         }
@@ -213,7 +215,14 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         // The starts are advanced while filling and shifted back after, so no second array is needed.
         for (var i = 0; i < _count; i++)
         {
-            _sorted[_cellStart[_cellOf[i]]++] = i;
+            var slot = _cellStart[_cellOf[i]]++;
+            var member = _members[i];
+            _memberOf[slot] = i;
+            _x[slot] = _gx[i];
+            _y[slot] = _gy[i];
+            _r[slot] = member.Radius;
+            _mass[slot] = member.Mass;
+            _cell[slot] = _cellOf[i];
         }
         for (var c = cells; c > 0; c--)
         {
@@ -238,14 +247,14 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         }
     }
 
-    // One member's step of a round, from the last round's positions only.
+    // One member's step of a round, from the last round's positions only; i is its slot.
     private void Step(int i)
     {
         var x = _x[i];
         var y = _y[i];
         var r = _r[i];
         var mass = _mass[i];
-        var cell = _cellOf[i];
+        var cell = _cell[i];
         var cx = cell % _columns;
         var cy = cell / _columns;
         var pushX = 0f;
@@ -255,9 +264,8 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             var first = row * _columns + Math.Max(0, cx - 1);
             var last = row * _columns + Math.Min(_columns - 1, cx + 1);
             var end = _cellStart[last + 1];
-            for (var s = _cellStart[first]; s < end; s++)
+            for (var j = _cellStart[first]; j < end; j++)
             {
-                var j = _sorted[s];
                 if (j == i)
                 {
                     continue;
@@ -273,7 +281,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
                 var share = _mass[j] / (mass + _mass[j]);
                 if (d2 < 1e-12f)
                 {
-                    // Two members on one point part along a direction fixed by their places in the crowd.
+                    // Two members on one point part along a direction fixed by their places in the grid.
                     var angle = (i < j ? i : j) * 2.39996323f;
                     var sign = i < j ? 1f : -1f;
                     pushX += sign * MathF.Cos(angle) * reach * share;
@@ -318,16 +326,17 @@ public sealed class Crowd : EngineSystem, IChunkedWork
 
     private void Scatter()
     {
-        for (var i = 0; i < _count; i++)
+        for (var slot = 0; slot < _count; slot++)
         {
+            var i = _memberOf[slot];
             // Only a member that moved is written: a write is what tells the physics world to carry it.
-            if (_x[i] == _gx[i] && _y[i] == _gy[i])
+            if (_x[slot] == _gx[i] && _y[slot] == _gy[i])
             {
                 continue;
             }
             var member = _members[i];
             var z = member.Transform.Position.Z;
-            member.Transform.Position = new Vector3(_x[i] - member.Offset.X, _y[i] - member.Offset.Y, z);
+            member.Transform.Position = new Vector3(_x[slot] - member.Offset.X, _y[slot] - member.Offset.Y, z);
         }
     }
 }
