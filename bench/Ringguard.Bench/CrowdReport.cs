@@ -3,6 +3,7 @@ using System.Globalization;
 using Ringguard.Game.Core;
 using Ringguard.Game.Showcase;
 using Ringguard.Game.Tuning;
+using Ringguard.Platform.Physics;
 using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Bench;
@@ -106,6 +107,7 @@ public static class CrowdReport
         var last = ours[^1];
         Console.WriteLine($"== {crowd} enemies ({last.EnemiesMean:F0} live on average), shots {last.ShotsPerSecond:F1}/s");
         Console.WriteLine($"   ours  whole frame median {Range(ours, o => o.FrameMedian)} ms; frames with a physics step {Range(ours, o => o.StepFrameMedian)} ms, the library's step in them {Range(ours, o => o.LibraryStepMedian)} ms");
+        Console.WriteLine($"   ours  outside the library's step {Range(ours, o => o.OursMedian)} ms a frame (median), of it the crowd's rounds {Range(ours, o => o.CrowdMedian)} ms");
         Console.WriteLine($"   ours  bytes per frame: our code {Range(ours, o => o.OurBytesMean, "F0")} (median {Range(ours, o => o.OurBytesMedian, "F0")}; frames that allocate {Range(ours, o => o.OurAllocatingFrames, "F0")} of {RunReport.MeasuredFrames}), the library's {Range(ours, o => o.LibraryBytesMean, "F0")}");
         Console.WriteLine($"   ours  contacts {last.ContactsMean:F0} (mean; touching in brackets): {last.KindsText()}, query areas {last.QueryOverlapsMean:F0}");
         if (theirs.Count == 0)
@@ -138,6 +140,8 @@ public static class CrowdReport
         public double FrameMedian;
         public double StepFrameMedian;
         public double LibraryStepMedian;
+        public double OursMedian;
+        public double CrowdMedian;
         public double OurBytesMean;
         public double OurAllocatingFrames;
         public double OurBytesMedian;
@@ -175,6 +179,8 @@ public static class CrowdReport
             var bulletWasOn = new Dictionary<SceneObject, bool>();
             var frameMs = new double[frames];
             var libMs = new double[frames];
+            var crowdMs = new double[frames];
+            var crowdSystem = Crowd.For(run.Engine);
             var ourBytes = new double[frames];
             var libBytes = new double[frames];
             var result = new CrowdRun();
@@ -184,6 +190,7 @@ public static class CrowdReport
             for (var i = 0; i < frames; i++)
             {
                 var libTime = physics.LibraryStepTime;
+                var crowdTime = crowdSystem.SeparateTime;
                 var libAlloc = physics.LibraryAllocatedBytes;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
@@ -191,6 +198,7 @@ public static class CrowdReport
                 frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var all = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 libMs[i] = (physics.LibraryStepTime - libTime).TotalMilliseconds;
+                crowdMs[i] = (crowdSystem.SeparateTime - crowdTime).TotalMilliseconds;
                 libBytes[i] = physics.LibraryAllocatedBytes - libAlloc;
                 ourBytes[i] = all - libBytes[i];
 
@@ -236,6 +244,8 @@ public static class CrowdReport
             result.FrameMedian = Median(frameMs);
             result.StepFrameMedian = Median(frameMs.Where((_, i) => libMs[i] > 0));
             result.LibraryStepMedian = Median(libMs.Where(t => t > 0));
+            result.OursMedian = Median(frameMs.Select((f, i) => f - libMs[i]));
+            result.CrowdMedian = Median(crowdMs);
             result.OurBytesMean = ourBytes.Average();
             result.OurAllocatingFrames = ourBytes.Count(b => b > 0);
             result.OurBytesMedian = Median(ourBytes);

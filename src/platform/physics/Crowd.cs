@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Ringguard.Platform.Core;
 
@@ -75,6 +76,11 @@ public sealed class Crowd : EngineSystem, IChunkedWork
     /// <summary>Share of its overlaps a member steps out of in one round; below 1 so a member pressed from all sides does not overshoot.</summary>
     public float Stiffness { get; set; } = 0.7f;
 
+    /// <summary>Time spent keeping the crowd apart, summed over all frames: for reports.</summary>
+    public TimeSpan SeparateTime => Stopwatch.GetElapsedTime(0, _ticks);
+
+    private long _ticks;
+
     /// <summary>Members taking part, obstacles included.</summary>
     public int Count => _members.Count + _obstacles.Count;
 
@@ -116,6 +122,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         {
             return;
         }
+        var started = Stopwatch.GetTimestamp();
         Gather();
         BuildGrid();
         var chunks = (_count + ChunkSize - 1) / ChunkSize;
@@ -127,13 +134,14 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             (_y, _ny) = (_ny, _y);
         }
         Scatter();
+        _ticks += Stopwatch.GetTimestamp() - started;
     }
 
     private void Gather()
     {
-        if (_gx.Length < _count)
+        if (_gx.Length < _count + Lanes)
         {
-            var size = Math.Max(_count, _gx.Length * 2);
+            var size = Math.Max(_count + Lanes, _gx.Length * 2);
             Array.Resize(ref _gx, size);
             Array.Resize(ref _gy, size);
             Array.Resize(ref _cellOf, size);
@@ -240,88 +248,148 @@ public sealed class Crowd : EngineSystem, IChunkedWork
 
     void IChunkedWork.RunChunk(int chunk)
     {
+        // The arrays are read through locals: the loop below is the crowd's whole cost.
+        var xs = _x;
+        var ys = _y;
+        var rs = _r;
+        var masses = _mass;
+        var cells = _cell;
+        var starts = _cellStart;
+        var columns = _columns;
+        var rows = _rows;
+        var stiffness = Stiffness;
         var end = Math.Min(_count, (chunk + 1) * ChunkSize);
         for (var i = chunk * ChunkSize; i < end; i++)
         {
-            Step(i);
+            var x = xs[i];
+            var y = ys[i];
+            var r = rs[i];
+            var mass = masses[i];
+            var cx = cells[i] % columns;
+            var cy = cells[i] / columns;
+            var pushX = 0f;
+            var pushY = 0f;
+            var pushXs = Vector<float>.Zero;
+            var pushYs = Vector<float>.Zero;
+            var rowEnd = Math.Min(rows - 1, cy + 1);
+            for (var row = Math.Max(0, cy - 1); row <= rowEnd; row++)
+            {
+                var first = starts[row * columns + Math.Max(0, cx - 1)];
+                var last = starts[row * columns + Math.Min(columns - 1, cx + 1) + 1];
+                var j = first;
+                // Neighbours lie side by side in grid order, so they are read a vector at a time; the
+                // arrays run a vector past the last member, and lanes past the row's end are masked off.
+                for (; j < last; j += Lanes)
+                {
+                    if (!Block(xs, ys, rs, masses, i, j, last, x, y, r, mass, ref pushXs, ref pushYs))
+                    {
+                        // Two members on one point in this block: the exact path below takes it.
+                        break;
+                    }
+                }
+                for (; j < last; j++)
+                {
+                    Pair(xs, ys, rs, masses, i, j, x, y, r, mass, ref pushX, ref pushY);
+                }
+            }
+            pushX += Vector.Sum(pushXs);
+            pushY += Vector.Sum(pushYs);
+            // However hard it is pressed, a member moves at most its own radius in a round.
+            var push2 = pushX * pushX + pushY * pushY;
+            var limit = r / stiffness;
+            if (push2 > limit * limit)
+            {
+                var scale = limit / MathF.Sqrt(push2);
+                pushX *= scale;
+                pushY *= scale;
+            }
+            x += pushX * stiffness;
+            y += pushY * stiffness;
+            for (var k = 0; k < _obstacleCount; k++)
+            {
+                var dx = x - _ox[k];
+                var dy = y - _oy[k];
+                var reach = r + _or[k];
+                var d2 = dx * dx + dy * dy;
+                if (d2 >= reach * reach || d2 < 1e-12f)
+                {
+                    continue;
+                }
+                // Out of an obstacle at once and all the way: the crowd behind never presses a member into it.
+                var d = MathF.Sqrt(d2);
+                x = _ox[k] + dx / d * reach;
+                y = _oy[k] + dy / d * reach;
+            }
+            _nx[i] = x;
+            _ny[i] = y;
         }
     }
 
-    // One member's step of a round, from the last round's positions only; i is its slot.
-    private void Step(int i)
+    private static readonly int Lanes = Vector<float>.Count;
+    private static readonly Vector<int> LaneIndex = LaneIndices();
+
+    private static Vector<int> LaneIndices()
     {
-        var x = _x[i];
-        var y = _y[i];
-        var r = _r[i];
-        var mass = _mass[i];
-        var cell = _cell[i];
-        var cx = cell % _columns;
-        var cy = cell / _columns;
-        var pushX = 0f;
-        var pushY = 0f;
-        for (var row = Math.Max(0, cy - 1); row <= Math.Min(_rows - 1, cy + 1); row++)
+        Span<int> lanes = stackalloc int[Vector<int>.Count];
+        for (var k = 0; k < lanes.Length; k++)
         {
-            var first = row * _columns + Math.Max(0, cx - 1);
-            var last = row * _columns + Math.Min(_columns - 1, cx + 1);
-            var end = _cellStart[last + 1];
-            for (var j = _cellStart[first]; j < end; j++)
-            {
-                if (j == i)
-                {
-                    continue;
-                }
-                var dx = x - _x[j];
-                var dy = y - _y[j];
-                var reach = r + _r[j];
-                var d2 = dx * dx + dy * dy;
-                if (d2 >= reach * reach)
-                {
-                    continue;
-                }
-                var share = _mass[j] / (mass + _mass[j]);
-                if (d2 < 1e-12f)
-                {
-                    // Two members on one point part along a direction fixed by their places in the grid.
-                    var angle = (i < j ? i : j) * 2.39996323f;
-                    var sign = i < j ? 1f : -1f;
-                    pushX += sign * MathF.Cos(angle) * reach * share;
-                    pushY += sign * MathF.Sin(angle) * reach * share;
-                    continue;
-                }
-                var d = MathF.Sqrt(d2);
-                var depth = (reach - d) / d * share;
-                pushX += dx * depth;
-                pushY += dy * depth;
-            }
+            lanes[k] = k;
         }
-        // However hard it is pressed, a member moves at most its own radius in a round.
-        var push2 = pushX * pushX + pushY * pushY;
-        var limit = r / Stiffness;
-        if (push2 > limit * limit)
+        return new Vector<int>(lanes);
+    }
+
+    // The pushes on member i from the members in slots j to j + Lanes - 1 before last; false, with nothing added,
+    // when two members of the block lie on one point (the scalar path parts them by their slots).
+    private static bool Block(float[] xs, float[] ys, float[] rs, float[] masses, int i, int j, int last, float x, float y, float r, float mass,
+        ref Vector<float> pushXs, ref Vector<float> pushYs)
+    {
+        var dx = new Vector<float>(x) - new Vector<float>(xs, j);
+        var dy = new Vector<float>(y) - new Vector<float>(ys, j);
+        var reach = new Vector<float>(r) + new Vector<float>(rs, j);
+        var d2 = dx * dx + dy * dy;
+        var touching = Vector.LessThan(d2, reach * reach) & ~Vector.Equals(LaneIndex, new Vector<int>(i - j))
+            & Vector.LessThan(LaneIndex, new Vector<int>(last - j));
+        if (Vector.EqualsAll(touching, Vector<int>.Zero))
         {
-            var scale = limit / MathF.Sqrt(push2);
-            pushX *= scale;
-            pushY *= scale;
+            return true;
         }
-        x += pushX * Stiffness;
-        y += pushY * Stiffness;
-        for (var k = 0; k < _obstacleCount; k++)
+        if (!Vector.EqualsAll(touching & Vector.LessThan(d2, new Vector<float>(1e-12f)), Vector<int>.Zero))
         {
-            var dx = x - _ox[k];
-            var dy = y - _oy[k];
-            var reach = r + _or[k];
-            var d2 = dx * dx + dy * dy;
-            if (d2 >= reach * reach || d2 < 1e-12f)
-            {
-                continue;
-            }
-            // Out of an obstacle at once and all the way: the crowd behind never presses a member into it.
-            var d = MathF.Sqrt(d2);
-            x = _ox[k] + dx / d * reach;
-            y = _oy[k] + dy / d * reach;
+            return false;
         }
-        _nx[i] = x;
-        _ny[i] = y;
+        var others = new Vector<float>(masses, j);
+        var d = Vector.SquareRoot(d2);
+        var depth = Vector.ConditionalSelect(touching, (reach - d) / d * (others / (new Vector<float>(mass) + others)), Vector<float>.Zero);
+        pushXs += dx * depth;
+        pushYs += dy * depth;
+        return true;
+    }
+
+    private static void Pair(float[] xs, float[] ys, float[] rs, float[] masses, int i, int j, float x, float y, float r, float mass,
+        ref float pushX, ref float pushY)
+    {
+        var dx = x - xs[j];
+        var dy = y - ys[j];
+        var reach = r + rs[j];
+        var d2 = dx * dx + dy * dy;
+        if (d2 >= reach * reach || j == i)
+        {
+            return;
+        }
+        var share = masses[j] / (mass + masses[j]);
+        if (d2 < 1e-12f)
+        {
+            // Two members on one point part along a direction fixed by their places in the grid.
+            var angle = (i < j ? i : j) * 2.39996323f;
+            var sign = i < j ? 1f : -1f;
+            pushX += sign * MathF.Cos(angle) * reach * share;
+            pushY += sign * MathF.Sin(angle) * reach * share;
+            return;
+        }
+        var d = MathF.Sqrt(d2);
+        var depth = (reach - d) / d * share;
+        pushX += dx * depth;
+        pushY += dy * depth;
     }
 
     private void Scatter()
