@@ -8,7 +8,6 @@ using Ringguard.Game.Tuning;
 using Ringguard.Game.Weapons;
 using Ringguard.Platform.Physics;
 using Ringguard.Platform.Scenes;
-using Ringguard.Platform.Storage;
 using Ringguard.Testing;
 
 namespace Ringguard.Bench;
@@ -61,7 +60,7 @@ public static class CrowdGap
         var crowdSystem = Crowd.For(game.Engine);
         crowdSystem.Rounds = rounds ?? crowdSystem.Rounds;
         crowdSystem.Stiffness = stiffness ?? crowdSystem.Stiffness;
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(RunStress.SceneName, scene =>
         {
             GamePlayScene.Build(scene);

@@ -7,7 +7,6 @@ using Ringguard.Game.Tuning;
 using Ringguard.Game.Weapons;
 using Ringguard.Platform.Physics;
 using Ringguard.Platform.Scenes;
-using Ringguard.Platform.Storage;
 using Ringguard.Testing;
 using Xunit;
 
@@ -18,7 +17,7 @@ public sealed class CrowdRunTests
     private static TestGame StressRun(int seed, int crowd, int gunCount, int threads)
     {
         var game = new TestGame(seed) { FrameTime = 1f / 60f };
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         Crowd.For(game.Engine).Threads = threads;
         game.Load(RunStress.SceneName, scene =>
         {
