@@ -25,7 +25,7 @@ public static class AdRewards
 
     /// <summary>
     /// Counts one watched ad for the character previewed on the selection screen and redraws the
-    /// counter. Main thread only. When the screen the ad was started from is gone, the scene's
+    /// counter, and stores the roster. Main thread only. When the screen the ad was started from is gone, the scene's
     /// current one takes it; without any, the log says the ad went uncounted.
     /// </summary>
     public static void CountWatchedAd(Engine engine, CharacterSelection? screen)
@@ -41,5 +41,7 @@ public static class AdRewards
         }
         screen.increaseAdsWatchTime();
         screen.updateAdsWatchTime();
+        // A watched ad is earned like coins are: stored at once, not at the next run or quit.
+        screen.SaveCharacterData();
     }
 }

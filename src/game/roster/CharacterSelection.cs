@@ -162,6 +162,9 @@ public sealed class CharacterSelection : Component
         CoinManager.instance!.TakeMoney(c.characterPrize);
         c.Unlock = true;
         selectCharacter(selectedCharacterID);
+        // The coins are stored at once, so the character is too: both reach the disk in the same
+        // frame's file, and a game that dies now has either spent nothing or owns what it paid for.
+        SaveCharacterData();
     }
 
     public void buyCharacterWithAds()
@@ -179,6 +182,8 @@ public sealed class CharacterSelection : Component
         c.characterWatchedAdsCount = watched - price;
         c.Unlock = true;
         selectCharacter(selectedCharacterID);
+        // Spent ads and the new character are one change: stored together, now.
+        SaveCharacterData();
     }
 
     public void OpenCharacterListPanel() => panel?.SetActive(true);
