@@ -62,7 +62,7 @@ public sealed class CharacterSelection : Component
 
     protected override void OnStart()
     {
-        if (!SavedRoster.PrepareOnFirstLaunch(Store, characterListe))
+        if (!SavedRoster.PrepareOnFirstLaunch(Store, characterListe, Log))
         {
             LoadCharacterData();
         }

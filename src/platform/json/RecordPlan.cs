@@ -38,6 +38,9 @@ internal sealed class MemberPlan
 
     public required FieldInfo Field { get; init; }
 
+    /// <summary>Position among its record's members.</summary>
+    public required int Index { get; init; }
+
     public required ValuePlan Value { get; init; }
 }
 
@@ -98,6 +101,7 @@ internal sealed class RecordPlan
                     Name = field.Name,
                     EncodedName = JsonEncodedText.Encode(field.Name),
                     Field = field,
+                    Index = members.Count,
                     Value = ValueFor(field.FieldType, $"{type.Name}.{field.Name}", building),
                 };
                 members.Add(member);

@@ -218,9 +218,6 @@ public sealed class BadSaveCorpusTests : IDisposable
         { "an escaped lone surrogate in a name", TwoCharactersDocument().Replace("Knight", "\\ud83d", StringComparison.Ordinal) },
         { "an escaped lone surrogate in a member name", TwoCharactersDocument().Replace("\"level\"", "\"lev\\udfffel\"", StringComparison.Ordinal) },
         { "a byte order mark", "\uFEFF" + TwoCharactersDocument() },
-        { "a string where an integer belongs", TwoCharactersDocument().Replace("\"armor\":50", "\"armor\":\"50\"", StringComparison.Ordinal) },
-        { "a number where a boolean belongs", TwoCharactersDocument().Replace("\"Unlock\":true", "\"Unlock\":1", StringComparison.Ordinal) },
-        { "a number beyond 32 bits", TwoCharactersDocument().Replace("\"characterPrize\":2500", "\"characterPrize\":4294967296", StringComparison.Ordinal) },
         { "nesting 10,000 deep", "{\"characterList\":[],\"x\":" + new string('[', 10_000) + new string(']', 10_000) + "}" },
         { "no character", "{\"characterList\":[]}" },
         { "no character list", "{}" },
@@ -248,10 +245,78 @@ public sealed class BadSaveCorpusTests : IDisposable
         Assert.Null(SavedRoster.Read(store, Sprites(), log));
     }
 
+    /// <summary>Damaged rosters that are still JSON: the text, and the one member of one character that cannot be read from it.</summary>
+    public static TheoryData<string, string, int, string> DamagedMembers => new()
+    {
+        { "a string where an integer belongs", Damaged("\"armor\":50", "\"armor\":\"50\""), 0, "armor" },
+        { "a number where a boolean belongs", Damaged("\"Unlock\":true", "\"Unlock\":1"), 0, "Unlock" },
+        { "a number beyond 32 bits", Damaged("\"characterPrize\":2500", "\"characterPrize\":4294967296"), 1, "characterPrize" },
+        { "a flipped bit in a member name", Damaged("\"Unlock\":false", "\"Unmock\":false"), 1, "Unlock" },
+        { "a flipped bit in the owned skills' name", Damaged("\"UnlockSkils\":[{", "\"UnlockSkjls\":[{"), 0, "UnlockSkils" },
+        { "a flipped bit in the ads counter's name", Damaged("\"characterWatchedAdsCount\":1", "\"characterWatchedAdsCoung\":1"), 0, "characterWatchedAdsCount" },
+        { "the starting guns' list cut to a number", Damaged("\"DefaultGunIDs\":[0,2]", "\"DefaultGunIDs\":0"), 0, "DefaultGunIDs" },
+        { "a gun id turned into text", Damaged("\"DefaultGunIDs\":[0,2]", "\"DefaultGunIDs\":[0,\"2\"]"), 0, "DefaultGunIDs" },
+    };
+
+    private static string Damaged(string find, string replacement)
+    {
+        var document = TwoCharactersDocument();
+        Assert.Contains(find, document, StringComparison.Ordinal);
+        return document.Replace(find, replacement, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedMembers))]
+    public void A_roster_with_a_damaged_member_is_kept_aside_first_and_everything_else_it_says_is_used(string what, string document, int index, string member)
+    {
+        using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, document);
+        store.Flush();
+        var log = new Log();
+
+        var roster = SavedRoster.Load(store, Authored(2), Sprites(), log);
+
+        // The copy is on the disk before the store has written anything of this launch.
+        var aside = Assert.Single(store.KeptAside);
+        Assert.Equal(Encoding.UTF8.GetBytes(document), File.ReadAllBytes(aside));
+        using (var onDisk = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(SavePath)))
+        {
+            Assert.Equal(document, onDisk.RootElement.GetProperty("strings").GetProperty(SaveKeys.Data).GetString());
+        }
+        Assert.False(store.StartedFresh, what);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("damaged", StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
+        // What the text says is kept; only the member it lost comes from the authored character.
+        var expected = TwoCharacters();
+        var prepared = Authored(2);
+        SavedRoster.PrepareFirstRun(prepared);
+        var field = typeof(character).GetField(member)!;
+        field.SetValue(expected.characterList[index], field.GetValue(prepared.characterList[index]));
+        Assert.Equal(RosterDocument.Write(expected), RosterDocument.Write(roster));
+    }
+
+    [Fact]
+    public void The_same_damaged_roster_launch_after_launch_is_kept_aside_once()
+    {
+        var document = Damaged("\"Unlock\":false", "\"Unmock\":false");
+        for (var launch = 0; launch < 3; launch++)
+        {
+            using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+            using var store = PreferenceStore.Open(owner, new Log());
+            store.SetInt(SaveKeys.FirstRun, 1);
+            store.SetString(SaveKeys.Data, document);
+            SavedRoster.Load(store, Authored(2), Sprites(), new Log());
+            Assert.Single(store.KeptAside);
+        }
+        Assert.Single(_folder.Files("roster.unreadable-*"));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(-1)]
-    public void A_chosen_character_outside_the_saved_roster_takes_the_path_of_an_unreadable_roster(int chosen)
+    [InlineData(int.MaxValue)]
+    public void A_chosen_character_outside_the_saved_roster_becomes_character_0_and_the_roster_is_kept(int chosen)
     {
         using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
         using var store = PreferenceStore.Open(owner, new Log());
@@ -260,12 +325,12 @@ public sealed class BadSaveCorpusTests : IDisposable
         store.SetInt(SaveKeys.CurrentPlayer, chosen);
         var log = new Log();
 
-        Assert.Null(SavedRoster.Read(store, Sprites(), log));
         var roster = SavedRoster.Load(store, Authored(2), Sprites(), log);
 
-        Assert.Equal("C0", roster.characterList[0].name);
-        Assert.Equal(TwoCharactersDocument(), File.ReadAllText(Assert.Single(store.KeptAside)));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"CurrentPlayer\"", StringComparison.Ordinal));
+        Assert.Equal(TwoCharactersDocument(), RosterDocument.Write(roster));
+        Assert.Empty(store.KeptAside);
         Assert.Equal(0, store.GetInt(SaveKeys.CurrentPlayer));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(log.Entries, e => e.Message.Contains("\"CurrentPlayer\"", StringComparison.Ordinal));
     }
 }
