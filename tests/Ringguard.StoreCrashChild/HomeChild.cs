@@ -3,6 +3,10 @@ using Ringguard.Game.Ads;
 using Ringguard.Game.Loot;
 using Ringguard.Game.Roster;
 using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.StoreCrashChild;
 
@@ -40,7 +44,7 @@ public static class HomeChild
         var engine = new Engine(1, log: log);
         engine.AddSystem(store);
         GameScenes.Register(engine.Scenes);
-        engine.Scenes.Load(HomeScene.Name);
+        engine.Scenes.Load(SceneIds.Home);
         CharacterSelection? screen = null;
         while (screen?.characterListe.characterList.Count is not > 0 || CoinManager.instance == null)
         {

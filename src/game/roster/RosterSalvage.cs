@@ -1,3 +1,6 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Json;
+
 namespace Ringguard.Game.Roster;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Json;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Game.Roster;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+using Ringguard.StoreCrashChild;
 using Xunit;
 
 namespace Ringguard.Tests.Storage;
