@@ -102,7 +102,7 @@ public sealed class BadSaveCorpusTests : IDisposable
         Assert.Equal(bad, File.ReadAllBytes(aside));
     }
 
-    public static TheoryData<string> BadEntries => new() { "a folder", "a FIFO", "a link to an endless device", "a link to nothing", "a file over 64 MB" };
+    public static TheoryData<string> BadEntries => new() { "a folder", "a FIFO", "a link to an endless device", "a link to nothing", "a link to a folder", "a file over 64 MB" };
 
     [Theory]
     [MemberData(nameof(BadEntries))]
@@ -126,6 +126,10 @@ public sealed class BadSaveCorpusTests : IDisposable
             case "a link to nothing":
                 File.CreateSymbolicLink(SavePath, _folder.File("gone.json"));
                 break;
+            case "a link to a folder":
+                Directory.CreateDirectory(_folder.File("dir"));
+                File.CreateSymbolicLink(SavePath, "dir");
+                break;
             case "a file over 64 MB":
                 using (var sparse = File.Create(SavePath))
                 {
@@ -135,7 +139,8 @@ public sealed class BadSaveCorpusTests : IDisposable
                 break;
         }
 
-        var aside = OpenAndCheckStart(what);
+        var log = new Log();
+        var aside = OpenAndCheckStart(what, log);
 
         switch (what)
         {
@@ -148,6 +153,11 @@ public sealed class BadSaveCorpusTests : IDisposable
             case "a link to nothing":
                 Assert.Equal(_folder.File("gone.json"), new FileInfo(aside).LinkTarget);
                 break;
+            case "a link to a folder":
+                Assert.Equal("dir", new FileInfo(aside).LinkTarget);
+                Assert.True(Directory.Exists(_folder.File("dir")));
+                Assert.Contains(log.Entries, e => e.Message.Contains("it links to the folder", StringComparison.Ordinal));
+                break;
             case "a file over 64 MB":
                 Assert.Equal(65L * 1024 * 1024, new FileInfo(aside).Length);
                 break;
@@ -158,9 +168,9 @@ public sealed class BadSaveCorpusTests : IDisposable
     }
 
     // Opens the store as the game does, in a task so a blocking read fails the test instead of hanging it.
-    private string OpenAndCheckStart(string what)
+    private string OpenAndCheckStart(string what, Log? log = null)
     {
-        var log = new Log();
+        log ??= new Log();
         var opened = Task.Run(() =>
         {
             using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
