@@ -40,7 +40,7 @@ public static class SavedRoster
             return false;
         }
         store.SetInt(SaveKeys.FirstRun, 1);
-        if (store.HasKey(SaveKeys.Data))
+        if (store.HasKey(SaveKeys.Data) || store.TryGetString(SaveKeys.Data, out _))
         {
             log?.Warning("The first-run flag was missing or 0 although a roster is saved; the saved roster is loaded");
             return false;

@@ -202,6 +202,12 @@ internal ref struct RecordJsonReader
             {
                 // Identity 0 and identities of sprites not loaded now read as no picture.
                 sprite = id == 0 ? null : _sprites?.Find(id);
+                if (_damage != null && good && id != 0 && _sprites != null && sprite == null)
+                {
+                    // Identities are the same in every launch, so one that names no picture was damaged.
+                    _damage.Problem($"{where}.{RecordJson.SpriteMember} {id} names no picture the game has");
+                    good = false;
+                }
                 if (_damage != null && !found && good)
                 {
                     _damage.Problem($"{where}.{RecordJson.SpriteMember} is missing");

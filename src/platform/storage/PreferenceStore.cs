@@ -30,6 +30,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     private readonly Utf8JsonWriter _json;
     private ArrayBufferWriter<byte> _scratch = PreferenceFile.NewBuffer();
     private byte[]? _loaded;
+    private byte[]? _fileBytes;
     private string? _savingOff;
     private bool _dirty;
     private bool _disposed;
@@ -123,7 +124,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     public bool TryGetInt(string key, out int value)
     {
-        if (_index.TryGetValue(key, out var at))
+        if (_index.TryGetValue(key, out var at) || Recover(key, text: false, out at))
         {
             if (!_entries[at].IsText)
             {
@@ -138,7 +139,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     public bool TryGetString(string key, out string value)
     {
-        if (_index.TryGetValue(key, out var at))
+        if (_index.TryGetValue(key, out var at) || Recover(key, text: true, out at))
         {
             if (_entries[at].IsText)
             {
@@ -170,6 +171,70 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         }
         _startedFresh = true;
         _log.Warning($"The saved \"{entry.Key}\" is not {wanted}; the saved preferences were kept aside as {path}");
+    }
+
+    // A key asked for that the file lacks, while the file holds exactly one key of the same kind that
+    // is one flipped bit away from it, is that key with its name damaged: the file is kept aside as it
+    // was, the player is told, and the value is used under its own name. Looked for only on a miss.
+    private bool Recover(string key, bool text, out int at)
+    {
+        at = -1;
+        if (_fileBytes == null || key == null)
+        {
+            return false;
+        }
+        var found = -1;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Loaded && e.IsText == text && OneBitApart(e.Key, key))
+            {
+                if (found >= 0)
+                {
+                    // Two candidates: which one was meant cannot be told.
+                    return false;
+                }
+                found = i;
+            }
+        }
+        if (found < 0)
+        {
+            return false;
+        }
+        var near = _entries[found];
+        var path = Keep("preferences", _fileBytes, out var problem);
+        if (path == null)
+        {
+            _log.Error($"The saved \"{near.Key}\" looks like \"{key}\" with a damaged name, and the saved preferences could not be kept aside", problem);
+        }
+        else
+        {
+            _log.Warning($"The saved \"{near.Key}\" looks like \"{key}\" with a damaged name; its value is used and the saved preferences were kept aside as {path}");
+        }
+        Set(key, near.Number, near.Text);
+        at = _index[key];
+        return true;
+    }
+
+    private static bool OneBitApart(string a, string b)
+    {
+        if (a.Length != b.Length)
+        {
+            return false;
+        }
+        var differ = -1;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                if (differ >= 0)
+                {
+                    return false;
+                }
+                differ = i;
+            }
+        }
+        return differ >= 0 && System.Numerics.BitOperations.IsPow2((uint)(a[differ] ^ b[differ]));
     }
 
     /// <summary>Stores an integer, replacing any value of either kind.</summary>
@@ -397,6 +462,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
                 _index[_entries[i].Key] = i;
             }
             _loaded = bytes;
+            _fileBytes = bytes;
             return true;
         }
         var aside = AsideName("preferences");

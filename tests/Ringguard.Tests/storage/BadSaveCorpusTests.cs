@@ -57,7 +57,7 @@ public sealed class BadSaveCorpusTests : IDisposable
         "invalid UTF-8 in a string", "invalid UTF-8 in a key", "a lone high surrogate in a string",
         "a lone low surrogate in a key", "a UTF-8 byte order mark", "UTF-16", "a string where an integer belongs",
         "Coin under both kinds", "a key twice", "a number beyond 32 bits", "a number beyond any float",
-        "nesting 10,000 deep", "50 MB of noise", "NUL bytes",
+        "nesting 10,000 deep", "50 MB of noise", "NUL bytes", "a damaged member name", "no strings",
     };
 
     private static byte[] Build(string what) => what switch
@@ -80,6 +80,8 @@ public sealed class BadSaveCorpusTests : IDisposable
         "nesting 10,000 deep" => Patched("\"version\":1", Utf8("\"version\":1,\"deep\":" + new string('[', 10_000) + new string(']', 10_000))),
         "50 MB of noise" => Noise(50 * 1024 * 1024),
         "NUL bytes" => new byte[64],
+        "a damaged member name" => Patched("\"strings\"", Utf8("\"strangs\"")),
+        "no strings" => Patched("\"strings\"", Utf8("\"ints\"")),
         _ => throw new ArgumentException(what),
     };
 
@@ -269,6 +271,7 @@ public sealed class BadSaveCorpusTests : IDisposable
         { "a flipped bit in the ads counter's name", Damaged("\"characterWatchedAdsCount\":1", "\"characterWatchedAdsCoung\":1"), 0, "characterWatchedAdsCount" },
         { "the starting guns' list cut to a number", Damaged("\"DefaultGunIDs\":[0,2]", "\"DefaultGunIDs\":0"), 0, "DefaultGunIDs" },
         { "a gun id turned into text", Damaged("\"DefaultGunIDs\":[0,2]", "\"DefaultGunIDs\":[0,\"2\"]"), 0, "DefaultGunIDs" },
+        { "a picture's identity changed", Damaged($"\"instanceID\":{KnightFace.Id}", $"\"instanceID\":{KnightFace.Id ^ 4}"), 0, "Portrait" },
     };
 
     private static string Damaged(string find, string replacement)
