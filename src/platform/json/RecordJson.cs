@@ -72,21 +72,7 @@ public static class RecordJson
 
     /// <summary>Like <see cref="Read{T}"/>, with the reason in <paramref name="error"/> instead of an exception.</summary>
     public static bool TryRead<T>(string text, SpriteRegistry? sprites, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? error)
-        where T : class, new()
-    {
-        try
-        {
-            record = Read<T>(text, sprites);
-            error = null;
-            return true;
-        }
-        catch (RecordJsonException e)
-        {
-            record = null;
-            error = e.Message;
-            return false;
-        }
-    }
+        where T : class, new() => TryReadWith(text, sprites, null, out record, out error);
 
     /// <summary>
     /// Reads carefully: a value of the wrong kind is left at its default instead of refusing the whole
@@ -98,6 +84,12 @@ public static class RecordJson
         where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(damage);
+        return TryReadWith(text, sprites, damage, out record, out error);
+    }
+
+    private static bool TryReadWith<T>(string text, SpriteRegistry? sprites, RecordDamage? damage, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? error)
+        where T : class, new()
+    {
         try
         {
             record = Read<T>(text, sprites, damage);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Ringguard.Game.Roster;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Json;
 using Ringguard.Platform.Storage;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
@@ -310,6 +311,29 @@ public sealed class BadSaveCorpusTests : IDisposable
         var field = typeof(character).GetField(member)!;
         field.SetValue(expected.characterList[index], field.GetValue(prepared.characterList[index]));
         Assert.Equal(RosterDocument.Write(expected), RosterDocument.Write(roster));
+    }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    public void A_character_that_is_no_object_keeps_its_place_and_is_taken_whole_from_the_authored_one(string instead)
+    {
+        var document = TwoCharactersDocument();
+        var ranger = document.IndexOf(",{\"name\":\"Ranger\"", StringComparison.Ordinal);
+        document = document[..ranger] + "," + instead + "]}";
+        using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, document);
+
+        var roster = SavedRoster.Load(store, Authored(2), Sprites(), new Log());
+
+        var prepared = Authored(2);
+        SavedRoster.PrepareFirstRun(prepared);
+        Assert.Equal(RecordJson.Write(TwoCharacters().characterList[0]), RecordJson.Write(roster.characterList[0]));
+        Assert.Equal(RecordJson.Write(prepared.characterList[1]), RecordJson.Write(roster.characterList[1]));
+        Assert.Equal(document, File.ReadAllText(Assert.Single(store.KeptAside)));
     }
 
     [Fact]
