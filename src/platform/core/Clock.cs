@@ -31,6 +31,39 @@ public sealed class ManualRealClock : IRealClock
 }
 
 /// <summary>
+/// Real time that moves by the length of each frame the engine steps, read at the frame's start: what
+/// waits on real time then depends only on the frame lengths, so a run replays from them alone.
+/// </summary>
+public sealed class FrameRealClock : IRealClock
+{
+    public FrameRealClock(double startMilliseconds = 0)
+    {
+        NowMilliseconds = startMilliseconds;
+    }
+
+    public double NowMilliseconds { get; private set; }
+
+    internal void Advance(float seconds)
+    {
+        if (seconds > 0)
+        {
+            NowMilliseconds += seconds * 1000.0;
+        }
+    }
+}
+
+/// <summary>Everything the game clock carries from one frame to the next, so a run can begin again where one began.</summary>
+public readonly record struct ClockState(
+    double Time,
+    double FixedTime,
+    double Accumulator,
+    long FrameCount,
+    float TimeScale,
+    float FixedDeltaTime,
+    float MaximumDeltaTime,
+    int MaxStepsPerFrame);
+
+/// <summary>
 /// The game clock. Frame time is scaled by <see cref="TimeScale"/>; physics runs in fixed
 /// steps from an accumulator, so at time scale 0 no physics step runs at all.
 /// </summary>
@@ -135,8 +168,37 @@ public sealed class GameClock
 
     private double _accumulator;
 
+    /// <summary>The frame length the host handed to this frame, before any cap: what a recording keeps.</summary>
+    public float HandedDeltaTime { get; private set; }
+
+    /// <summary>The clock's state between frames.</summary>
+    public ClockState Capture() =>
+        new(Time, FixedTime, _accumulator, FrameCount, _timeScale, _fixedDeltaTime, _maximumDeltaTime, _maxStepsPerFrame);
+
+    /// <summary>Puts the clock back to a captured state; only between frames.</summary>
+    public void Restore(ClockState state)
+    {
+        if (InFixedStep)
+        {
+            throw new InvalidOperationException("The clock cannot be restored inside a physics step.");
+        }
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+        MaxStepsPerFrame = state.MaxStepsPerFrame;
+        TimeScale = state.TimeScale;
+        Time = state.Time;
+        FixedTime = state.FixedTime;
+        _accumulator = state.Accumulator;
+        FrameCount = state.FrameCount;
+    }
+
     internal void BeginFrame(float unscaledSeconds)
     {
+        HandedDeltaTime = unscaledSeconds;
+        if (Real is FrameRealClock frames)
+        {
+            frames.Advance(unscaledSeconds);
+        }
         if (unscaledSeconds < 0 || float.IsNaN(unscaledSeconds))
         {
             unscaledSeconds = 0;
