@@ -1,8 +1,10 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
 using Ringguard.Game.Enemies;
 using Ringguard.Game.Loot;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Replay;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Core;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Ringguard.Game.Tuning;
 using Ringguard.Game.Roster;
-using Ringguard.Game.Scenes;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Input;
+using Ringguard.Platform.Ui;
 using Ringguard.Platform.Replay;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Storage;
@@ -137,7 +138,7 @@ public sealed class RunRecorder : EngineSystem
 
     private void OnSceneWaking(Scene scene)
     {
-        if (scene.Name != GamePlayScene.Name)
+        if (scene.Name != SceneIds.GamePlay)
         {
             return;
         }

@@ -1,11 +1,12 @@
 using System.Globalization;
-using Ringguard.Game.Scenes;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Replay;
 using Ringguard.Platform.Storage;
 
-namespace Ringguard.Game.Core;
+namespace Ringguard.Game.Scenes;
 
 /// <summary>
 /// A recorded run played again in an engine of its own: the stored values, settings and ad network the
@@ -53,7 +54,7 @@ public sealed class ReplaySession
         GameScenes.Register(engine.Scenes);
         engine.Clock.Restore(recording.Clock);
         engine.Random.Reseed(recording.Seed);
-        engine.Scenes.Load(GamePlayScene.BuildIndex);
+        engine.Scenes.Load(SceneIds.GamePlayIndex);
         return new ReplaySession(recording, engine, input);
     }
 
