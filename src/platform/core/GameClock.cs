@@ -1,39 +1,6 @@
 namespace Ringguard.Platform.Core;
 
 /// <summary>
-/// Real time that moves by the length of each frame the engine steps, read at the frame's start: what
-/// waits on real time then depends only on the frame lengths, so a run replays from them alone.
-/// </summary>
-public sealed class FrameRealClock : IRealClock
-{
-    public FrameRealClock(double startMilliseconds = 0)
-    {
-        NowMilliseconds = startMilliseconds;
-    }
-
-    public double NowMilliseconds { get; private set; }
-
-    internal void Advance(float seconds)
-    {
-        if (seconds > 0)
-        {
-            NowMilliseconds += seconds * 1000.0;
-        }
-    }
-}
-
-/// <summary>Everything the game clock carries from one frame to the next, so a run can begin again where one began.</summary>
-public readonly record struct ClockState(
-    double Time,
-    double FixedTime,
-    double Accumulator,
-    long FrameCount,
-    float TimeScale,
-    float FixedDeltaTime,
-    float MaximumDeltaTime,
-    int MaxStepsPerFrame);
-
-/// <summary>
 /// The game clock. Frame time is scaled by <see cref="TimeScale"/>; physics runs in fixed
 /// steps from an accumulator, so at time scale 0 no physics step runs at all.
 /// </summary>

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Ringguard.Platform.Core;
 
-/// <summary>The four words of the random source's state.</summary>
-public readonly record struct RandomState(uint S0, uint S1, uint S2, uint S3);
-
 /// <summary>
 /// The game's one random source: a seedable xoshiro128** generator, so that a run with
 /// the same seed and the same inputs replays exactly on every machine.

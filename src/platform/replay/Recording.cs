@@ -2,9 +2,6 @@ using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Replay;
 
-/// <summary>How a recorded run stood when it ended: the fingerprint a replay must reach, and what the player saw.</summary>
-public readonly record struct RunOutcome(ulong Hash, int Kills, int Coins, int Health, float Seconds, bool Won);
-
 /// <summary>
 /// One run as a recording: the build that played it, the seed, the clock and stored values it began
 /// with (the settings that change play, the coin balance, the character and its levels), the frames,
