@@ -69,6 +69,9 @@ public sealed class RunRecorder : EngineSystem
 
     public string? LastRunFile { get; private set; }
 
+    /// <summary>Where the player's saved replays go; null when runs are not written.</summary>
+    public string? SavedFolder => _runsFolder == null ? null : Path.Combine(_runsFolder, ReplayFolder.SavedFolderName);
+
     /// <summary>Raised when a run's recording is finished (after it was written).</summary>
     public event Action<Recording, string?>? Finished;
 
