@@ -69,6 +69,9 @@ public sealed class RunRecorder : EngineSystem
 
     public string? LastRunFile { get; private set; }
 
+    /// <summary>Where runs are written; null when they stay in memory.</summary>
+    public string? RunsFolder => _runsFolder;
+
     /// <summary>Where the player's saved replays go; null when runs are not written.</summary>
     public string? SavedFolder => _runsFolder == null ? null : Path.Combine(_runsFolder, ReplayFolder.SavedFolderName);
 

@@ -15,16 +15,17 @@ public static class ReplayOverlay
     public static ReplayStatus Build(Engine engine)
     {
         var canvas = UiBuild.Canvas(engine.Scenes.Survivors, "Replay", SortOrder);
-        var top = UiBuild.Rect(canvas, "Status", UiBuild.Top, new Vector2(0, -330), new Vector2(1000, 90));
+        // Along the bottom, where the stick would be: nobody steers a replay, and the summary's title stays readable.
+        var top = UiBuild.Rect(canvas, "Status", UiBuild.Bottom, new Vector2(0, 95), new Vector2(1000, 80));
         Unclickable(UiBuild.Image(top, UiBuild.Rgb(24, 20, 37, 200)));
         var status = UiBuild.Text(UiBuild.Rect(top.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(980, 80)), "", 44, UiColors.Gold);
         status.Outline = true;
-        var hint = UiBuild.Rect(canvas, "Keys", UiBuild.Bottom, new Vector2(0, 40), new Vector2(1040, 60));
+        var hint = UiBuild.Rect(canvas, "Keys", UiBuild.Bottom, new Vector2(0, 25), new Vector2(1040, 50));
         var keys = UiBuild.Text(hint, "", 30, UiColors.Ink);
         keys.Outline = true;
-        var end = UiBuild.Rect(canvas, "Verdict", UiBuild.Center, new Vector2(0, 420), new Vector2(980, 200), active: false);
+        var end = UiBuild.Rect(canvas, "Verdict", UiBuild.Bottom, new Vector2(0, 145), new Vector2(980, 120), active: false);
         Unclickable(UiBuild.Image(end, UiBuild.Rgb(24, 20, 37, 230)));
-        var verdict = UiBuild.Text(UiBuild.Rect(end.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(940, 180)), "", 42, UiColors.Ink);
+        var verdict = UiBuild.Text(UiBuild.Rect(end.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(940, 110)), "", 38, UiColors.Ink);
         verdict.Wrap = true;
         canvas.SurviveSceneChanges();
         return canvas.AddComponent<ReplayStatus>(s =>
