@@ -51,6 +51,8 @@ public static class GameText
     public const string NoRecentRuns = "norecentruns";
     public const string Watch = "watch";
     public const string RunLine = "runline";
+    public const string ReplayOtherBuild = "replayotherbuild";
+    public const string ReplayWontOpen = "replaywontopen";
 
     private static readonly Dictionary<string, (string English, string Turkish)> Table = new()
     {
@@ -98,6 +100,8 @@ public static class GameText
         [RecentRuns] = ("Recent runs", "Son turlar"),
         [NoRecentRuns] = ("No runs recorded yet.", "Henüz kaydedilmiş tur yok."),
         [Watch] = ("Watch", "İzle"),
+        [ReplayOtherBuild] = ("This run was recorded by Ringguard {0} and cannot be played by Ringguard {1}.", "Bu tur Ringguard {0} ile kaydedildi, Ringguard {1} ile oynatılamaz."),
+        [ReplayWontOpen] = ("The replay window could not be opened.", "Tekrar penceresi açılamadı."),
         [RunLine] = ("{0}  {1}  {2} kills  {3}", "{0}  {1}  {2} öldürme  {3}"),
     };
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ringguard.Platform.Core;
 using Ringguard.Platform.Replay;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Ui;
@@ -22,6 +23,7 @@ public sealed class RecentRunsPanel : Component
     public UiText? problem;
 
     private readonly List<string> _files = new();
+    private readonly List<string> _versions = new();
 
     public IReadOnlyList<string> Files => _files;
 
@@ -41,6 +43,7 @@ public sealed class RecentRunsPanel : Component
         var canWatch = engine.GetSystem<ReplayLauncher>() != null;
         var runs = folder == null ? new List<(string, Recording)>() : ReplayFolder.Recent(folder, Math.Min(Shown, lines.Count));
         _files.Clear();
+        _versions.Clear();
         for (var i = 0; i < lines.Count; i++)
         {
             var has = i < runs.Count;
@@ -51,6 +54,7 @@ public sealed class RecentRunsPanel : Component
             }
             var (path, run) = runs[i];
             _files.Add(path);
+            _versions.Add(run.BuildVersion);
             lines[i].Text = Line(run, language);
             watch[i].SceneObject.SetActive(canWatch);
         }
@@ -69,8 +73,23 @@ public sealed class RecentRunsPanel : Component
         {
             return;
         }
-        var why = launcher.Watch(_files[index]);
-        Log.Info(why == null ? $"Watching {_files[index]}" : $"Could not watch {_files[index]}: {why}");
+        var language = GameSettings.For(Engine!).Language;
+        string? why;
+        if (!string.Equals(_versions[index], BuildVersion.Text, StringComparison.Ordinal))
+        {
+            // Told here, in the player's language, rather than by a window that would only refuse.
+            why = string.Format(GameText.Get(GameText.ReplayOtherBuild, language), _versions[index], BuildVersion.Text);
+        }
+        else
+        {
+            var failure = launcher.Watch(_files[index]);
+            if (failure != null)
+            {
+                Log.Warning($"Could not watch {_files[index]}: {failure}");
+            }
+            why = failure == null ? null : GameText.Get(GameText.ReplayWontOpen, language);
+        }
+        Log.Info(why == null ? $"Watching {_files[index]}" : $"Not watching {_files[index]}: {why}");
         if (problem != null)
         {
             problem.Text = why ?? "";

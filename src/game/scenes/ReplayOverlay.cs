@@ -23,9 +23,9 @@ public static class ReplayOverlay
         var hint = UiBuild.Rect(canvas, "Keys", UiBuild.Bottom, new Vector2(0, 25), new Vector2(1040, 50));
         var keys = UiBuild.Text(hint, "", 30, UiColors.Ink);
         keys.Outline = true;
-        var end = UiBuild.Rect(canvas, "Verdict", UiBuild.Bottom, new Vector2(0, 145), new Vector2(980, 120), active: false);
+        var end = UiBuild.Rect(canvas, "Verdict", UiBuild.Bottom, new Vector2(0, 205), new Vector2(980, 110), active: false);
         Unclickable(UiBuild.Image(end, UiBuild.Rgb(24, 20, 37, 230)));
-        var verdict = UiBuild.Text(UiBuild.Rect(end.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(940, 110)), "", 38, UiColors.Ink);
+        var verdict = UiBuild.Text(UiBuild.Rect(end.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(940, 100)), "", 36, UiColors.Ink);
         verdict.Wrap = true;
         canvas.SurviveSceneChanges();
         return canvas.AddComponent<ReplayStatus>(s =>
