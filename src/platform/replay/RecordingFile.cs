@@ -155,7 +155,7 @@ public static class RecordingFile
         {
             return ReadBody(body.ToArray());
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or ArgumentException or DecoderFallbackException or OverflowException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or ArgumentException or FormatException or OverflowException)
         {
             problem = $"The replay {name} cannot be played: its contents do not make a recording.";
             return null;
