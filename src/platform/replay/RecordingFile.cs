@@ -5,8 +5,8 @@ using Ringguard.Platform.Core;
 namespace Ringguard.Platform.Replay;
 
 /// <summary>
-/// The file form of a recording: a fixed head (mark, format, body length, body checksum) and a body
-/// whose frames are packed (only what changed from the frame before) and compressed. A file that is
+/// The file form of a recording: a fixed head (mark, format, body length, body checksum) and a
+/// compressed body whose frames are packed (one tag byte, then only what changed from the frame before). A file that is
 /// not whole is refused with one sentence before anything reads its body.
 /// </summary>
 public static class RecordingFile
@@ -66,18 +66,19 @@ public static class RecordingFile
                 w.Write(o.Seconds);
                 w.Write(o.Won);
             }
-            var packed = Compress(Pack(recording.Frames));
+            var packed = Pack(recording.Frames);
             w.Write(recording.Frames.Count);
             w.Write(packed.Length);
             w.Write(packed);
         }
-        var bodyBytes = body.GetBuffer().AsSpan(0, (int)body.Length);
+        // The whole body is compressed: the frames, and the roster document, which is most of a short run.
+        var bodyBytes = Compress(body.GetBuffer().AsSpan(0, (int)body.Length));
         var file = new byte[HeadBytes + bodyBytes.Length];
         Mark.CopyTo(file, 0);
         BitConverter.TryWriteBytes(file.AsSpan(8), (ushort)Format);
         BitConverter.TryWriteBytes(file.AsSpan(10), bodyBytes.Length);
         BitConverter.TryWriteBytes(file.AsSpan(14), StateHash.Of(bodyBytes));
-        bodyBytes.CopyTo(file.AsSpan(HeadBytes));
+        bodyBytes.CopyTo(file, HeadBytes);
         return file;
     }
 
@@ -153,9 +154,9 @@ public static class RecordingFile
         }
         try
         {
-            return ReadBody(body.ToArray());
+            return ReadBody(Decompress(body.ToArray()));
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or ArgumentException or FormatException or OverflowException or InvalidOperationException)
         {
             problem = $"The replay {name} cannot be played: its contents do not make a recording.";
             return null;
@@ -212,7 +213,7 @@ public static class RecordingFile
         {
             throw new InvalidDataException("The frames do not fill the body.");
         }
-        Unpack(Decompress(packed, frameCount), frameCount, frames);
+        Unpack(packed, frameCount, frames);
         return recording;
     }
 
@@ -322,7 +323,7 @@ public static class RecordingFile
         return span;
     }
 
-    private static byte[] Compress(byte[] raw)
+    private static byte[] Compress(ReadOnlySpan<byte> raw)
     {
         using var output = new MemoryStream();
         using (var brotli = new BrotliStream(output, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -332,10 +333,9 @@ public static class RecordingFile
         return output.ToArray();
     }
 
-    // Each frame packs into at most 11 bytes: anything that unpacks longer is no recording.
-    private static byte[] Decompress(byte[] packed, int frameCount)
+    // No recording unpacks beyond the largest file we read: a small file that claims more is no recording.
+    private static byte[] Decompress(byte[] packed)
     {
-        var limit = (long)frameCount * 11;
         using var input = new BrotliStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
         using var output = new MemoryStream();
         var buffer = new byte[16 * 1024];
@@ -343,9 +343,9 @@ public static class RecordingFile
         while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
         {
             output.Write(buffer, 0, read);
-            if (output.Length > limit)
+            if (output.Length > MaxFileBytes)
             {
-                throw new InvalidDataException("The frames unpack to more than their count.");
+                throw new InvalidDataException("The body unpacks to more than any recording.");
             }
         }
         return output.ToArray();

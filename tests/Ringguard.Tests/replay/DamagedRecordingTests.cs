@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Numerics;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Replay;
@@ -34,7 +35,27 @@ public sealed class DamagedRecordingTests
     // A body changed after the head was written, with its checksum made right again: only the body's own checks can tell.
     private static byte[] Resealed(byte[] file, Func<byte[], byte[]> change)
     {
-        var body = change(file[Head..]);
+        return Sealed(file, change(file[Head..]));
+    }
+
+    // The same, with the change made to the unpacked body, packed again as the writer packs it.
+    private static byte[] Repacked(byte[] file, Func<byte[], byte[]> change)
+    {
+        using var unpacked = new MemoryStream();
+        using (var brotli = new BrotliStream(new MemoryStream(file[Head..]), CompressionMode.Decompress))
+        {
+            brotli.CopyTo(unpacked);
+        }
+        using var packed = new MemoryStream();
+        using (var brotli = new BrotliStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            brotli.Write(change(unpacked.ToArray()));
+        }
+        return Sealed(file, packed.ToArray());
+    }
+
+    private static byte[] Sealed(byte[] file, byte[] body)
+    {
         var result = new byte[Head + body.Length];
         file.AsSpan(0, Head).CopyTo(result);
         BitConverter.TryWriteBytes(result.AsSpan(10), body.Length);
@@ -54,8 +75,10 @@ public sealed class DamagedRecordingTests
         { "a byte flipped", static f => Flip(f, f.Length - 5), "checksum" },
         { "another format", static f => Set(f, 8, 9), "format 9" },
         { "length says more", static f => Set(f, 10, f[10] + 1), "cut short" },
-        { "frames cut, resealed", static f => Resealed(f, b => b[..^7]), "do not make a recording" },
-        { "frame count raised, resealed", static f => Resealed(f, b => RaiseFrameCount(b)), "do not make a recording" },
+        { "frames cut, repacked", static f => Repacked(f, b => b[..^7]), "do not make a recording" },
+        { "frame count raised, repacked", static f => Repacked(f, b => RaiseFrameCount(b)), "do not make a recording" },
+        { "a string length gone wild, repacked", static f => Repacked(f, b => Set(b, 0, 0xFF)), "do not make a recording" },
+        { "garbage unpacked body, repacked", static f => Repacked(f, b => Enumerable.Repeat((byte)0xFF, b.Length).ToArray()), "do not make a recording" },
         { "garbage body, resealed", static f => Resealed(f, b => Enumerable.Repeat((byte)0xFF, b.Length).ToArray()), "do not make a recording" },
         { "zeros body, resealed", static f => Resealed(f, b => new byte[b.Length]), "do not make a recording" },
     };
