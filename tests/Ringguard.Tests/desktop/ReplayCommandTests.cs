@@ -66,4 +66,17 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal($"This replay was recorded by Ringguard 0.9.0+old and cannot be played by Ringguard {BuildVersion.Text}.", OneLine(output));
     }
+
+    [SkippableFact]
+    public void A_replay_watched_in_the_window_reaches_the_same_end_as_headless()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var file = Write("watched.rgreplay", RecordingFile.ToBytes(Recorded(120)));
+        var shot = Path.Combine(_folder, "watched.png");
+        // More drawn frames than the recording has at 1x, so the window plays it to its end.
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--replay", file, "--screenshot", shot, "--frames", "1500");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains("The replay reached the recorded final state", output);
+        Assert.True(File.Exists(shot));
+    }
 }
