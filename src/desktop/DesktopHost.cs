@@ -6,6 +6,7 @@ using Ringguard.Desktop.Drawing;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Scenes;
+using Ringguard.Platform;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Audio;
 using Ringguard.Platform.Core;
@@ -82,7 +83,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
         // Real time moves with the frames, so what waits on it replays from the recorded frame lengths.
-        var engine = new Engine(options.Seed ?? Environment.TickCount, new FrameRealClock(), log) { Development = options.Development };
+        var engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, new FrameRealClock(), log) { Development = options.Development });
         engine.Log.Info($"Ringguard starting; seed {engine.Random.Seed}; data in {dataDir}");
         ConfigureClock(engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.

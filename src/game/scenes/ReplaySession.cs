@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringguard.Game.Core;
 using Ringguard.Game.Tuning;
+using Ringguard.Platform;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Replay;
@@ -35,7 +36,8 @@ public sealed class ReplaySession
     /// <summary>Sets up the run of a recording, ready for its first frame; <paramref name="prepare"/> adds host systems before the scene wakes.</summary>
     public static ReplaySession Open(Recording recording, Log? log = null, Action<Engine>? prepare = null)
     {
-        var engine = new Engine(recording.Seed, new FrameRealClock(recording.RealStartMilliseconds), log);
+        // The same systems in the same order as the window's engine, then the services it adds.
+        var engine = EngineSystems.AddStandard(new Engine(recording.Seed, new FrameRealClock(recording.RealStartMilliseconds), log));
         var store = PreferenceStore.InMemory(engine.Log);
         foreach (var (key, value) in recording.Ints)
         {

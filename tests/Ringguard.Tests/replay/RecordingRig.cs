@@ -2,11 +2,12 @@ using System.Numerics;
 using Ringguard.Game.Core;
 using Ringguard.Game.Scenes;
 using Ringguard.Game.Tuning;
-using Ringguard.Platform.Ads;
+using Ringguard.Platform;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Input;
 using Ringguard.Platform.Replay;
 using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 
 namespace Ringguard.Tests.Replay;
 
@@ -18,11 +19,9 @@ public sealed class RecordingRig : IDisposable
 {
     public RecordingRig(int seed, string? runsFolder = null, string? faultFolder = null)
     {
-        Engine = new Engine(seed, new FrameRealClock(12_345.5));
-        Store = PreferenceStore.InMemory(Engine.Log);
-        Engine.AddSystem(Store);
+        Engine = EngineSystems.AddStandard(new Engine(seed, new FrameRealClock(12_345.5)));
+        Store = GameHost.AddServices(Engine, PreferenceStore.InMemory(Engine.Log));
         GameSettings.For(Engine);
-        Engine.AddSystem(new SimulatedAdNetwork(Engine, SimulatedAdSettings.Default));
         Recorder = RunRecorder.Attach(Engine, runsFolder, faultFolder);
         GameScenes.Register(Engine.Scenes);
         // Some game time before the run, as home would leave: the run must not depend on where the clock stood.
