@@ -54,6 +54,16 @@ public static class GameText
     public const string RunLine = "runline";
     public const string ReplayOtherBuild = "replayotherbuild";
     public const string ReplayWontOpen = "replaywontopen";
+    public const string Stats = "stats";
+    public const string RunsPlayed = "runsplayed";
+    public const string TotalKills = "totalkills";
+    public const string TotalCoins = "totalcoins";
+    public const string BestTimes = "besttimes";
+    public const string LastRuns = "lastruns";
+    public const string NoRuns = "noruns";
+    public const string NoTime = "notime";
+    public const string ChartKey = "chartkey";
+    public const string Close = "close";
 
     private static readonly Dictionary<string, (string English, string Turkish)> Table = new()
     {
@@ -105,6 +115,16 @@ public static class GameText
         [ReplayOtherBuild] = ("This run was recorded by Ringguard {0} and cannot be played by Ringguard {1}.", "Bu tur Ringguard {0} ile kaydedildi, Ringguard {1} ile oynatılamaz."),
         [ReplayWontOpen] = ("The replay window could not be opened.", "Tekrar penceresi açılamadı."),
         [RunLine] = ("{0}  {1}  {2} kills  {3}", "{0}  {1}  {2} öldürme  {3}"),
+        [Stats] = ("Statistics", "İstatistikler"),
+        [RunsPlayed] = ("Runs played", "Oynanan tur"),
+        [TotalKills] = ("Total kills", "Toplam öldürme"),
+        [TotalCoins] = ("Coins earned", "Kazanılan para"),
+        [BestTimes] = ("Best time per character", "Karakterlere göre en iyi süre"),
+        [LastRuns] = ("Last 20 runs", "Son 20 tur"),
+        [NoRuns] = ("No runs yet", "Henüz tur yok"),
+        [NoTime] = ("not played", "oynanmadı"),
+        [ChartKey] = ("gold: boss beaten", "altın: boss yenildi"),
+        [Close] = ("Close", "Kapat"),
     };
 
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>

@@ -55,6 +55,8 @@ public static class HomeScene
         SettingsPanelBuilder.PlaceWithButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
         // In the card's free top corner: the top bar has no room left beside the gear.
         HomeReplays.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
+        // In the character card's free top corner: the bar across the top has no room left.
+        StatsPanelBuilder.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(170, -395), new Vector2(100, 100));
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
         VersionLabel.Place(canvas);

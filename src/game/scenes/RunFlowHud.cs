@@ -14,8 +14,8 @@ namespace Ringguard.Game.Scenes;
 public static class RunFlowHud
 {
     /// <summary>The run's length on the clock.</summary>
-    public const float RunMinutes = 3f;
-    public const float RunSeconds = 0f;
+    public const float RunMinutes = RunTuning.RunMinutes;
+    public const float RunSeconds = RunTuning.RunSeconds;
 
     public sealed record Parts(GameManager Flow, Timer Clock, UiButton Pause, SceneObject PausePanel, UiButton Resume, UiButton PauseHome, UiButton DeathHome, LoadingScreen.Parts Loading);
 
