@@ -25,27 +25,27 @@ public static class RosterContent
     {
         var roster = new characters();
         Add(roster, art, "knight", "Knight", owned: true, coins: 0, ads: 0, level: 1, armor: 12, power: 1, fire: 0,
-            "A steady shield-bearer. Meteors fall where the crowd is thickest while the blade keeps them off.",
+            "A steady shield-bearer. Meteors rain down all over the arena while the blade keeps foes at bay.",
             new[] { Pistol, Blade },
             ("Meteor", 150, 60), ("Strength", 120, 50), ("Speed", 150, 60), ("Crit", 200, 70), ("Ring of Fire", 300, 90), ("Magnet", 180, 60));
         Add(roster, art, "ranger", "Ranger", owned: false, coins: 450, ads: 3, level: 2, armor: 9, power: 2, fire: 1,
-            "Quick on her feet. Calls thunder on the horde and picks enemies off from afar with her rifle.",
+            "Quick on her feet. Thunder strikes all over the arena while her rifle picks enemies off from afar.",
             new[] { Pistol, Rifle },
             ("Thunder", 150, 60), ("FireRate", 150, 60), ("Dodge", 180, 60), ("Speed", 150, 60), ("Bolt Flare", 320, 90), ("Crate Rain", 260, 80));
         Add(roster, art, "mage", "Mage", owned: false, coins: 900, ads: 4, level: 3, armor: 8, power: 3, fire: 0,
-            "Frail but fearsome. Poison clouds and violet flashes thin the waves before they arrive.",
+            "Frail but fearsome. Poison clouds and violet flashes burst all over the arena.",
             new[] { Frost, Triad },
             ("Poison Cloud", 200, 70), ("Violet Flash", 200, 70), ("Flame Lotus", 300, 90), ("Black Hole", 400, 110), ("Magnet", 180, 60), ("Crit", 200, 70));
         Add(roster, art, "rogue", "Rogue", owned: false, coins: 1400, ads: 5, level: 3, armor: 10, power: 2, fire: 2,
-            "Hard to pin down. Slices through the crowd and slips out of reach.",
+            "Hard to pin down. Slices cut across the arena and a knack for dodging keeps her out of harm.",
             new[] { Stinger, Blade },
             ("Slice", 200, 70), ("Dodge", 180, 60), ("Crit", 200, 70), ("Hell Blade", 350, 100), ("Speed", 150, 60), ("Gold Chest", 450, 120));
         Add(roster, art, "monk", "Monk", owned: false, coins: 2000, ads: 6, level: 4, armor: 11, power: 1, fire: 1,
-            "Calm at the centre of the storm. Shock waves and bouncing fire keep the ring clear.",
+            "Calm at the centre of the storm. Shock waves burst across the arena and quick feet do the rest.",
             new[] { Hammer, Pistol },
             ("Shock", 200, 70), ("Speed", 150, 60), ("Blazing Ball", 300, 90), ("Dodge", 180, 60), ("Strength", 160, 60), ("Hellfire", 400, 110));
         Add(roster, art, "warden", "Warden", owned: false, coins: 3000, ads: 8, level: 5, armor: 15, power: 4, fire: 0,
-            "The horned keeper of the arena. Slow, unbreakable, and everything near it burns.",
+            "The horned keeper of the arena. Slow and hard to break; infernos and hellfire scorch the field.",
             new[] { Cannon, Shotgun, Blade },
             ("inferno", 250, 80), ("Hellfire", 250, 80), ("Ring of Fire", 320, 90), ("Strength", 160, 60), ("Crate Rain", 260, 80), ("Gold Chest", 450, 120));
         return roster;

@@ -28,11 +28,12 @@ public static class HomeStyle
         return rect;
     }
 
-    /// <summary>A text label at a place of its parent.</summary>
+    /// <summary>A text label at a place of its parent, shown in the chosen language whatever it is given.</summary>
     public static UiText Label(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Vector4 color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var label = UiBuild.Text(UiBuild.Rect(parent, name, anchor, at, size), text, fontSize, color, alignment);
+        label.SceneObject.AddComponent<TranslatedText>();
         return label;
     }
 
@@ -47,8 +48,13 @@ public static class HomeStyle
         return value;
     }
 
-    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string caption, Vector4 color, Vector4 textColor, float fontSize = 56f, bool active = true) =>
-        UiBuild.Button(UiBuild.Rect(parent, name, anchor, at, size, active), caption, color, textColor, fontSize);
+    /// <summary>A button with a caption in the chosen language.</summary>
+    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string caption, Vector4 color, Vector4 textColor, float fontSize = 56f, bool active = true)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(parent, name, anchor, at, size, active), caption, color, textColor, fontSize);
+        button.SceneObject.FindChild("Text")?.AddComponent<TranslatedText>();
+        return button;
+    }
 
     /// <summary>A coin picture beside a value.</summary>
     public static void CoinIcon(SceneObject parent, Vector2 anchor, Vector2 at, float size) =>

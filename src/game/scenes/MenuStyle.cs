@@ -27,11 +27,23 @@ public static class MenuStyle
 
     public static UiText Title(RectTransform card, string key, Vector4 color)
     {
-        var title = Localized(UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -60), new Vector2(card.SizeDelta.X - 60, 130)), key, 96, color);
+        var title = Localized(TitleRect(card), key, 96, color);
         title.Outline = true;
         title.OutlineColor = HomeStyle.Night;
         return title;
     }
+
+    /// <summary>A card's title that its panel writes itself, in the chosen language (a run's summary says won or lost).</summary>
+    public static UiText WrittenTitle(RectTransform card, Vector4 color)
+    {
+        var title = UiBuild.Text(TitleRect(card), "", 96, color);
+        title.Outline = true;
+        title.OutlineColor = HomeStyle.Night;
+        return title;
+    }
+
+    private static RectTransform TitleRect(RectTransform card) =>
+        UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -60), new Vector2(card.SizeDelta.X - 60, 130));
 
     /// <summary>A button whose caption is one of the game's own texts.</summary>
     public static UiButton Button(RectTransform rect, string key, Vector4 color, float fontSize = 60f)

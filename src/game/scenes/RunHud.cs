@@ -75,7 +75,7 @@ public static class RunHud
         var (panel, card) = MenuStyle.Card(canvas, "DeathPanel", new Vector2(900, 1400));
         var controls = panel.AddComponent<DeathPanel>(d => d.scene = GamePlayScene.Name);
         var summary = panel.AddComponent<RunSummary>();
-        summary.title = MenuStyle.Title(card, GameText.Defeated, HomeStyle.Coral);
+        summary.title = MenuStyle.WrittenTitle(card, HomeStyle.Coral);
         summary.body = Line(card, "Body", -200, 110, 44, HomeStyle.Ink);
         summary.body.Wrap = true;
         summary.stats = Line(card, "Stats", -340, 190, 50, HomeStyle.Gold);
