@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Ringguard.Desktop;
 
@@ -59,8 +60,7 @@ internal sealed class PlayerWindow
             _applied = _settings.Version;
             if (graphics.IsFullScreen != _settings.FullScreen)
             {
-                graphics.HardwareModeSwitch = false;
-                graphics.ToggleFullScreen();
+                SwitchFullScreen(graphics, _settings.FullScreen);
             }
             if (graphics.SynchronizeWithVerticalRetrace != VSync)
             {
@@ -70,6 +70,28 @@ internal sealed class PlayerWindow
         }
         var pp = game.GraphicsDevice.PresentationParameters;
         _stored.Remember(game.Window, graphics.IsFullScreen, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    // Full screen is borderless at the desktop's own size, with a back buffer of that size: a buffer
+    // left at the window's size shows a corner of the picture stretched over the screen. Leaving it
+    // returns to the windowed size the player had, which is remembered only while windowed.
+    private void SwitchFullScreen(GraphicsDeviceManager graphics, bool fullScreen)
+    {
+        graphics.HardwareModeSwitch = false;
+        if (fullScreen)
+        {
+            var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = desktop.Width;
+            graphics.PreferredBackBufferHeight = desktop.Height;
+        }
+        else
+        {
+            var windowed = _stored.Size(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            graphics.PreferredBackBufferWidth = windowed.X;
+            graphics.PreferredBackBufferHeight = windowed.Y;
+        }
+        graphics.IsFullScreen = fullScreen;
+        graphics.ApplyChanges();
     }
 
     public void LogSettings(Engine engine)

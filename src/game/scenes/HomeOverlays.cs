@@ -18,6 +18,7 @@ public static class HomeOverlays
         screen.AddMenuPanel = content.SceneObject;
         var close = HomeStyle.Button(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(400, 120), "Close", HomeStyle.Coral, HomeStyle.Ink);
         close.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 0, "CharacterSelection.AddMenuPanelOpenClose");
+        menu.AddComponent<UiBack>().OnBack.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 0, "CharacterSelection.AddMenuPanelOpenClose");
         return new AddMenuParts(menu, list, close);
     }
 

@@ -39,6 +39,7 @@ public static class HomeScene
         var screen = screenObject.AddComponent<CharacterSelection>(s => s.characterListe = RosterContent.Build(art));
 
         var (coinText, openMoney) = TopBar(canvas);
+        var gear = SettingsPanelBuilder.GearButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
         var main = HomeMainView.Build(canvas, screen, art);
         var list = HomeCharacterList.Build(canvas, screen, screen.characterListe, art);
         var addMenu = HomeOverlays.AddMenu(canvas, screen);
@@ -46,7 +47,7 @@ public static class HomeScene
         main.Characters.OnClick.Add(screen, static s => s.OpenCharacterListPanel(), "CharacterSelection.OpenCharacterListPanel");
         main.AddSkill.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 1, "CharacterSelection.AddMenuPanelOpenClose");
 
-        SettingsPanelBuilder.PlaceWithButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
+        SettingsPanelBuilder.PlaceWithButton(canvas, gear);
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
         var templates = scene.CreateObject("Templates", canvas, active: false);
@@ -60,6 +61,7 @@ public static class HomeScene
         });
         openMoney.OnClick.Add(bank, static (b, v) => b.OpenClosePanel(v), 1, "CoinManager.OpenClosePanel");
         money.Close.OnClick.Add(bank, static (b, v) => b.OpenClosePanel(v), 0, "CoinManager.OpenClosePanel");
+        money.Panel.AddComponent<UiBack>().OnBack.Add(bank, static (b, v) => b.OpenClosePanel(v), 0, "CoinManager.OpenClosePanel");
 
         // Only the pictures of the catalogue are needed here: nothing is fired at home.
         scene.CreateObject("Gun Manager").AddComponent<GunManager>(g =>

@@ -56,6 +56,10 @@ public static class HomeStyle
         return button;
     }
 
+    /// <summary>The close control in the top right corner of a card.</summary>
+    public static UiButton CloseButton(SceneObject card) =>
+        Button(card, "Close", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(100, 100), "X", Coral, Ink, 60);
+
     /// <summary>A coin picture beside a value.</summary>
     public static void CoinIcon(SceneObject parent, Vector2 anchor, Vector2 at, float size) =>
         UiBuild.Image(UiBuild.Rect(parent, "CoinIcon", anchor, at, new Vector2(size, size)), Vector4.One, ArtCatalogue.Shared.Sprite("coin/0")).PreserveAspect = true;
