@@ -137,10 +137,21 @@ public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPoin
             by = view.YMax - margin - row.YMax;
         }
         velocity = 0f;
-        if (by != 0f)
+        if (by == 0f)
         {
-            OffsetContent(by);
+            return;
         }
+        // Near an end the list goes all the way, so the first and last rows show their padding too.
+        var y = content.AnchoredPosition.Y + by;
+        if (by < 0f && y < 2f * RevealMargin)
+        {
+            by -= y;
+        }
+        else if (by > 0f && y > ScrollRange - 2f * RevealMargin)
+        {
+            by += ScrollRange - y;
+        }
+        OffsetContent(by);
     }
 
     // Canvas units left between a revealed row and the viewport's edge, so the row's neighbour peeks in.

@@ -1,0 +1,59 @@
+using Xunit;
+
+namespace Ringguard.Tests.Game;
+
+/// <summary>The run steered from the keyboard: the keys walk the character, and only an open panel hands them to the menus.</summary>
+public sealed class RunKeysTests : IDisposable
+{
+    private readonly TestGame _game = new(seed: 3);
+    private readonly PreferenceStore _store = PreferenceStore.InMemory();
+
+    public RunKeysTests()
+    {
+        _game.Engine.AddSystem(_store);
+        _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
+        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        _game.Frames(3);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private UiNavigation Navigation => _game.Engine.Ui().Navigation;
+
+    private void Press(Key key)
+    {
+        var input = _game.Engine.Input();
+        input.SetKey(key, true);
+        _game.Frame();
+        input.SetKey(key, false);
+        _game.Frame();
+    }
+
+    [Fact]
+    public void Walking_with_the_arrows_and_pressing_Enter_or_Space_after_never_pauses_the_run()
+    {
+        foreach (var key in new[] { Key.Right, Key.Up, Key.Left, Key.Down, Key.Tab, Key.Enter, Key.Space, Key.Enter, Key.PadA })
+        {
+            Press(key);
+        }
+
+        Assert.False(PauseMenu.instance!.IsPaused);
+        Assert.False(Navigation.ShowFocus);
+        Assert.Equal(1f, _game.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void With_the_pause_panel_open_the_arrows_steer_its_buttons_again()
+    {
+        Press(Key.Right);
+        Press(Key.Escape);
+        Assert.True(PauseMenu.instance!.IsPaused);
+
+        Press(Key.Down);
+        Press(Key.Down);
+
+        Assert.True(Navigation.ShowFocus);
+        Assert.NotEqual("Resume", Navigation.Focused!.SceneObject.Name);
+        Assert.True(Navigation.Focused.SceneObject.ActiveInHierarchy);
+    }
+}
