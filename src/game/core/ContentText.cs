@@ -27,7 +27,7 @@ public static class ContentText
         ["COINS"] = "PARALAR",
         ["Every enemy you defeat pays coins, and they are kept when a run ends. Spend them on new characters, new skills and skill levels."] =
             "Yendiğin her düşman para verir ve paralar tur bitince de kalır. Onları yeni karakterlere, yeni yeteneklere ve yetenek seviyelerine harca.",
-        [$"Watch an ad: +{AdRewards.Coins}"] = $"Reklam izle: +{AdRewards.Coins}",
+        ["Watch an ad: +500"] = "Reklam izle: +500",
         ["Watch an ad"] = "Reklam izle",
         ["BUY"] = "SATIN AL",
         ["Ads"] = "Reklam",

@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -18,7 +24,7 @@ public sealed class RunSummaryLanguageTests : IDisposable
     private RunSummary OpenSummary(GameLanguage language, bool won)
     {
         GameSettings.For(_game.Engine).Language = language;
-        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
         _game.Engine.FindComponent<RunRecord>()!.AddDamage("Pistol", 30);
         if (won)

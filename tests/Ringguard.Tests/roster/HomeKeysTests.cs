@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;
