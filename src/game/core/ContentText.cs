@@ -12,6 +12,7 @@ public static class ContentText
     {
         // Home
         ["Level"] = "Seviye",
+        ["LV"] = "SV",
         ["POWER"] = "GÜÇ",
         ["ARMOR"] = "ZIRH",
         ["SPEED"] = "HIZ",
@@ -92,6 +93,14 @@ public static class ContentText
         ["Frost Staff"] = "Buz Asası",
         ["Hammer"] = "Çekiç",
     };
+
+    static ContentText()
+    {
+        foreach (var (english, turkish) in SkillDescriptions.All)
+        {
+            Turkish[english] = turkish;
+        }
+    }
 
     /// <summary><paramref name="english"/> in a language: itself in English and wherever no translation is listed.</summary>
     public static string Show(string english, GameLanguage language) =>

@@ -17,7 +17,7 @@ public static class HomeMainView
     /// <summary>The visible part of the skill list: four rows.</summary>
     public const float SkillWindowHeight = 240f;
 
-    public sealed record Parts(SceneObject View, UiButton Characters, UiButton Play, UiButton AddSkill, Scroll SkillScroll);
+    public sealed record Parts(SceneObject View, UiButton Characters, UiButton Play, UiButton AddSkill, Scroll SkillScroll, SkillHint Hint);
 
     public static Parts Build(SceneObject canvas, CharacterSelection screen, ArtCatalogue art)
     {
@@ -62,8 +62,17 @@ public static class HomeMainView
         // The list's content is the area whose height follows the number of skill rows.
         screen.viewport = content;
 
+        // Under the list: what the skill under the pointer or the ring does, and why a press did nothing.
+        var hintText = UiStyle.Label(o, "SkillHint", UiBuild.Top, new Vector2(0, -1262), new Vector2(920, 64), "", 34, UiColors.Dim);
+        var hint = o.AddComponent<SkillHint>(h =>
+        {
+            h.text = hintText;
+            h.describeColor = UiColors.Dim;
+            h.refuseColor = UiColors.Coral;
+        });
+
         var characters = UiStyle.Button(o, "Characters", UiBuild.Bottom, new Vector2(-250, 50), new Vector2(440, 140), "CHARACTERS", UiColors.Row, UiColors.Ink, 54);
         var play = UiStyle.Button(o, "Play", UiBuild.Bottom, new Vector2(250, 50), new Vector2(440, 140), "PLAY", UiColors.Gold, UiColors.Night, 72);
-        return new Parts(o, characters, play, add, scroll);
+        return new Parts(o, characters, play, add, scroll, hint);
     }
 }

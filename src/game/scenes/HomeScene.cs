@@ -58,7 +58,7 @@ public static class HomeScene
         var notice = SaveNotice.Place(canvas);
         var templates = scene.CreateObject("Templates", canvas, active: false);
         var pool = scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
-        HomeRows.Fill(pool, templates);
+        HomeRows.Fill(pool, templates, main.Hint);
 
         var bank = scene.CreateObject("Coin Manager").AddComponent<CoinManager>(c =>
         {
