@@ -22,6 +22,9 @@ public sealed class SaveNotice : Component
     private double _keptAsideUntil;
     private string? _problemShown;
     private string? _textShown;
+    private IReadOnlyList<string>? _keptAsideFiles;
+    private GameSettings? _settings;
+    private int _version = -1;
 
     /// <summary>A notice strip across the top of <paramref name="canvas"/>, under the counters; hidden while there is nothing to say.</summary>
     public static SaveNotice Place(SceneObject canvas)
@@ -40,17 +43,23 @@ public sealed class SaveNotice : Component
     }
 
     /// <summary>The kept-aside notice, naming the files that hold the old data.</summary>
-    public static string KeptAsideText(IReadOnlyList<string> files) =>
-        $"Your old save could not be read, so the game started fresh. The old data is kept in {string.Join(" and ", files)}.";
+    public static string KeptAsideText(IReadOnlyList<string> files, GameLanguage language = GameLanguage.English) =>
+        language == GameLanguage.Turkish
+            ? $"Eski kaydın okunamadı, oyun baştan başladı. Eski veriler şurada saklanıyor: {string.Join(" ve ", files)}."
+            : $"Your old save could not be read, so the game started fresh. The old data is kept in {string.Join(" and ", files)}.";
 
     /// <summary>The cannot-save notice: where, the disk's reason, and whether the game keeps trying.</summary>
-    public static string CannotSaveText(string? folder, string problem, bool retrying = true) =>
-        $"The game cannot save your progress in {folder ?? "its data folder"}: {problem}. " +
-        (retrying ? "It keeps trying while it runs." : "This launch saves nothing.");
+    public static string CannotSaveText(string? folder, string problem, bool retrying = true, GameLanguage language = GameLanguage.English) =>
+        language == GameLanguage.Turkish
+            ? $"Oyun ilerlemeni kaydedemiyor ({folder ?? "veri klasörü"}): {problem}. " +
+              (retrying ? "Oyun çalıştıkça denemeyi sürdürür." : "Bu açılışta hiçbir şey kaydedilmez.")
+            : $"The game cannot save your progress in {folder ?? "its data folder"}: {problem}. " +
+              (retrying ? "It keeps trying while it runs." : "This launch saves nothing.");
 
     protected override void OnStart()
     {
         _store = Engine!.GetSystem<PreferenceStore>();
+        _settings = GameSettings.For(Engine!);
         Refresh();
     }
 
@@ -66,12 +75,23 @@ public sealed class SaveNotice : Component
         if (_store is { HasKeptAside: true, KeptAsideShown: false })
         {
             _store.KeptAsideShown = true;
-            _keptAside = KeptAsideText(_store.KeptAside);
+            _keptAsideFiles = _store.KeptAside;
+            _keptAside = KeptAsideText(_keptAsideFiles, _settings!.Language);
             _keptAsideUntil = Clock.Real.NowMilliseconds + keptAsideSeconds * 1000.0;
         }
         if (_keptAside != null && Clock.Real.NowMilliseconds >= _keptAsideUntil)
         {
             _keptAside = null;
+        }
+        // A change of language writes the notice showing again, in the new one.
+        if (_settings!.Version != _version)
+        {
+            _version = _settings.Version;
+            _textShown = null;
+            if (_keptAside != null && _keptAsideFiles != null)
+            {
+                _keptAside = KeptAsideText(_keptAsideFiles, _settings.Language);
+            }
         }
         var problem = _store.SaveProblem;
         if (!ReferenceEquals(problem, _problemShown))
@@ -80,7 +100,7 @@ public sealed class SaveNotice : Component
             _problemShown = problem;
             _textShown = null;
         }
-        var text = problem != null ? _textShown ??= CannotSaveText(_store.Folder, problem.TrimEnd('.'), _store.IsPersistent) : _keptAside;
+        var text = problem != null ? _textShown ??= CannotSaveText(_store.Folder, problem.TrimEnd('.'), _store.IsPersistent, _settings.Language) : _keptAside;
         if (noticeText != null && !ReferenceEquals(noticeText.Text, text) && text != null)
         {
             noticeText.Text = text;

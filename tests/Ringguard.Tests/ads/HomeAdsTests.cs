@@ -130,6 +130,19 @@ public sealed class HomeAdsTests : IDisposable
         Assert.NotEqual(AdFormat.Banner, _network.ShowingFormat);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ad_controllers_status_line_is_kept_but_shows_only_in_a_development_launch(bool development)
+    {
+        _game.Engine.Development = development;
+        Home();
+
+        var status = FindInactive("AdStatus");
+        Assert.Equal(development, status.ActiveInHierarchy);
+        Assert.NotEqual("", status.GetComponent<UiText>()!.Text);
+    }
+
     [Fact]
     public void Home_puts_the_banner_up_and_moves_its_top_bar_under_it()
     {
