@@ -24,8 +24,8 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y) SplashCard = (270, 480);
     private static readonly (int X, int Y) CharactersButton = (145, 855);
     private static readonly (int X, int Y) PlayButton = (395, 855);
-    private static readonly (int X, int Y) NewSkillButton = (425, 587);
-    private static readonly (int X, int Y) FirstUpgrade = (424, 624);
+    private static readonly (int X, int Y) NewSkillButton = (425, 562);
+    private static readonly (int X, int Y) FirstUpgrade = (424, 597);
     private static readonly (int X, int Y) RangerEntry = (140, 298);
     private static readonly (int X, int Y) BuyButton = (270, 672);
     private static readonly (int X, int Y) ChooseButton = (270, 727);

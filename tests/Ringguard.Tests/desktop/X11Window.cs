@@ -101,6 +101,7 @@ internal static unsafe partial class X11Window
     public const uint Down = 0xff54;
     public const uint Right = 0xff53;
     public const uint F11 = 0xffc8;
+    public const uint Tab = 0xff09;
 
     // When the focused window goes, the focus goes back to following the pointer, as a bare server starts.
     private const int RevertToPointerRoot = 1;
