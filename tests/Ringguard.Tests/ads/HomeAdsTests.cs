@@ -144,6 +144,28 @@ public sealed class HomeAdsTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_a_banners_landing_card_as_its_close_control_would_and_home_takes_the_keys_again()
+    {
+        Home();
+        Assert.True(_network.ClickBanner());
+        Settle();
+        Assert.Equal(AdFormat.Banner, _network.ShowingFormat);
+        var input = _game.Engine.Input();
+
+        input.SetKey(Key.Escape, true);
+        Settle(1);
+        input.SetKey(Key.Escape, false);
+        Settle();
+
+        Assert.Null(_network.ShowingFormat);
+        input.SetKey(Key.Escape, true);
+        Settle(1);
+        input.SetKey(Key.Escape, false);
+        Settle();
+        Assert.Null(_network.ShowingFormat);
+    }
+
+    [Fact]
     public void Home_puts_the_banner_up_and_moves_its_top_bar_under_it()
     {
         var home = Home();
