@@ -28,21 +28,13 @@ public sealed class RunKeysTests : IDisposable
 
     private UiNavigation Navigation => _game.Engine.Ui().Navigation;
 
-    private void Press(Key key)
-    {
-        var input = _game.Engine.Input();
-        input.SetKey(key, true);
-        _game.Frame();
-        input.SetKey(key, false);
-        _game.Frame();
-    }
 
     [Fact]
     public void Walking_with_the_arrows_and_pressing_Enter_or_Space_after_never_pauses_the_run()
     {
         foreach (var key in new[] { Key.Right, Key.Up, Key.Left, Key.Down, Key.Tab, Key.Enter, Key.Space, Key.Enter, Key.PadA })
         {
-            Press(key);
+            _game.Tap(key);
         }
 
         Assert.False(PauseMenu.instance!.IsPaused);
@@ -53,12 +45,12 @@ public sealed class RunKeysTests : IDisposable
     [Fact]
     public void With_the_pause_panel_open_the_arrows_steer_its_buttons_again()
     {
-        Press(Key.Right);
-        Press(Key.Escape);
+        _game.Tap(Key.Right);
+        _game.Tap(Key.Escape);
         Assert.True(PauseMenu.instance!.IsPaused);
 
-        Press(Key.Down);
-        Press(Key.Down);
+        _game.Tap(Key.Down);
+        _game.Tap(Key.Down);
 
         Assert.True(Navigation.ShowFocus);
         Assert.NotEqual("Resume", Navigation.Focused!.SceneObject.Name);

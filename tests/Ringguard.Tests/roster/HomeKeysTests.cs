@@ -17,14 +17,6 @@ public sealed class HomeKeysTests : IDisposable
 
     private UiNavigation Navigation => _home.Game.Engine.Ui().Navigation;
 
-    private void Press(Key key)
-    {
-        var input = _home.Game.Engine.Input();
-        input.SetKey(key, true);
-        _home.Game.Frame();
-        input.SetKey(key, false);
-        _home.Game.Frame();
-    }
 
     private static bool Inside(UiRect outer, UiRect inner) =>
         inner.Y >= outer.Y - 0.5f && inner.YMax <= outer.YMax + 0.5f;
@@ -43,17 +35,17 @@ public sealed class HomeKeysTests : IDisposable
 
         for (var i = 1; i < list.Entries.Length; i++)
         {
-            Press(key);
+            _home.Game.Tap(key);
             Assert.True(ReferenceEquals(list.Entries[i], Navigation.Focused), $"step {i}: {Navigation.Focused?.SceneObject.Name} y={list.List.content!.AnchoredPosition.Y}");
             Assert.True(Inside(viewport.CanvasRect, list.Entries[i].SceneObject.GetComponent<RectTransform>()!.CanvasRect), $"entry {i} out of sight");
         }
         Assert.True(list.List.content!.AnchoredPosition.Y > 0f);
 
-        Press(Key.Up);
-        Press(Key.Up);
-        Press(Key.Up);
-        Press(Key.Up);
-        Press(Key.Up);
+        _home.Game.Tap(Key.Up);
+        _home.Game.Tap(Key.Up);
+        _home.Game.Tap(Key.Up);
+        _home.Game.Tap(Key.Up);
+        _home.Game.Tap(Key.Up);
         Assert.Same(list.Entries[0], Navigation.Focused);
         Assert.Equal(0f, list.List.content!.AnchoredPosition.Y, 3);
     }
@@ -81,7 +73,7 @@ public sealed class HomeKeysTests : IDisposable
         panel.SetActive(true);
         _home.Game.Frames(2);
 
-        Press(key);
+        _home.Game.Tap(key);
 
         Assert.False(panel.ActiveSelf);
         Assert.True(_home.Parts.Main.View.ActiveInHierarchy);
@@ -109,14 +101,14 @@ public sealed class HomeKeysTests : IDisposable
     public void A_panel_opened_from_the_keys_takes_the_ring_and_closing_it_gives_the_ring_back_to_what_shows()
     {
         Navigation.Focus(_home.Parts.Main.Characters, show: true);
-        Press(Key.Enter);
+        _home.Game.Tap(Key.Enter);
         _home.Game.Frames(2);
 
         Assert.True(_home.Parts.List.Panel.ActiveSelf);
         Assert.NotNull(Navigation.Focused);
         Assert.True(IsUnder(Navigation.Focused!.SceneObject, _home.Parts.List.Panel), $"the ring stayed on {Navigation.Focused.SceneObject.Name}");
 
-        Press(Key.Escape);
+        _home.Game.Tap(Key.Escape);
         _home.Game.Frames(2);
         Assert.False(IsUnder(Navigation.Focused!.SceneObject, _home.Parts.List.Panel));
         Assert.True(Navigation.Focused.SceneObject.ActiveInHierarchy);
