@@ -6,7 +6,7 @@ namespace Ringguard.Game.Core;
 /// <summary>
 /// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers and the
 /// language of the game's own texts. Kept in the preference store under keys of our own, written on
-/// every change; the host and the effects read them from <see cref="instance"/>.
+/// every change; the host and the effects reach them through <see cref="For"/>.
 /// </summary>
 public sealed class GameSettings : EngineSystem
 {
@@ -22,24 +22,22 @@ public sealed class GameSettings : EngineSystem
 
     public const int DefaultFrameLimit = 144;
 
-    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
-    [ThreadStatic]
-    public static GameSettings? instance;
-
     private readonly PreferenceStore _store;
 
     private GameSettings(PreferenceStore store) => _store = store;
 
-    /// <summary>The engine's settings, made on first use from its preference store (a store in memory without one).</summary>
+    /// <summary>
+    /// The engine's settings. They are the game's view of the host's preference store, so the first
+    /// look-up makes them over that store; without one it fails as any look-up of a missing service does.
+    /// </summary>
     public static GameSettings For(Engine engine)
     {
         var settings = engine.GetSystem<GameSettings>();
         if (settings == null)
         {
-            settings = new GameSettings(engine.GetSystem<PreferenceStore>() ?? PreferenceStore.InMemory(engine.Log));
+            settings = new GameSettings(GameServices.Store(engine));
             engine.AddSystem(settings);
         }
-        instance = settings;
         return settings;
     }
 
