@@ -18,7 +18,7 @@ public sealed class RunKeysTests : IDisposable
 
     public RunKeysTests()
     {
-        _game.Engine.AddSystem(_store);
+        GameHost.AddServices(_game.Engine, _store);
         _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
@@ -37,7 +37,7 @@ public sealed class RunKeysTests : IDisposable
             _game.Tap(key);
         }
 
-        Assert.False(PauseMenu.instance!.IsPaused);
+        Assert.False(_game.Engine.FindComponent<PauseMenu>(includeInactive: true)!.IsPaused);
         Assert.False(Navigation.ShowFocus);
         Assert.Equal(1f, _game.Engine.Clock.TimeScale);
     }
@@ -47,7 +47,7 @@ public sealed class RunKeysTests : IDisposable
     {
         _game.Tap(Key.Right);
         _game.Tap(Key.Escape);
-        Assert.True(PauseMenu.instance!.IsPaused);
+        Assert.True(_game.Engine.FindComponent<PauseMenu>(includeInactive: true)!.IsPaused);
 
         _game.Tap(Key.Down);
         _game.Tap(Key.Down);

@@ -15,7 +15,7 @@ public sealed class RunSummaryLanguageTests : IDisposable
 
     public RunSummaryLanguageTests()
     {
-        _game.Engine.AddSystem(_store);
+        GameHost.AddServices(_game.Engine, _store);
         _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
     }
 

@@ -27,7 +27,7 @@ public sealed class ScreenLanguageTests : IDisposable
 
     public ScreenLanguageTests()
     {
-        _game.Engine.AddSystem(_store);
+        GameHost.AddServices(_game.Engine, _store);
         _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
         GameScenes.Register(_game.Engine.Scenes);
     }
@@ -180,11 +180,11 @@ public sealed class ScreenLanguageTests : IDisposable
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
         Check("run", language);
-        PauseMenu.instance!.Pause();
+        _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!.Pause();
         Check("pause", language);
-        PauseMenu.instance.OpenSettings();
+        _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!.OpenSettings();
         Check("run settings", language);
-        PauseMenu.instance.Pause();
+        _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!.Pause();
         _game.Frames(2);
 
         RunRecord.instance!.AddDamage("Pistol", 12);
