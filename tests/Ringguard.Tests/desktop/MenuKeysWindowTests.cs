@@ -124,4 +124,38 @@ public sealed class MenuKeysWindowTests(ITestOutputHelper output)
             X11Window.FocusFollowsPointer();
         }
     }
+
+    [SkippableFact]
+    public void Walking_a_run_with_the_arrows_then_Return_and_Space_never_pauses_it()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var data = DesktopProcess.TempDataDir();
+        void Hold(uint key, int milliseconds)
+        {
+            X11Window.Press(Title, key, down: true);
+            Thread.Sleep(milliseconds);
+            X11Window.Press(Title, key, down: false);
+            Thread.Sleep(100);
+        }
+
+        var (code, output) = DesktopProcess.Script(TimeSpan.FromSeconds(90), new[] { "--data-dir", data, "--scene", "GamePlay", "--seed", "5" },
+            () => Thread.Sleep(800),
+            () => Hold(X11Window.Right, 400),
+            () => Hold(X11Window.Up, 400),
+            () => Hold(X11Window.Down, 300),
+            () => X11Window.Tap(Title, X11Window.Tab),
+            () => Thread.Sleep(150),
+            () => X11Window.Tap(Title, X11Window.Return),
+            () => Thread.Sleep(150),
+            () => X11Window.Tap(Title, X11Window.Space),
+            () => Thread.Sleep(150),
+            () => X11Window.Tap(Title, X11Window.Return),
+            () => Thread.Sleep(600));
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var log = File.ReadAllText(Path.Combine(data, "ringguard.log"));
+        Assert.DoesNotContain("[Info] Paused", log);
+        // The keys did walk the character: it did not end the run where it began.
+        Assert.DoesNotContain("Character at (0.00, 0.00)", log);
+    }
 }
