@@ -50,6 +50,33 @@ public sealed class HomeKeysTests : IDisposable
         Assert.Equal(0f, list.List.content!.AnchoredPosition.Y, 3);
     }
 
+    [Fact]
+    public void The_skill_list_slides_a_sixth_skills_upgrade_into_view_when_the_keys_reach_it()
+    {
+        var knight = _home.Character(0);
+        knight.UnlockSkils.AddRange(knight.LockSkils);
+        knight.LockSkils.Clear();
+        _home.Screen.lockCharacter();
+        // The view's opening swell has played out, so rectangles are where they stay.
+        _home.Game.Frames(60);
+        var rows = _home.SkillRows();
+        Assert.Equal(6, rows.Count);
+        var view = _home.Parts.Main.SkillScroll.viewport!.CanvasRect;
+        var last = rows[5].upgrade!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.False(Inside(view, last.CanvasRect));
+
+        Navigation.Focus(rows[0].upgrade, show: true);
+        for (var i = 0; i < 5; i++)
+        {
+            _home.Game.Tap(Key.Down);
+        }
+
+        Assert.Same(rows[5].upgrade, Navigation.Focused);
+        // Read again: a banner arriving meanwhile moves the whole view down.
+        view = _home.Parts.Main.SkillScroll.viewport!.CanvasRect;
+        Assert.True(Inside(view, last.CanvasRect), $"{last.CanvasRect} outside {view}");
+    }
+
     public static TheoryData<string, Key> Panels => new()
     {
         { "CharacterListPanel", Key.Escape },
