@@ -127,6 +127,9 @@ public static class GameText
         [Close] = ("Close", "Kapat"),
     };
 
+    /// <summary>Every text in both languages, for the checks that look for a text of the other language on a screen.</summary>
+    public static IEnumerable<(string English, string Turkish)> Pairs => Table.Values;
+
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>
     public static string Get(string key, GameLanguage language)
     {

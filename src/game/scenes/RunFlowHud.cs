@@ -54,7 +54,15 @@ public static class RunFlowHud
             t.second = RunSeconds;
             t.timerText = clockText;
         });
-        PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
+        var menu = PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
+        // Walking with the arrows must never carry the focus onto the pause button.
+        flowObject.AddComponent<PlayKeys>(k =>
+        {
+            k.panels.Add(panel);
+            k.panels.Add(hud.DeathPanel);
+            k.panels.Add(menu.settingsPanel!);
+            k.panels.Add(loading.Screen);
+        });
         pause.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         resume.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), SceneIds.HomeIndex, "GameManager.ChangeLevel");

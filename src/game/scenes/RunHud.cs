@@ -81,7 +81,7 @@ public static class RunHud
         var (panel, card) = UiStyle.Modal(canvas, "DeathPanel", new Vector2(900, 1400));
         var controls = panel.AddComponent<DeathPanel>(d => d.scene = SceneIds.GamePlay);
         var summary = panel.AddComponent<RunSummary>();
-        summary.title = UiStyle.Title(card, GameText.Defeated, UiColors.Coral);
+        summary.title = UiStyle.WrittenTitle(card, UiColors.Coral);
         summary.body = Line(card, "Body", -200, 110, 44, UiColors.Ink);
         summary.body.Wrap = true;
         summary.stats = Line(card, "Stats", -340, 190, 50, UiColors.Gold);

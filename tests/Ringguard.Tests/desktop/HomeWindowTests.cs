@@ -26,8 +26,8 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     internal static readonly (int X, int Y) SplashCard = (270, 480);
     internal static readonly (int X, int Y) CharactersButton = (145, 855);
     internal static readonly (int X, int Y) PlayButton = (395, 855);
-    internal static readonly (int X, int Y) NewSkillButton = (425, 587);
-    internal static readonly (int X, int Y) FirstUpgrade = (424, 624);
+    internal static readonly (int X, int Y) NewSkillButton = (425, 562);
+    internal static readonly (int X, int Y) FirstUpgrade = (424, 597);
     internal static readonly (int X, int Y) RangerEntry = (140, 298);
     internal static readonly (int X, int Y) BuyButton = (270, 672);
     internal static readonly (int X, int Y) ChooseButton = (270, 727);
