@@ -13,6 +13,8 @@ public static class MenuStyle
     {
         var panel = UiBuild.Panel(canvas, name, Veil, active: false);
         var card = UiBuild.Rect(panel.SceneObject, "Card", UiBuild.Center, Vector2.Zero, size);
+        // A window short of room (a large UI scale on a wide screen) shrinks the card, never cuts it.
+        card.FitParent = true;
         UiBuild.Image(card, HomeStyle.Plum);
         return (panel.SceneObject, card);
     }

@@ -24,7 +24,8 @@ public static class RunFlowHud
         clockText.OutlineColor = HomeStyle.Night;
         var pause = HomeStyle.Button(bar, "Pause", new Vector2(1, 1), new Vector2(-40, -190), new Vector2(110, 110), "II", HomeStyle.Plum, HomeStyle.Ink, 60);
 
-        var top = UiBuild.Canvas(scene, "Pause Canvas", sortOrder: 50);
+        // A column, so the pause card and the settings stay whole on any window; its veil still covers it all.
+        var top = UiBuild.Canvas(scene, "Pause Canvas", sortOrder: 50, column: true);
         var panel = UiBuild.Panel(top, "ESCPanel", HomeStyle.Shade, active: false).SceneObject;
         var card = HomeStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(760, 800), HomeStyle.Plum);
         HomeStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -50), new Vector2(700, 130), "PAUSED", 100, HomeStyle.Gold).Outline = true;

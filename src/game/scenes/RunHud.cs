@@ -19,10 +19,11 @@ public static class RunHud
     {
         var canvas = UiBuild.Canvas(scene, "HUD");
         var art = ArtCatalogue.Shared;
-        var health = Counter(canvas, "Health", new Vector2(-360, -70), HomeStyle.Coral, GameText.Health, null);
+        // The counters keep to the window's top corners and middle, whatever its width.
+        var health = Counter(canvas, "Health", new Vector2(0, 1), new Vector2(20, -70), HomeStyle.Coral, GameText.Health, null);
         var bar = HealthBarUnder(health);
-        var coins = Counter(canvas, "Coins", new Vector2(0, -70), HomeStyle.Gold, null, art.Sprite("coin/0"));
-        var kills = Counter(canvas, "Kills", new Vector2(360, -70), HomeStyle.Ink, null, art.Sprite("enemy/skeleton/walk0"));
+        var coins = Counter(canvas, "Coins", UiBuild.Top, new Vector2(0, -70), HomeStyle.Gold, null, art.Sprite("coin/0"));
+        var kills = Counter(canvas, "Kills", new Vector2(1, 1), new Vector2(-20, -70), HomeStyle.Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
         var joystick = Joystick(canvas);
         SaveNotice.Place(canvas);
@@ -30,9 +31,9 @@ public static class RunHud
         return new Parts(health, coins, kills, joystick, death) { HealthBar = bar };
     }
 
-    private static UiText Counter(SceneObject canvas, string name, Vector2 at, Vector4 color, string? caption, Sprite? icon)
+    private static UiText Counter(SceneObject canvas, string name, Vector2 anchor, Vector2 at, Vector4 color, string? caption, Sprite? icon)
     {
-        var box = UiBuild.Rect(canvas, name, UiBuild.Top, at, new Vector2(320, 100));
+        var box = UiBuild.Rect(canvas, name, anchor, at, new Vector2(320, 100));
         UiBuild.Image(box, CounterBacking);
         var iconRect = UiBuild.Rect(box.SceneObject, "Icon", new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(72, 72));
         if (icon != null)
