@@ -1,3 +1,11 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Bench;
 
 /// <summary>

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Bench;
 

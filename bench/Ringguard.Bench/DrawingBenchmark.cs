@@ -1,5 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ringguard.Game.Content;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 

@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 

@@ -1,4 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 
@@ -22,7 +27,7 @@ public class HomeBenchmark
         _game.Engine.AddSystem(store);
         store.SetInt(SaveKeys.Coin, int.MaxValue / 2);
         HomeScene.Parts parts = null!;
-        _game.Load(HomeScene.Name, s => parts = HomeScene.BuildParts(s));
+        _game.Load(SceneIds.Home, s => parts = HomeScene.BuildParts(s));
         _game.Frames(120);
         _row = _game.Engine.Find("Skill Row")!.GetComponent<SkillButton>()!;
         _skill = _row.Skill!;

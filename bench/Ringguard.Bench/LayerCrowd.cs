@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using static Ringguard.Bench.CrowdSettings;
 
 namespace Ringguard.Bench;

@@ -1,5 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 
@@ -25,7 +34,7 @@ public class LootBenchmark
     {
         _game = new TestGame(seed: 5);
         _game.Engine.AddSystem(PreferenceStore.InMemory());
-        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Engine.FindComponent<SpawnManager>()!.spawn = false;
         _game.Frame();
         _pool = ObjectPool.instance!;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 
@@ -112,7 +113,7 @@ public static class PhysicsReport
     /// <summary>What the engine's frame allocates with no physics and no objects at all.</summary>
     private static double EmptyFrameBytes()
     {
-        using var game = new Ringguard.Platform.Testing.TestGame(CrowdSettings.Seed);
+        using var game = new TestGame(CrowdSettings.Seed);
         for (var i = 0; i < WarmUpSteps; i++)
         {
             game.Engine.Step(CrowdSettings.StepSeconds);

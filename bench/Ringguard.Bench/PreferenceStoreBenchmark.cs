@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.Bench;
 

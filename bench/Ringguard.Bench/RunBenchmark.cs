@@ -1,6 +1,14 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Showcase;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 

@@ -1,3 +1,11 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Bench;
 
 /// <summary>Bytes single calls of the run allocate once the stress scene is warm: a kill's bookkeeping, a spawn, the pool.</summary>

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Weapons;
 
 namespace Ringguard.Bench;
 

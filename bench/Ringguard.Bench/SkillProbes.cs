@@ -1,4 +1,13 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 
@@ -15,7 +24,7 @@ public static class SkillProbes
     {
         using var game = new TestGame(seed: 7) { FrameTime = 1f / 60f };
         game.Engine.AddSystem(PreferenceStore.InMemory());
-        game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         game.Frames(2);
         SpawnManager.instance!.spawn = false;
         var physics = Physics2D.For(game.Engine);

@@ -1,5 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ringguard.Game.Content;
+using Ringguard.Game.Showcase;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 

@@ -1,5 +1,17 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 
 namespace Ringguard.Bench;
 

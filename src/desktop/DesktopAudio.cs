@@ -1,4 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Desktop;
 

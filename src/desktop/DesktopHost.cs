@@ -1,7 +1,16 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
-using System.Runtime.InteropServices;
+using Ringguard.Desktop.Drawing;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Desktop;
 

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Ui;
 using Key = Ringguard.Platform.Input.Key;
 using NVector2 = System.Numerics.Vector2;
 

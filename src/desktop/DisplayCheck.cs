@@ -1,3 +1,5 @@
+using Ringguard.Platform.Core;
+
 namespace Ringguard.Desktop;
 
 /// <summary>Whether the game can show its window, and what to tell a player who started it where it cannot.</summary>

@@ -1,4 +1,10 @@
 using Microsoft.Xna.Framework;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.Desktop;
 

@@ -1,3 +1,7 @@
+using Ringguard.Game.Scenes;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Desktop;
 
 internal static class Program

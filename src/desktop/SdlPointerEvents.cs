@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Desktop;
 

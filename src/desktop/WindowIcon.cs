@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Desktop;
 

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.Desktop;
 

@@ -1,4 +1,6 @@
 using System.Text;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.StoreCrashChild;
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Desktop.Drawing;
 

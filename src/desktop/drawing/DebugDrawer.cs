@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Desktop.Drawing;
 

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Desktop.Drawing;
 

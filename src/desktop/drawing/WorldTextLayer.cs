@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Desktop.Drawing;
 

@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Ads;
 
 /// <summary>The coin reward both ad components pay, in one place.</summary>

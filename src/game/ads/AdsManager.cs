@@ -1,3 +1,9 @@
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Ads;
 
 /// <summary>

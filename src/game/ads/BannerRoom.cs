@@ -1,3 +1,6 @@
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Ads;
 
 /// <summary>

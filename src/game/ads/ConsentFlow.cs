@@ -1,3 +1,9 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Ads;
 
 /// <summary>
@@ -7,7 +13,7 @@ namespace Ringguard.Game.Ads;
 public sealed class ConsentFlow : Component
 {
     /// <summary>Scene-authored: where the game goes once consent is settled.</summary>
-    public string nextScene = GameScenes.FirstScene;
+    public string nextScene = SceneIds.FirstScene;
     public UiText? statusText;
 
     private AdNetwork? _ads;

@@ -1,3 +1,8 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Ads;
 
 /// <summary>

@@ -1,4 +1,11 @@
 using System.Globalization;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Ads;
 
@@ -371,5 +378,5 @@ public sealed class GoogleAdMobController : Component
         });
     }
 
-    public void LoadUmpScene() => Engine!.Scenes.Load(GoogleUmpScene.Name);
+    public void LoadUmpScene() => Engine!.Scenes.Load(SceneIds.Consent);
 }

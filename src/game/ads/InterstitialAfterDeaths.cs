@@ -1,3 +1,6 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Ads;
 
 /// <summary>

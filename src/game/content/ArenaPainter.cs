@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>The arena's repeating floor and its walls. Variation comes from a fixed hash, never from the game's random source.</summary>

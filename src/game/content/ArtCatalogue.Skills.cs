@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Game.Content;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Game.Content;
 

@@ -1,3 +1,6 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>The shapes of the art's animation sets; the catalogue fills them with pictures.</summary>

@@ -1,16 +1,5 @@
 namespace Ringguard.Game.Content;
 
-/// <summary>How a creature is built: two legs, a jelly body, wings, six legs, a hulk or four legs and tusks.</summary>
-public enum CreatureBody
-{
-    Biped,
-    Blob,
-    Flyer,
-    Crawler,
-    Hulk,
-    Beast,
-}
-
 /// <summary>
 /// The parameters of one creature's look; <see cref="CreaturePainter"/> turns them into walk frames.
 /// A new enemy is a new look: a name, a body kind and a few tones.

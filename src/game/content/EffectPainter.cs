@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>Hit sparks, the muzzle flash, the ground shadow and the particle dot.</summary>

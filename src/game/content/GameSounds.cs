@@ -1,3 +1,4 @@
+using Ringguard.Platform.Audio;
 using static Ringguard.Game.Content.SoundSynth;
 
 namespace Ringguard.Game.Content;

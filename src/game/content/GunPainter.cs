@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>The later guns of the catalogue, pointing right with the grip near the left, each a shape of its own.</summary>

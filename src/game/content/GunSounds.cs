@@ -1,3 +1,5 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
 using static Ringguard.Game.Content.SoundSynth;
 
 namespace Ringguard.Game.Content;

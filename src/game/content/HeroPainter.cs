@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>

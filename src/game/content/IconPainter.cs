@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>The window's icon: the guard's ring of guns round a hero on a night disc, in the game's palette.</summary>

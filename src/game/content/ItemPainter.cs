@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>Guns (pointing right, grip near the left), bullets, coins, crates and chests.</summary>

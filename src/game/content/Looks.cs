@@ -42,4 +42,19 @@ public static class Looks
         Eye = Palette.Gold.Light,
         WalkRate = 6f,
     };
+
+    /// <summary>The enemy look of this name (the tuning names enemy kinds' looks by name).</summary>
+    public static CreatureLook Named(string name)
+    {
+        foreach (var look in All)
+        {
+            if (look.Name == name)
+            {
+                return look;
+            }
+        }
+        throw new ArgumentException($"No creature look is named \"{name}\".", nameof(name));
+    }
+
+    private static readonly CreatureLook[] All = { Slime, Skeleton, Bat, Spider, Golem, Charger, Boss };
 }

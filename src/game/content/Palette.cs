@@ -1,7 +1,6 @@
-namespace Ringguard.Game.Content;
+using Ringguard.Platform.Drawing;
 
-/// <summary>Three tones of one hue: highlight, body and shade.</summary>
-public readonly record struct Ramp(uint Light, uint Mid, uint Dark);
+namespace Ringguard.Game.Content;
 
 /// <summary>
 /// The game's limited palette: every picture is painted from these tones and ringed with

@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>The pictures of the skills' effects, each readable at a glance: shape first, then colour.</summary>

@@ -1,3 +1,5 @@
+using Ringguard.Platform.Audio;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>The few waveforms and envelopes the game's sounds are made of.</summary>

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>The game's one particle look: round sparks that shrink and fade from one colour to another.</summary>

@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Content;
 
 /// <summary>Framed panels, buttons and the backing of floating texts, meant to be stretched by nine-slicing (4-pixel borders).</summary>

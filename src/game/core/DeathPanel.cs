@@ -1,3 +1,6 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>The controls of the death panel: start the run again.</summary>

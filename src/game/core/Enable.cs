@@ -1,3 +1,6 @@
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>Switches its object off a fixed game time after each activation: how pooled effects hand themselves back.</summary>

@@ -1,3 +1,5 @@
+using Ringguard.Platform.Physics;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>

@@ -1,4 +1,9 @@
 using System.Globalization;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Tasks;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Core;
 
@@ -8,15 +13,6 @@ namespace Ringguard.Game.Core;
 /// </summary>
 public sealed class GameManager : Component
 {
-    /// <summary>Build index of the home scene.</summary>
-    public const int HomeScene = 1;
-
-    /// <summary>Build index of the run scene.</summary>
-    public const int RunScene = 2;
-
-    /// <summary>Name of the run scene, which the music rule tests.</summary>
-    public const string RunSceneName = "GamePlay";
-
     /// <summary>How fast the bar follows the load, in fill per second of game time.</summary>
     public const float BarSpeed = 3f;
 
@@ -71,17 +67,17 @@ public sealed class GameManager : Component
     public async DelayedTask ChangeLevel(int m_scene)
     {
         var engine = Engine!;
-        if (m_scene == RunScene)
+        if (m_scene == SceneIds.GamePlayIndex)
         {
             // The run reads the roster from the store, so it is saved before anything loads.
             var screen = CharacterPanel
                 ?? throw new InvalidOperationException("Only the home screen starts a run: this scene has no character selection to save.");
             screen.SaveCharacterData();
-            SwitchMusic(SoundRig.RunMusicVolume, SoundRig.RunMusic);
+            SwitchMusic(SoundIds.RunMusicVolume, SoundIds.RunMusic);
         }
-        else if (m_scene == HomeScene && engine.Scenes.ActiveSceneName == RunSceneName)
+        else if (m_scene == SceneIds.HomeIndex && engine.Scenes.ActiveSceneName == SceneIds.GamePlay)
         {
-            SwitchMusic(SoundRig.HomeMusicVolume, SoundRig.HomeMusic);
+            SwitchMusic(SoundIds.HomeMusicVolume, SoundIds.HomeMusic);
         }
         // A scene change always leaves pause and death behind.
         engine.Clock.TimeScale = 1f;

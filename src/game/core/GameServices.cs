@@ -1,3 +1,6 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>The engine services the game's components reach, with a clear message when a scene lacks one.</summary>

@@ -1,11 +1,7 @@
-namespace Ringguard.Game.Core;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
 
-/// <summary>The language of the texts the game authors for its own screens.</summary>
-public enum GameLanguage
-{
-    English,
-    Turkish,
-}
+namespace Ringguard.Game.Core;
 
 /// <summary>
 /// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers and the

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>A label that shows one of the game's own texts in the chosen language, and follows a change of it.</summary>

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Core;
 

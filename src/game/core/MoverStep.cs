@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
 
 namespace Ringguard.Game.Core;
 

@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>One entry of the pool: an object and the identifier it answers to.</summary>

@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>Carries its object in a circle about a centre without spinning it: counter-clockwise for positive speeds.</summary>

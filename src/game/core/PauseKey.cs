@@ -1,3 +1,6 @@
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>Escape opens and closes the pause panel, except while the death panel is up: death keeps the game stopped.</summary>

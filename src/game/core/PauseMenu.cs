@@ -1,3 +1,8 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>

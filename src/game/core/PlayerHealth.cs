@@ -1,3 +1,11 @@
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Tasks;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>

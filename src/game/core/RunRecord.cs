@@ -1,3 +1,9 @@
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Core;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Core;
 
@@ -26,7 +30,7 @@ public sealed class SaveNotice : Component
         var back = UiBuild.Image(rect, UiBuild.Rgb(24, 20, 37, 215));
         // The strip only informs: presses go through to what lies under it.
         back.RaycastTarget = false;
-        var text = UiBuild.Text(UiBuild.Rect(rect.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(960, 140)), "", 32, HomeStyle.Ink);
+        var text = UiBuild.Text(UiBuild.Rect(rect.SceneObject, "Text", UiBuild.Center, Vector2.Zero, new Vector2(960, 140)), "", 32, UiColors.Ink);
         text.Wrap = true;
         return canvas.AddComponent<SaveNotice>(n =>
         {

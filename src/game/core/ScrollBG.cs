@@ -1,3 +1,6 @@
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>Scrolls a repeating background: moves the image's texture rectangle by a speed per second, keeping its size.</summary>

@@ -1,3 +1,7 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>The camera's shake: fires "hit" on the camera's own animator, whose shake clip does the rest.</summary>

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Tasks;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>Shows the title card for a moment of real time, then opens the home scene; a tap or a key goes at once.</summary>
@@ -7,7 +12,7 @@ public sealed class SplashContinue : Component
     public double hold = 1800;
 
     /// <summary>Build index of the scene that follows.</summary>
-    public int next = GameManager.HomeScene;
+    public int next = SceneIds.HomeIndex;
 
     private bool _leaving;
 

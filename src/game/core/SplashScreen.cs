@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>The splash screen's marker; its start-up does nothing. <see cref="SplashContinue"/> moves on to home.</summary>

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Core;
 
 /// <summary>Raises its actions once, at start-up: calls a scene makes as soon as it opens (the home banner).</summary>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Ringguard.Game.Enemies;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Core;
 

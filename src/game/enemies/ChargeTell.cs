@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Enemies;
 

@@ -1,3 +1,8 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Enemies;
 
 /// <summary>A spawn marker: shows for one second of game time, then releases its group around itself.</summary>

@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Enemies;
 
 /// <summary>

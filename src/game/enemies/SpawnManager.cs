@@ -1,4 +1,11 @@
 using System.Globalization;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Enemies;
 

@@ -1,3 +1,10 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Loot;
 
 /// <summary>A gun pickup: shows the gun it carries and adds it to the ring when the character touches it.</summary>

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Loot;
 
 /// <summary>

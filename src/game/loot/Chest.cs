@@ -1,3 +1,7 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Loot;
 
 /// <summary>A chest: from each activation it pays out <see cref="Amount"/> pooled objects, one every tenth of a second of game time.</summary>

@@ -1,3 +1,7 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Loot;
 
 /// <summary>

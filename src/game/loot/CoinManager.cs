@@ -1,4 +1,9 @@
 using System.Globalization;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Loot;
 

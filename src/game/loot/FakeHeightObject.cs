@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Loot;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Loot;
 

@@ -1,4 +1,14 @@
 using System.Globalization;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Roster;
 

@@ -1,3 +1,6 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Tuning;
+
 namespace Ringguard.Game.Roster;
 
 /// <summary>

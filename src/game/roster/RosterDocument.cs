@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Json;
 
 namespace Ringguard.Game.Roster;
 

@@ -1,3 +1,7 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Game.Roster;
 
 /// <summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Roster;
 

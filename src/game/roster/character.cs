@@ -1,3 +1,5 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Game.Roster;
 
 /// <summary>One playable character and everything the game remembers about it.</summary>

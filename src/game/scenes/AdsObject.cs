@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Ads;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -11,7 +15,7 @@ public static class AdsObject
     /// <summary>Builds the object; <paramref name="wire"/> sets the scene's own fields of the controller.</summary>
     public static GoogleAdMobController Build(Scene scene, SceneObject canvas, Action<GoogleAdMobController> wire)
     {
-        var fps = HomeStyle.Label(canvas, "FpsMeter", new Vector2(1, 0), new Vector2(-24, 20), new Vector2(200, 56), "", 32, HomeStyle.Ink, TextAlignment.MiddleRight);
+        var fps = UiStyle.Label(canvas, "FpsMeter", new Vector2(1, 0), new Vector2(-24, 20), new Vector2(200, 56), "", 32, UiColors.Ink, TextAlignment.MiddleRight);
         fps.SceneObject.SetActive(false);
         var adsObject = scene.CreateObject("Ads");
         var ads = adsObject.AddComponent<GoogleAdMobController>(a =>

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Scenes;
 
@@ -18,10 +26,10 @@ public static class EnemyTemplates
     /// <summary>An enemy that walks at the character: tag, layer, body, collider, shadow and its values.</summary>
     public static SceneObject Walker(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind, string group, bool isBoss)
     {
-        var enemy = templates.Scene.CreateObject(kind.Look.Name, templates);
+        var enemy = templates.Scene.CreateObject(kind.Look, templates);
         enemy.Tag = Tags.Enemy;
         enemy.Layer = GameLayers.Enemy;
-        var set = art.Set($"{group}/{kind.Look.Name}");
+        var set = art.Set($"{group}/{kind.Look}");
         var sprite = enemy.AddComponent<SpriteRenderer>(r => r.Sprite = set.Clip(0).Frames[0]);
         var animator = enemy.AddComponent<Animator>(a =>
         {

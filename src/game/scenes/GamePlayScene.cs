@@ -1,13 +1,20 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Scenes;
 
 /// <summary>The run: the arena, the character and its ring of guns, the waves, the coin bank and the HUD.</summary>
 public static class GamePlayScene
 {
-    public const string Name = "GamePlay";
-    public const int BuildIndex = 2;
-
     public static void Build(Scene scene) => BuildParts(scene);
 
     /// <summary>Builds the run and hands back its flow on screen (the clock, the pause and the ways home).</summary>
@@ -39,7 +46,7 @@ public static class GamePlayScene
             s.weight = RunTuning.SpawnWidth;
             s.height = RunTuning.SpawnHeight;
             s.killText = hud.Kills;
-            s.wave = RunTuning.Waves();
+            s.wave = RunTemplates.Waves();
             s.maxEnemies = RunTuning.MaxLiveEnemies;
         });
 

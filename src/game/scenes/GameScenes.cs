@@ -1,21 +1,23 @@
+using Ringguard.Game.Showcase;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Game.Scenes;
 
 /// <summary>The game's build list. Scenes are authored in code, one builder per scene.</summary>
 public static class GameScenes
 {
-    /// <summary>Scene shown when the command line names none.</summary>
-    public const string FirstScene = SplashScene.Name;
-
     /// <summary>The scene a launch opens with: the consent form first until the player has answered it once.</summary>
-    public static string StartScene(PreferenceStore store) => GoogleUmpScene.NeededAtLaunch(store) ? GoogleUmpScene.Name : FirstScene;
+    public static string StartScene(PreferenceStore store) => GoogleUmpScene.NeededAtLaunch(store) ? SceneIds.Consent : SceneIds.FirstScene;
 
     public static void Register(SceneManager scenes)
     {
         scenes.FinishBuild = SceneParts.Finish;
-        scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
-        scenes.Register(HomeScene.BuildIndex, HomeScene.Name, HomeScene.Build);
-        scenes.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
-        scenes.Register(GoogleUmpScene.BuildIndex, GoogleUmpScene.Name, GoogleUmpScene.Build);
+        scenes.Register(SceneIds.SplashIndex, SceneIds.Splash, SplashScene.Build);
+        scenes.Register(SceneIds.HomeIndex, SceneIds.Home, HomeScene.Build);
+        scenes.Register(SceneIds.GamePlayIndex, SceneIds.GamePlay, GamePlayScene.Build);
+        scenes.Register(SceneIds.ConsentIndex, SceneIds.Consent, GoogleUmpScene.Build);
         // Drawing showcases, far from the game's own build indices.
         scenes.Register(90, DemoScenes.Demo, DemoScenes.BuildDemo);
         scenes.Register(91, DemoScenes.Stress, DemoScenes.BuildStress);

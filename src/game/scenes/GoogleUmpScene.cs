@@ -1,22 +1,25 @@
 using System.Numerics;
+using Ringguard.Game.Ads;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
 /// <summary>The consent scene: a quiet title screen under the network's consent form, shown before home on a first launch.</summary>
 public static class GoogleUmpScene
 {
-    public const string Name = "GoogleUmpScene";
-    public const int BuildIndex = 3;
-
     public static void Build(Scene scene)
     {
         var canvas = UiBuild.Canvas(scene);
-        UiBuild.Panel(canvas, "Background", HomeStyle.Night);
-        var title = UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Center, new Vector2(0, 260), new Vector2(1000, 160)), "Ringguard", 140, HomeStyle.Gold);
+        UiBuild.Panel(canvas, "Background", UiColors.Night);
+        var title = UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Center, new Vector2(0, 260), new Vector2(1000, 160)), "Ringguard", 140, UiColors.Gold);
         title.Outline = true;
-        title.OutlineColor = UiBuild.Rgb(90, 40, 20);
+        title.OutlineColor = UiColors.Ember;
         title.OutlineWidth = 6;
-        var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Center, new Vector2(0, 40), new Vector2(1000, 80)), "", 48, HomeStyle.Ink);
+        var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Center, new Vector2(0, 40), new Vector2(1000, 80)), "", 48, UiColors.Ink);
         canvas.AddComponent<ConsentFlow>(c => c.statusText = status);
     }
 

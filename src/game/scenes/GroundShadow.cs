@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Scenes;
 

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Ringguard.Game.Ads;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -12,7 +18,7 @@ public static class HomeAds
 
     public static Parts Build(Scene scene, SceneObject canvas, CharacterSelection screen, GameManager flow, SceneObject mainView, SceneObject moneyCard)
     {
-        var status = HomeStyle.Label(canvas, "AdStatus", UiBuild.Bottom, new Vector2(0, 20), new Vector2(640, 56), "", 30, HomeStyle.Dim);
+        var status = UiStyle.Label(canvas, "AdStatus", UiBuild.Bottom, new Vector2(0, 20), new Vector2(640, 56), "", 30, UiColors.Dim);
         var ads = AdsObject.Build(scene, canvas, a =>
         {
             a.statusText = status;
@@ -35,10 +41,10 @@ public static class HomeAds
         var card = moneyCard.GetComponent<RectTransform>()!;
         card.SizeDelta += new Vector2(0, 160);
         card.AnchoredPosition += new Vector2(0, 80);
-        var forCoins = HomeStyle.Button(moneyCard, "WatchForCoins", UiBuild.Top, new Vector2(0, -590), new Vector2(640, 130), $"Watch an ad: +{AdRewards.Coins}", HomeStyle.Gold, HomeStyle.Night, 50);
+        var forCoins = UiStyle.Button(moneyCard, "WatchForCoins", UiBuild.Top, new Vector2(0, -590), new Vector2(640, 130), $"Watch an ad: +{AdRewards.Coins}", UiColors.Gold, UiColors.Night, 50);
         forCoins.OnClick.Add(ads, static a => a.ShowCoinRewardedAd(), "GoogleAdMobController.ShowCoinRewardedAd");
 
-        var forCharacter = HomeStyle.Button(screen.buyPanel!, "WatchForCharacter", UiBuild.Top, new Vector2(0, -350), new Vector2(620, 130), "Watch an ad", HomeStyle.Teal, HomeStyle.Night, 52);
+        var forCharacter = UiStyle.Button(screen.buyPanel!, "WatchForCharacter", UiBuild.Top, new Vector2(0, -350), new Vector2(620, 130), "Watch an ad", UiColors.Teal, UiColors.Night, 52);
         forCharacter.OnClick.Add(ads, static a => a.ShowRewardedAd(), "GoogleAdMobController.ShowRewardedAd");
         return new Parts(ads, forCoins, forCharacter, room);
     }

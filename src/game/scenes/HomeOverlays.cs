@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -9,14 +13,14 @@ public static class HomeOverlays
 
     public static AddMenuParts AddMenu(SceneObject canvas, CharacterSelection screen)
     {
-        var menu = UiBuild.Panel(canvas, "AddMenu", HomeStyle.Shade, active: false).SceneObject;
+        var menu = UiBuild.Panel(canvas, "AddMenu", UiColors.Shade, active: false).SceneObject;
         screen.AddMenuObj = menu;
-        var card = HomeStyle.Card(menu, "Card", UiBuild.Center, Vector2.Zero, new Vector2(960, 1300), HomeStyle.Plum);
-        HomeStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -24), new Vector2(900, 100), "NEW SKILLS", 72, HomeStyle.Gold).Outline = true;
-        HomeStyle.Label(card.SceneObject, "Hint", UiBuild.Top, new Vector2(0, -120), new Vector2(900, 60), "Unlock a skill for the chosen character", 38, HomeStyle.Dim);
-        var (list, content) = HomeStyle.ScrollView(card.SceneObject, "List", UiBuild.Top, new Vector2(0, -200), new Vector2(880, 880), 12, fitHeight: true);
+        var card = UiStyle.Card(menu, "Card", UiBuild.Center, Vector2.Zero, new Vector2(960, 1300), UiColors.Plum);
+        UiStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -24), new Vector2(900, 100), "NEW SKILLS", 72, UiColors.Gold).Outline = true;
+        UiStyle.Label(card.SceneObject, "Hint", UiBuild.Top, new Vector2(0, -120), new Vector2(900, 60), "Unlock a skill for the chosen character", 38, UiColors.Dim);
+        var (list, content) = UiStyle.ScrollView(card.SceneObject, "List", UiBuild.Top, new Vector2(0, -200), new Vector2(880, 880), 12, fitHeight: true);
         screen.AddMenuPanel = content.SceneObject;
-        var close = HomeStyle.Button(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(400, 120), "Close", HomeStyle.Coral, HomeStyle.Ink);
+        var close = UiStyle.Button(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(400, 120), "Close", UiColors.Coral, UiColors.Ink);
         close.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 0, "CharacterSelection.AddMenuPanelOpenClose");
         return new AddMenuParts(menu, list, close);
     }
@@ -25,15 +29,15 @@ public static class HomeOverlays
 
     public static MoneyParts MoneyPanel(SceneObject canvas)
     {
-        var panel = UiBuild.Panel(canvas, "MoneyPanel", HomeStyle.Shade, active: false).SceneObject;
-        var card = HomeStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(860, 760), HomeStyle.Plum);
+        var panel = UiBuild.Panel(canvas, "MoneyPanel", UiColors.Shade, active: false).SceneObject;
+        var card = UiStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(860, 760), UiColors.Plum);
         card.SceneObject.AddComponent<BuyCoin>();
-        HomeStyle.CoinIcon(card.SceneObject, UiBuild.Top, new Vector2(0, -40), 120);
-        HomeStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -170), new Vector2(800, 100), "COINS", 72, HomeStyle.Gold).Outline = true;
-        var body = HomeStyle.Label(card.SceneObject, "Body", UiBuild.Top, new Vector2(0, -280), new Vector2(760, 260),
-            "Every enemy you defeat pays coins, and they are kept when a run ends. Spend them on new characters, new skills and skill levels.", 42, HomeStyle.Ink);
+        UiStyle.CoinIcon(card.SceneObject, UiBuild.Top, new Vector2(0, -40), 120);
+        UiStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -170), new Vector2(800, 100), "COINS", 72, UiColors.Gold).Outline = true;
+        var body = UiStyle.Label(card.SceneObject, "Body", UiBuild.Top, new Vector2(0, -280), new Vector2(760, 260),
+            "Every enemy you defeat pays coins, and they are kept when a run ends. Spend them on new characters, new skills and skill levels.", 42, UiColors.Ink);
         body.Wrap = true;
-        var close = HomeStyle.Button(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(400, 120), "Close", HomeStyle.Coral, HomeStyle.Ink);
+        var close = UiStyle.Button(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(400, 120), "Close", UiColors.Coral, UiColors.Ink);
         return new MoneyParts(panel, card.SceneObject, close);
     }
 }

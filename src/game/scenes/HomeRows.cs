@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -18,27 +23,27 @@ public static class HomeRows
 
     private static SceneObject SkillRow(SceneObject templates)
     {
-        var row = HomeStyle.Card(templates, "Skill Row", UiBuild.Center, Vector2.Zero, new Vector2(860, SkillRowHeight), HomeStyle.Row, active: false);
+        var row = UiStyle.Card(templates, "Skill Row", UiBuild.Center, Vector2.Zero, new Vector2(860, SkillRowHeight), UiColors.Row, active: false);
         var skill = row.SceneObject.AddComponent<SkillButton>();
-        skill.PowerPanel = HomeStyle.Label(row.SceneObject, "PowerPanel", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(150, 48), "", 40, HomeStyle.Gold, TextAlignment.MiddleLeft);
+        skill.PowerPanel = UiStyle.Label(row.SceneObject, "PowerPanel", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(150, 48), "", 40, UiColors.Gold, TextAlignment.MiddleLeft);
         skill.PowerPanel.Outline = true;
-        skill.PowerPanel.OutlineColor = HomeStyle.Night;
-        skill.nameText = HomeStyle.Label(row.SceneObject, "nameText", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(420, 48), "", 38, HomeStyle.Ink, TextAlignment.MiddleLeft);
-        var upgrade = HomeStyle.Button(row.SceneObject, "Upgrade", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(230, 44), "", HomeStyle.Gold, HomeStyle.Night);
-        HomeStyle.CoinIcon(upgrade.SceneObject, new Vector2(0, 0.5f), new Vector2(10, 0), 34);
-        skill.increaseValueText = HomeStyle.Label(upgrade.SceneObject, "increaseValueText", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(170, 44), "", 36, HomeStyle.Night, TextAlignment.MiddleRight);
+        skill.PowerPanel.OutlineColor = UiColors.Night;
+        skill.nameText = UiStyle.Label(row.SceneObject, "nameText", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(420, 48), "", 38, UiColors.Ink, TextAlignment.MiddleLeft);
+        var upgrade = UiStyle.Button(row.SceneObject, "Upgrade", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(230, 44), "", UiColors.Gold, UiColors.Night);
+        UiStyle.CoinIcon(upgrade.SceneObject, new Vector2(0, 0.5f), new Vector2(10, 0), 34);
+        skill.increaseValueText = UiStyle.Label(upgrade.SceneObject, "increaseValueText", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(170, 44), "", 36, UiColors.Night, TextAlignment.MiddleRight);
         upgrade.OnClick.Add(skill, static s => s.increaseSkill(), "SkillButton.increaseSkill");
         return row.SceneObject;
     }
 
     private static SceneObject UnlockRow(SceneObject templates)
     {
-        var row = HomeStyle.Card(templates, "Unlock Row", UiBuild.Center, Vector2.Zero, new Vector2(820, 96), HomeStyle.Row, active: false);
+        var row = UiStyle.Card(templates, "Unlock Row", UiBuild.Center, Vector2.Zero, new Vector2(820, 96), UiColors.Row, active: false);
         var add = row.SceneObject.AddComponent<AddButton>();
-        add.nameText = HomeStyle.Label(row.SceneObject, "nameText", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(380, 80), "", 44, HomeStyle.Ink, TextAlignment.MiddleLeft);
-        HomeStyle.CoinIcon(row.SceneObject, new Vector2(0, 0.5f), new Vector2(410, 0), 44);
-        add.prizeText = HomeStyle.Label(row.SceneObject, "prizeText", new Vector2(0, 0.5f), new Vector2(462, 0), new Vector2(130, 80), "", 44, HomeStyle.Gold, TextAlignment.MiddleLeft);
-        var unlock = HomeStyle.Button(row.SceneObject, "Unlock", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(200, 72), "Unlock", HomeStyle.Teal, HomeStyle.Night, 44);
+        add.nameText = UiStyle.Label(row.SceneObject, "nameText", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(380, 80), "", 44, UiColors.Ink, TextAlignment.MiddleLeft);
+        UiStyle.CoinIcon(row.SceneObject, new Vector2(0, 0.5f), new Vector2(410, 0), 44);
+        add.prizeText = UiStyle.Label(row.SceneObject, "prizeText", new Vector2(0, 0.5f), new Vector2(462, 0), new Vector2(130, 80), "", 44, UiColors.Gold, TextAlignment.MiddleLeft);
+        var unlock = UiStyle.Button(row.SceneObject, "Unlock", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(200, 72), "Unlock", UiColors.Teal, UiColors.Night, 44);
         unlock.OnClick.Add(add, static a => a.increaseSkill(), "AddButton.increaseSkill");
         return row.SceneObject;
     }

@@ -1,4 +1,13 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -8,9 +17,6 @@ namespace Ringguard.Game.Scenes;
 /// </summary>
 public static class HomeScene
 {
-    public const string Name = "Home";
-    public const int BuildIndex = GameManager.HomeScene;
-
     /// <summary>What the tests and the window click-through reach.</summary>
     public sealed record Parts(
         CharacterSelection Screen,
@@ -35,7 +41,7 @@ public static class HomeScene
         // The screen is a portrait column centred in the window, the drifting backdrop beside it.
         var canvas = UiBuild.Canvas(scene, "Home Canvas", column: true);
         Backdrop.Build(canvas);
-        UiBuild.Image(UiBuild.Stretch(canvas, "Background", Vector2.Zero, Vector2.One), HomeStyle.Night);
+        UiBuild.Image(UiBuild.Stretch(canvas, "Background", Vector2.Zero, Vector2.One), UiColors.Night);
 
         var screenObject = scene.CreateObject("Character Selection");
         var screen = screenObject.AddComponent<CharacterSelection>(s => s.characterListe = RosterContent.Build(art));
@@ -78,22 +84,22 @@ public static class HomeScene
             m.Trans = loading.Screen;
             m.bar = loading.Bar;
         });
-        main.Play.OnClick.Add(flow, static (m, scene) => _ = m.ChangeLevel(scene), GameManager.RunScene, "GameManager.ChangeLevel");
+        main.Play.OnClick.Add(flow, static (m, scene) => _ = m.ChangeLevel(scene), SceneIds.GamePlayIndex, "GameManager.ChangeLevel");
         HomeAds.Build(scene, canvas, screen, flow, main.View, money.Card);
         return new Parts(screen, flow, bank, main, list, addMenu, money, openMoney, notice, loading);
     }
 
     private static (UiText Coins, UiButton OpenMoney) TopBar(SceneObject canvas)
     {
-        var title = HomeStyle.Label(canvas, "Title", new Vector2(0, 1), new Vector2(40, -30), new Vector2(560, 110), "RINGGUARD", 84, HomeStyle.Gold, TextAlignment.MiddleLeft);
+        var title = UiStyle.Label(canvas, "Title", new Vector2(0, 1), new Vector2(40, -30), new Vector2(560, 110), "RINGGUARD", 84, UiColors.Gold, TextAlignment.MiddleLeft);
         title.Outline = true;
-        title.OutlineColor = HomeStyle.Ember;
-        var purse = HomeStyle.Card(canvas, "Purse", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(420, 110), HomeStyle.Dusk);
-        HomeStyle.CoinIcon(purse.SceneObject, new Vector2(0, 0.5f), new Vector2(14, 0), 80);
-        var coins = HomeStyle.Label(purse.SceneObject, "CoinText", new Vector2(0, 0.5f), new Vector2(106, 0), new Vector2(200, 90), "0", 60, HomeStyle.Gold, TextAlignment.MiddleLeft);
+        title.OutlineColor = UiColors.Ember;
+        var purse = UiStyle.Card(canvas, "Purse", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(420, 110), UiColors.Dusk);
+        UiStyle.CoinIcon(purse.SceneObject, new Vector2(0, 0.5f), new Vector2(14, 0), 80);
+        var coins = UiStyle.Label(purse.SceneObject, "CoinText", new Vector2(0, 0.5f), new Vector2(106, 0), new Vector2(200, 90), "0", 60, UiColors.Gold, TextAlignment.MiddleLeft);
         coins.Outline = true;
-        coins.OutlineColor = HomeStyle.Night;
-        var open = HomeStyle.Button(purse.SceneObject, "OpenMoney", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(90, 86), "+", HomeStyle.Teal, HomeStyle.Night, 70);
+        coins.OutlineColor = UiColors.Night;
+        var open = UiStyle.Button(purse.SceneObject, "OpenMoney", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(90, 86), "+", UiColors.Teal, UiColors.Night, 70);
         return (coins, open);
     }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -11,15 +14,15 @@ public static class LoadingScreen
     {
         // Its own canvas above every other, so nothing of the scene being left shows through.
         var canvas = UiBuild.Canvas(scene, "Loading Canvas", sortOrder: 100);
-        var screen = UiBuild.Panel(canvas, "Trans", HomeStyle.Night, active: false);
-        var title = HomeStyle.Label(screen.SceneObject, "Title", UiBuild.Center, new Vector2(0, 160), new Vector2(1000, 160), "RINGGUARD", 120, HomeStyle.Gold);
+        var screen = UiBuild.Panel(canvas, "Trans", UiColors.Night, active: false);
+        var title = UiStyle.Label(screen.SceneObject, "Title", UiBuild.Center, new Vector2(0, 160), new Vector2(1000, 160), "RINGGUARD", 120, UiColors.Gold);
         title.Outline = true;
-        title.OutlineColor = HomeStyle.Ember;
+        title.OutlineColor = UiColors.Ember;
         title.OutlineWidth = 5;
-        HomeStyle.Label(screen.SceneObject, "Caption", UiBuild.Center, new Vector2(0, 20), new Vector2(900, 80), "Loading...", 56, HomeStyle.Ink);
-        var back = HomeStyle.Card(screen.SceneObject, "BarBack", UiBuild.Center, new Vector2(0, -90), new Vector2(760, 56), HomeStyle.Dusk);
+        UiStyle.Label(screen.SceneObject, "Caption", UiBuild.Center, new Vector2(0, 20), new Vector2(900, 80), "Loading...", 56, UiColors.Ink);
+        var back = UiStyle.Card(screen.SceneObject, "BarBack", UiBuild.Center, new Vector2(0, -90), new Vector2(760, 56), UiColors.Dusk);
         var fill = UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One);
-        var bar = UiBuild.Image(fill, HomeStyle.Teal);
+        var bar = UiBuild.Image(fill, UiColors.Teal);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         return new Parts(screen.SceneObject, bar);

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Scenes;
 
@@ -89,7 +97,7 @@ public static class LootTemplates
             c.Offset = new Vector2(0f, 0.5f);
             c.IsTrigger = true;
         });
-        crate.AddComponent<wood>(w => w.Guns = LootTuning.CrateGuns());
+        crate.AddComponent<wood>(w => w.Guns = CrateGuns());
         crate.AddComponent<BreakBurst>(b => b.burst = splinters);
         return crate;
     }
@@ -180,5 +188,16 @@ public static class LootTemplates
             c.Radius = radius;
             c.IsTrigger = true;
         });
+    }
+
+    /// <summary>The crates' gun table as the crate reads it, from the rows of <see cref="LootTuning.CrateGuns"/>.</summary>
+    public static List<chanceGun> CrateGuns()
+    {
+        var table = new List<chanceGun>(LootTuning.CrateGuns.Length);
+        foreach (var (gun, chance) in LootTuning.CrateGuns)
+        {
+            table.Add(new chanceGun { GunID = RunTuning.GunId(gun), chance = chance });
+        }
+        return table;
     }
 }

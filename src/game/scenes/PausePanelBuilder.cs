@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -11,7 +15,7 @@ public static class PausePanelBuilder
     /// <summary>Adds to the pause panel's card, whose canvas <paramref name="canvas"/> lies over the run.</summary>
     public static PauseMenu Attach(SceneObject canvas, RectTransform card, GameManager flow, UiButton resume, UiButton home, Vector2 settingsAt)
     {
-        var open = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Settings", UiBuild.Top, settingsAt, new Vector2(480, 130)), GameText.Settings, HomeStyle.Gold);
+        var open = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Settings", UiBuild.Top, settingsAt, new Vector2(480, 130)), GameText.Settings, UiColors.Gold);
         // Drawn after the pause panel, so it lies over it when both are open.
         var settings = SettingsPanelBuilder.Build(canvas);
         var menu = flow.SceneObject.AddComponent<PauseMenu>(m =>

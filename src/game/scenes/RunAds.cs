@@ -1,3 +1,8 @@
+using Ringguard.Game.Ads;
+using Ringguard.Game.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+
 namespace Ringguard.Game.Scenes;
 
 /// <summary>The run's ads: the controller (its fps meter in a corner) and the interstitial every third death, which leads home.</summary>

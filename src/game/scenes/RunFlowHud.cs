@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 using Timer = Ringguard.Game.Core.Timer;
 
 namespace Ringguard.Game.Scenes;
@@ -19,18 +23,18 @@ public static class RunFlowHud
     {
         // Under the HUD's canvas, so the death panel covers the pause button; the pause panel has its own canvas on top.
         var bar = UiBuild.Canvas(scene, "Run Flow Canvas", sortOrder: -1);
-        var clockText = HomeStyle.Label(bar, "Clock", UiBuild.Top, new Vector2(0, -190), new Vector2(300, 90), "", 66, HomeStyle.Ink);
+        var clockText = UiStyle.Label(bar, "Clock", UiBuild.Top, new Vector2(0, -190), new Vector2(300, 90), "", 66, UiColors.Ink);
         clockText.Outline = true;
-        clockText.OutlineColor = HomeStyle.Night;
-        var pause = HomeStyle.Button(bar, "Pause", new Vector2(1, 1), new Vector2(-40, -190), new Vector2(110, 110), "II", HomeStyle.Plum, HomeStyle.Ink, 60);
+        clockText.OutlineColor = UiColors.Night;
+        var pause = UiStyle.Button(bar, "Pause", new Vector2(1, 1), new Vector2(-40, -190), new Vector2(110, 110), "II", UiColors.Plum, UiColors.Ink, 60);
 
         // A column, so the pause card and the settings stay whole on any window; its veil still covers it all.
         var top = UiBuild.Canvas(scene, "Pause Canvas", sortOrder: 50, column: true);
-        var panel = UiBuild.Panel(top, "ESCPanel", HomeStyle.Shade, active: false).SceneObject;
-        var card = HomeStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(760, 800), HomeStyle.Plum);
-        HomeStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -50), new Vector2(700, 130), "PAUSED", 100, HomeStyle.Gold).Outline = true;
-        var resume = HomeStyle.Button(card.SceneObject, "Resume", UiBuild.Top, new Vector2(0, -309), new Vector2(480, 130), "Resume", HomeStyle.Teal, HomeStyle.Night, 60);
-        var home = HomeStyle.Button(card.SceneObject, "Home", UiBuild.Top, new Vector2(0, -629), new Vector2(480, 130), "Home", HomeStyle.Row, HomeStyle.Ink, 60);
+        var panel = UiBuild.Panel(top, "ESCPanel", UiColors.Shade, active: false).SceneObject;
+        var card = UiStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(760, 800), UiColors.Plum);
+        UiStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -50), new Vector2(700, 130), "PAUSED", 100, UiColors.Gold).Outline = true;
+        var resume = UiStyle.Button(card.SceneObject, "Resume", UiBuild.Top, new Vector2(0, -309), new Vector2(480, 130), "Resume", UiColors.Teal, UiColors.Night, 60);
+        var home = UiStyle.Button(card.SceneObject, "Home", UiBuild.Top, new Vector2(0, -629), new Vector2(480, 130), "Home", UiColors.Row, UiColors.Ink, 60);
 
         var loading = LoadingScreen.Build(scene);
         var flowObject = scene.CreateObject("Game Manager");
@@ -54,7 +58,7 @@ public static class RunFlowHud
         PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
         pause.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         resume.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
-        home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), GameManager.HomeScene, "GameManager.ChangeLevel");
+        home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), SceneIds.HomeIndex, "GameManager.ChangeLevel");
         var deathHome = DeathHome(hud.DeathPanel, flow);
         PausePanelBuilder.Localize(deathHome.SceneObject, GameText.Home);
         return new Parts(flow, clock, pause, panel, resume, home, deathHome, loading);
@@ -63,8 +67,8 @@ public static class RunFlowHud
     private static UiButton DeathHome(SceneObject deathPanel, GameManager flow)
     {
         var card = deathPanel.FindChild("Card") ?? deathPanel;
-        var home = HomeStyle.Button(card, "Home", UiBuild.Bottom, new Vector2(-230, 70), new Vector2(400, 130), "Home", HomeStyle.Row, HomeStyle.Ink, 64);
-        home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), GameManager.HomeScene, "GameManager.ChangeLevel");
+        var home = UiStyle.Button(card, "Home", UiBuild.Bottom, new Vector2(-230, 70), new Vector2(400, 130), "Home", UiColors.Row, UiColors.Ink, 64);
+        home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), SceneIds.HomeIndex, "GameManager.ChangeLevel");
         return home;
     }
 }

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -20,10 +26,10 @@ public static class RunHud
         var canvas = UiBuild.Canvas(scene, "HUD");
         var art = ArtCatalogue.Shared;
         // The counters keep to the window's top corners and middle, whatever its width.
-        var health = Counter(canvas, "Health", new Vector2(0, 1), new Vector2(20, -70), HomeStyle.Coral, GameText.Health, null);
+        var health = Counter(canvas, "Health", new Vector2(0, 1), new Vector2(20, -70), UiColors.Coral, GameText.Health, null);
         var bar = HealthBarUnder(health);
-        var coins = Counter(canvas, "Coins", UiBuild.Top, new Vector2(0, -70), HomeStyle.Gold, null, art.Sprite("coin/0"));
-        var kills = Counter(canvas, "Kills", new Vector2(1, 1), new Vector2(-20, -70), HomeStyle.Ink, null, art.Sprite("enemy/skeleton/walk0"));
+        var coins = Counter(canvas, "Coins", UiBuild.Top, new Vector2(0, -70), UiColors.Gold, null, art.Sprite("coin/0"));
+        var kills = Counter(canvas, "Kills", new Vector2(1, 1), new Vector2(-20, -70), UiColors.Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
         var joystick = Joystick(canvas);
         SaveNotice.Place(canvas);
@@ -42,11 +48,11 @@ public static class RunHud
         }
         else
         {
-            MenuStyle.Localized(iconRect, caption ?? GameText.Health, 50, color).Outline = true;
+            UiStyle.Localized(iconRect, caption ?? GameText.Health, 50, color).Outline = true;
         }
         var value = UiBuild.Text(UiBuild.Rect(box.SceneObject, "Value", new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(220, 80)), "", 60, color, TextAlignment.MiddleLeft);
         value.Outline = true;
-        value.OutlineColor = HomeStyle.Night;
+        value.OutlineColor = UiColors.Night;
         return value;
     }
 
@@ -73,18 +79,18 @@ public static class RunHud
     // The run's end, lost or won: the summary with the way to the next run.
     private static SceneObject DeathPanel(SceneObject canvas)
     {
-        var (panel, card) = MenuStyle.Card(canvas, "DeathPanel", new Vector2(900, 1400));
-        var controls = panel.AddComponent<DeathPanel>(d => d.scene = GamePlayScene.Name);
+        var (panel, card) = UiStyle.Modal(canvas, "DeathPanel", new Vector2(900, 1400));
+        var controls = panel.AddComponent<DeathPanel>(d => d.scene = SceneIds.GamePlay);
         var summary = panel.AddComponent<RunSummary>();
-        summary.title = MenuStyle.Title(card, GameText.Defeated, HomeStyle.Coral);
-        summary.body = Line(card, "Body", -200, 110, 44, HomeStyle.Ink);
+        summary.title = UiStyle.Title(card, GameText.Defeated, UiColors.Coral);
+        summary.body = Line(card, "Body", -200, 110, 44, UiColors.Ink);
         summary.body.Wrap = true;
-        summary.stats = Line(card, "Stats", -340, 190, 50, HomeStyle.Gold);
+        summary.stats = Line(card, "Stats", -340, 190, 50, UiColors.Gold);
         summary.stats.Alignment = TextAlignment.UpperCenter;
-        summary.damage = Line(card, "Damage", -570, 480, 44, HomeStyle.Ink);
+        summary.damage = Line(card, "Damage", -570, 480, 44, UiColors.Ink);
         summary.damage.Alignment = TextAlignment.UpperCenter;
-        summary.best = Line(card, "Best", -1080, 80, 46, HomeStyle.Teal);
-        var again = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), GameText.Again, HomeStyle.Teal, 64);
+        summary.best = Line(card, "Best", -1080, 80, 46, UiColors.Teal);
+        var again = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), GameText.Again, UiColors.Teal, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
         return panel;
     }
@@ -97,7 +103,7 @@ public static class RunHud
         var box = value.SceneObject.Parent!;
         var back = UiBuild.Rect(box, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(290, 14));
         UiBuild.Image(back, UiBuild.Rgb(90, 30, 40));
-        var fill = UiBuild.Image(UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One), HomeStyle.Coral);
+        var fill = UiBuild.Image(UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One), UiColors.Coral);
         fill.FillMethod = FillMethod.Horizontal;
         return back.SceneObject.AddComponent<HealthBar>(b => b.fill = fill);
     }

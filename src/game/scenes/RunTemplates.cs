@@ -1,4 +1,12 @@
-using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Scenes;
 
@@ -114,5 +122,21 @@ public static class RunTemplates
             Rgba.FromPacked(Palette.Gold.Light), Rgba.FromPacked(Palette.Red.Mid).WithAlpha(0f));
         boom.AddComponent<Enable>(e => e.timer = 0.6f);
         return boom;
+    }
+
+    /// <summary>The spawner's waves, from the rows of <see cref="RunTuning.Waves"/>.</summary>
+    public static List<Wave> Waves()
+    {
+        var waves = new List<Wave>(RunTuning.Waves.Length);
+        foreach (var row in RunTuning.Waves)
+        {
+            var wave = new Wave { name = row.Name, killCountForStart = row.Kills };
+            foreach (var (kind, min, max) in row.Groups)
+            {
+                wave.Enemys.Add(new WaveEnemySettings { enemyOPIndex = kind.PoolId, minSpawnAmount = min, maxSpawAmount = max });
+            }
+            waves.Add(wave);
+        }
+        return waves;
     }
 }

@@ -1,3 +1,7 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Scenes;
 
 /// <summary>What every scene of the build list gets after its own builder: the wipe that opens it.</summary>

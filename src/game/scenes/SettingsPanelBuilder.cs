@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Scenes;
 
@@ -13,10 +18,10 @@ public static class SettingsPanelBuilder
 
     public static SettingsPanel Build(SceneObject canvas)
     {
-        var (panel, card) = MenuStyle.Card(canvas, "SettingsPanel", new Vector2(980, 1640));
+        var (panel, card) = UiStyle.Modal(canvas, "SettingsPanel", new Vector2(980, 1640));
         var settings = panel.AddComponent<SettingsPanel>();
         panel.AddComponent<UiBack>().OnBack.Add(settings, static s => s.Close(), "Close");
-        MenuStyle.Title(card, GameText.Settings, HomeStyle.Gold);
+        UiStyle.Title(card, GameText.Settings, UiColors.Gold);
 
         settings.masterValue = Volume(card, settings, 0, GameText.MasterVolume, static (s, a) => s.MasterVolume(a));
         settings.musicValue = Volume(card, settings, 1, GameText.MusicVolume, static (s, a) => s.MusicVolume(a));
@@ -28,7 +33,7 @@ public static class SettingsPanelBuilder
         settings.numbersValue = Choice(card, settings, 7, GameText.DamageNumbers, static s => s.ToggleDamageNumbers());
         settings.languageValue = Choice(card, settings, 8, GameText.Language, static s => s.NextLanguage());
 
-        var back = MenuStyle.Button(UiBuild.Rect(card.SceneObject, "Back", UiBuild.Bottom, new Vector2(0, 60), new Vector2(440, 120)), GameText.Back, HomeStyle.Teal);
+        var back = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Back", UiBuild.Bottom, new Vector2(0, 60), new Vector2(440, 120)), GameText.Back, UiColors.Teal);
         back.OnClick.Add(settings, static s => s.Close(), "Close");
         return settings;
     }
@@ -39,9 +44,9 @@ public static class SettingsPanelBuilder
     /// </summary>
     public static SettingsPanel PlaceWithButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
     {
-        var button = UiBuild.Button(UiBuild.Rect(canvas, "SettingsButton", anchor, at, size), "", HomeStyle.Lilac, HomeStyle.Ink);
+        var button = UiBuild.Button(UiBuild.Rect(canvas, "SettingsButton", anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
         var gear = UiBuild.Rect(button.SceneObject, "Gear", UiBuild.Center, Vector2.Zero, size * 0.72f);
-        UiBuild.Image(gear, HomeStyle.Ink, ArtCatalogue.Shared.Sprite("ui/gear")).PreserveAspect = true;
+        UiBuild.Image(gear, UiColors.Ink, ArtCatalogue.Shared.Sprite("ui/gear")).PreserveAspect = true;
         // Built after the button, so the open panel covers it.
         var settings = Build(canvas);
         button.OnClick.Add(settings.SceneObject, static o => o.SetActive(true), "SetActive");
@@ -51,8 +56,8 @@ public static class SettingsPanelBuilder
     private static RectTransform Row(RectTransform card, int index, string key)
     {
         var row = UiBuild.Rect(card.SceneObject, key, UiBuild.Top, new Vector2(0, FirstRow - index * RowHeight), new Vector2(900, 104));
-        UiBuild.Image(row, HomeStyle.Lilac);
-        MenuStyle.Localized(UiBuild.Rect(row.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(460, 90)), key, 46, HomeStyle.Ink, TextAlignment.MiddleLeft);
+        UiBuild.Image(row, UiColors.Lilac);
+        UiStyle.Localized(UiBuild.Rect(row.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(460, 90)), key, 46, UiColors.Ink, TextAlignment.MiddleLeft);
         return row;
     }
 
@@ -62,13 +67,13 @@ public static class SettingsPanelBuilder
         var right = new Vector2(1, 0.5f);
         Step(row, "Down", new Vector2(-290, 0), "-", settings, change, -1);
         Step(row, "Up", new Vector2(-10, 0), "+", settings, change, 1);
-        var value = UiBuild.Text(UiBuild.Rect(row.SceneObject, "Value", right, new Vector2(-120, 0), new Vector2(160, 90)), "", 46, HomeStyle.Gold);
+        var value = UiBuild.Text(UiBuild.Rect(row.SceneObject, "Value", right, new Vector2(-120, 0), new Vector2(160, 90)), "", 46, UiColors.Gold);
         return value;
     }
 
     private static void Step(RectTransform row, string name, Vector2 at, string caption, SettingsPanel settings, Action<SettingsPanel, int> change, int step)
     {
-        var button = UiBuild.Button(UiBuild.Rect(row.SceneObject, name, new Vector2(1, 0.5f), at, new Vector2(100, 88)), caption, HomeStyle.Gold, HomeStyle.Night, 64);
+        var button = UiBuild.Button(UiBuild.Rect(row.SceneObject, name, new Vector2(1, 0.5f), at, new Vector2(100, 88)), caption, UiColors.Gold, UiColors.Night, 64);
         button.OnClick.Add(settings, change, step, name);
         button.OnClick.Add(settings, static s => s.Refresh(), "Refresh");
     }
@@ -77,8 +82,8 @@ public static class SettingsPanelBuilder
     {
         var row = Row(card, index, key);
         var rect = UiBuild.Rect(row.SceneObject, "Choice", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(380, 88));
-        var button = UiBuild.Button(rect, "", HomeStyle.Gold, HomeStyle.Night);
-        var value = UiBuild.Text(UiBuild.Stretch(rect.SceneObject, "Value", Vector2.Zero, Vector2.One), "", 46, HomeStyle.Night);
+        var button = UiBuild.Button(rect, "", UiColors.Gold, UiColors.Night);
+        var value = UiBuild.Text(UiBuild.Stretch(rect.SceneObject, "Value", Vector2.Zero, Vector2.One), "", 46, UiColors.Night);
         button.OnClick.Add(settings, change, key);
         button.OnClick.Add(settings, static s => s.Refresh(), "Refresh");
         return value;

@@ -1,3 +1,10 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Scenes;
 
 /// <summary>Authors the run's skill manager: the starting sheet, the authored roster, the character's looks.</summary>

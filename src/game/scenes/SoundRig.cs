@@ -1,3 +1,9 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Scenes;
 
 /// <summary>
@@ -6,15 +12,6 @@ namespace Ringguard.Game.Scenes;
 /// </summary>
 public static class SoundRig
 {
-    /// <summary>Clip indices of the sound manager's list.</summary>
-    public const int HomeMusic = 0;
-    public const int CrateBreak = 1;
-    public const int RunMusic = 2;
-
-    /// <summary>Music volumes set with each switch: the run's tune sits under the fighting.</summary>
-    public const float RunMusicVolume = 0.3f;
-    public const float HomeMusicVolume = 0.7f;
-
     /// <summary>
     /// Adds the sound manager to a scene under construction, unless one already lives: it survives
     /// scene changes, so whichever scene loads first makes it and later loads find it.
@@ -33,7 +30,7 @@ public static class SoundRig
         obj.AddComponent<AudioSource>(s =>
         {
             s.Group = AudioGroup.Music;
-            s.Volume = HomeMusicVolume;
+            s.Volume = SoundIds.HomeMusicVolume;
         });
         var effects = scene.CreateObject("Effects", obj).AddComponent<AudioSource>(s => s.Group = AudioGroup.Effects);
         return obj.AddComponent<SoundManager>(m =>
@@ -43,7 +40,7 @@ public static class SoundRig
         });
     }
 
-    /// <summary>The clip list, in index order.</summary>
+    /// <summary>The clip list, in the order of <see cref="SoundIds"/>.</summary>
     public static List<AudioClip> Clips()
     {
         var sounds = GameSounds.Shared;

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Ads;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Showcase;
 
@@ -11,14 +16,14 @@ public static class AdShowcaseScene
     public static void Build(Scene scene)
     {
         var canvas = UiBuild.Canvas(scene);
-        UiBuild.Panel(canvas, "Background", HomeStyle.Night);
+        UiBuild.Panel(canvas, "Background", UiColors.Night);
         // Below the banner's strip, so a shown banner leaves the screen readable.
-        UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Top, new Vector2(0, -200), new Vector2(1000, 100)), "Ad showcase", 84, HomeStyle.Gold);
-        var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Top, new Vector2(0, -300), new Vector2(1020, 110)), "", 40, HomeStyle.Teal);
+        UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Top, new Vector2(0, -200), new Vector2(1000, 100)), "Ad showcase", 84, UiColors.Gold);
+        var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Top, new Vector2(0, -300), new Vector2(1020, 110)), "", 40, UiColors.Teal);
         status.Wrap = true;
-        var fps = UiBuild.Text(UiBuild.Rect(canvas, "Fps", new Vector2(1f, 1f), new Vector2(-30, -420), new Vector2(300, 60)), "", 44, HomeStyle.Ink, TextAlignment.MiddleRight);
-        var coins = UiBuild.Text(UiBuild.Rect(canvas, "Coins", new Vector2(0f, 1f), new Vector2(30, -420), new Vector2(500, 60)), "0", 52, HomeStyle.Gold, TextAlignment.MiddleLeft);
-        var mma = UiBuild.Text(UiBuild.Rect(canvas, "mma", UiBuild.Bottom, new Vector2(0, 40), new Vector2(1000, 60)), "mma: hidden while an interstitial shows", 36, HomeStyle.Ink).SceneObject;
+        var fps = UiBuild.Text(UiBuild.Rect(canvas, "Fps", new Vector2(1f, 1f), new Vector2(-30, -420), new Vector2(300, 60)), "", 44, UiColors.Ink, TextAlignment.MiddleRight);
+        var coins = UiBuild.Text(UiBuild.Rect(canvas, "Coins", new Vector2(0f, 1f), new Vector2(30, -420), new Vector2(500, 60)), "0", 52, UiColors.Gold, TextAlignment.MiddleLeft);
+        var mma = UiBuild.Text(UiBuild.Rect(canvas, "mma", UiBuild.Bottom, new Vector2(0, 40), new Vector2(1000, 60)), "mma: hidden while an interstitial shows", 36, UiColors.Ink).SceneObject;
 
         scene.CreateObject("Coin Manager").AddComponent<CoinManager>(c => c.CoinText = coins);
         var ads = scene.CreateObject("Ads").AddComponent<GoogleAdMobController>(c =>
@@ -47,7 +52,7 @@ public static class AdShowcaseScene
 
     private static void Button(SceneObject canvas, GoogleAdMobController ads, string caption, Action<GoogleAdMobController> action, Vector2 at)
     {
-        var button = UiBuild.Button(UiBuild.Rect(canvas, caption, UiBuild.Top, at, new Vector2(500, 150)), caption, HomeStyle.Plum, HomeStyle.Ink, 46);
+        var button = UiBuild.Button(UiBuild.Rect(canvas, caption, UiBuild.Top, at, new Vector2(500, 150)), caption, UiColors.Plum, UiColors.Ink, 46);
         button.OnClick.Add(ads, action, caption);
     }
 }

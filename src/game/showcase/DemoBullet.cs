@@ -1,4 +1,4 @@
-using System.Numerics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Showcase;
 

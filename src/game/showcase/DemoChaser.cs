@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Showcase;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Showcase;
 

@@ -1,3 +1,8 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Showcase;
 
 /// <summary>A gun on the ring: turns toward the nearest enemy in range and attacks it on a cooldown.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Showcase;
 

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Showcase;
 
 /// <summary>Fires a trigger on its object's animator every few seconds (a coin's landing, a panel's opening).</summary>

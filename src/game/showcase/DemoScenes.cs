@@ -1,4 +1,10 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Showcase;
 

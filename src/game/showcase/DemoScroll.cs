@@ -1,3 +1,6 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Showcase;
 
 /// <summary>Moves a tiled image's texture rectangle every frame: a background that scrolls without end.</summary>

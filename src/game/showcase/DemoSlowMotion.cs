@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Showcase;
 
 /// <summary>Runs a showcase slower than life, so a quick move (a charge and its impact) can be watched.</summary>

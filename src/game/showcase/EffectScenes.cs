@@ -1,4 +1,14 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Showcase;
 
@@ -48,7 +58,7 @@ public static class EffectScenes
         var kinds = RunTuning.WaveKinds;
         for (var i = 0; i < kinds.Length; i++)
         {
-            var look = kinds[i].Look;
+            var look = Looks.Named(kinds[i].Look);
             var obj = scene.CreateObject(look.Name, row);
             obj.Transform.Position = new Vector3(-3.25f + i * 1.3f, 4.5f, 0f);
             obj.AddComponent<SpriteRenderer>();

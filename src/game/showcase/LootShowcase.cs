@@ -1,4 +1,13 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Showcase;
 

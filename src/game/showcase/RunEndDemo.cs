@@ -1,3 +1,8 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Showcase;
 
 /// <summary>

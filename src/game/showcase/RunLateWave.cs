@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Showcase;
 

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Showcase;
 

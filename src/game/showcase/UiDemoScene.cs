@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Showcase;
 
@@ -33,7 +37,7 @@ public static class UiDemoScene
 
         var title = UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Top, new Vector2(0, -60), new Vector2(1000, 120)), "Arayüz Denemesi", 96, Gold);
         title.Outline = true;
-        title.OutlineColor = UiBuild.Rgb(90, 40, 20);
+        title.OutlineColor = UiColors.Ember;
         title.OutlineWidth = 5;
         var sample = UiBuild.Text(UiBuild.Rect(canvas, "Turkish", UiBuild.Top, new Vector2(0, -200), new Vector2(1040, 140)), TurkishSample.Replace(" — ", "\n"), 46, Ink);
         sample.Shadow = true;

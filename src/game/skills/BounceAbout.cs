@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Skills;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Skills;
 

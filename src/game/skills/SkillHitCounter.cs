@@ -1,3 +1,7 @@
+using Ringguard.Game.Enemies;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Skills;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Routines;
+
 namespace Ringguard.Game.Skills;
 
 // The seventeen routine factories of the timed skills and what their waves read.

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Skills;
 

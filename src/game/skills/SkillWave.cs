@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Platform.Routines;
 
 namespace Ringguard.Game.Skills;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Skills;
 

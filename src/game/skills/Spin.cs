@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Skills;
 
 /// <summary>Turns its object at a steady rate: swirls, sweeping blades, a rolling ball.</summary>

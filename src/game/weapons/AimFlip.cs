@@ -1,3 +1,6 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Weapons;
 
 /// <summary>Keeps a gun's picture upright: a gun turned to aim left is mirrored top to bottom.</summary>

@@ -1,4 +1,13 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Weapons;
 

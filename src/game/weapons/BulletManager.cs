@@ -1,3 +1,12 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Weapons;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Weapons;
 
 /// <summary>One kind of gun in the catalogue; its position in the catalogue is its gun id.</summary>

@@ -1,3 +1,8 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Weapons;
 
 /// <summary>The blade's swing animation switches its hitbox on and off at the frames the art marks.</summary>
@@ -14,12 +19,12 @@ public sealed class MeleeSwing : Component, IAnimationEventReceiver
         {
             return;
         }
-        if (name == Content.ArtNames.HitboxOn)
+        if (name == ArtNames.HitboxOn)
         {
             hitbox.SetActive(true);
             burst?.Play();
         }
-        else if (name == Content.ArtNames.HitboxOff)
+        else if (name == ArtNames.HitboxOff)
         {
             hitbox.SetActive(false);
         }

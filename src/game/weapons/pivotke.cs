@@ -1,3 +1,7 @@
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Game.Weapons;
 
 /// <summary>

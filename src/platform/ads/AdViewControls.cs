@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Platform.Ads;
 
 /// <summary>The controls of a view the simulated network puts on screen; its buttons call these.</summary>

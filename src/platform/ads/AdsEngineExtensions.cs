@@ -1,3 +1,5 @@
+using Ringguard.Platform.Core;
+
 namespace Ringguard.Platform.Ads;
 
 /// <summary>Reaches the engine's ad network, adding the simulated one with default settings on first use.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Ads;
 

@@ -1,26 +1,5 @@
 namespace Ringguard.Platform.Ads;
 
-/// <summary>Where the player's consent to ads stands.</summary>
-public enum ConsentStatus
-{
-    /// <summary>Not asked yet this session: call <see cref="ConsentModule.RequestInfoUpdate"/>.</summary>
-    Unknown,
-    /// <summary>The player has to answer the form before ads are requested.</summary>
-    Required,
-    /// <summary>The player answered; the answer is in <see cref="ConsentModule.Choice"/>.</summary>
-    Obtained,
-}
-
-/// <summary>The player's answer on the consent form.</summary>
-public enum ConsentChoice
-{
-    None = 0,
-    /// <summary>Personalised ads.</summary>
-    Accepted = 1,
-    /// <summary>Ads without personalisation.</summary>
-    Declined = 2,
-}
-
 /// <summary>The consent part of the SDK: whether the player has to be asked, and the form that asks.</summary>
 public abstract class ConsentModule
 {

@@ -1,4 +1,6 @@
 using System.Text;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Platform.Ads;
 

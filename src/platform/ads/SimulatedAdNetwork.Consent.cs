@@ -1,3 +1,6 @@
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+
 namespace Ringguard.Platform.Ads;
 
 public sealed partial class SimulatedAdNetwork

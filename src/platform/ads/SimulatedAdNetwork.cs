@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Ads;
 

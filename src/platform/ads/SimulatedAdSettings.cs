@@ -1,16 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Ads;
-
-/// <summary>A failure the simulated network produces on every request or show, for trying the game's reactions.</summary>
-public enum SimulatedFault
-{
-    None,
-    LoadError,
-    NoFill,
-    ShowFailure,
-}
 
 /// <summary>
 /// How the simulated network behaves: how often requests are filled, how long loads take, which

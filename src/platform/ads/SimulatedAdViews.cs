@@ -1,9 +1,8 @@
 using System.Numerics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Platform.Ads;
-
-/// <summary>A full-screen view of the simulated network: its root and the parts that change while it shows.</summary>
-internal sealed record FullScreenView(SceneObject Root, AdViewControls Controls, UiText Countdown, UiButton Close, UiText CloseCaption);
 
 /// <summary>
 /// What the simulated network draws inside the game window, built from the engine's UI pieces on

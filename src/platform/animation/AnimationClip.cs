@@ -1,20 +1,6 @@
+using Ringguard.Platform.Drawing;
+
 namespace Ringguard.Platform.Animation;
-
-/// <summary>What a transform track of a clip writes.</summary>
-public enum TransformProperty
-{
-    PositionX,
-    PositionY,
-    ScaleX,
-    ScaleY,
-    Rotation,
-}
-
-/// <summary>A named point of a clip at which the animator tells its object's <see cref="IAnimationEventReceiver"/>s.</summary>
-public readonly record struct AnimationEvent(float Time, string Name);
-
-/// <summary>A curve that drives one local transform value (a camera shake offset, a panel's scale).</summary>
-public readonly record struct TransformTrack(TransformProperty Property, AnimationCurve Curve);
 
 /// <summary>
 /// A named clip: picture frames at a frame rate and/or transform tracks, looping or not, with

@@ -1,3 +1,5 @@
+using Ringguard.Platform.Core;
+
 namespace Ringguard.Platform.Audio;
 
 /// <summary>Reaches the engine's sound voices, adding them on first use.</summary>

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Platform.Audio;
 
 /// <summary>

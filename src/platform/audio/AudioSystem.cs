@@ -1,3 +1,5 @@
+using Ringguard.Platform.Core;
+
 namespace Ringguard.Platform.Audio;
 
 /// <summary>

@@ -2,43 +2,6 @@ using System.Globalization;
 
 namespace Ringguard.Platform.Core;
 
-/// <summary>What the command line asked of this launch.</summary>
-public sealed record LaunchOptions
-{
-    public int? Seed { get; init; }
-    public string? Scene { get; init; }
-    public string? DataDir { get; init; }
-    public int? QuitAfterFrames { get; init; }
-    public string? Screenshot { get; init; }
-    public int? Frames { get; init; }
-    public bool Help { get; init; }
-
-    /// <summary>Run without showing a window (and without a display).</summary>
-    public bool Offscreen { get; init; }
-
-    /// <summary>Frames per second at most for this launch, 0 for none; the stored setting otherwise.</summary>
-    public int? FrameLimit { get; init; }
-
-    /// <summary>Vertical sync off for this launch, whatever the stored setting.</summary>
-    public bool NoVSync { get; init; }
-    public bool Development { get; init; }
-    public double? AdFillRate { get; init; }
-    public double? AdLatencyMs { get; init; }
-    public string? AdFault { get; init; }
-
-    /// <summary>The window's size for this launch (width, height), instead of the remembered one.</summary>
-    public (int Width, int Height)? WindowSize { get; init; }
-}
-
-/// <summary>Raised for an argument the game does not understand; the host prints it with the usage and exits with 2.</summary>
-public sealed class CommandLineException : Exception
-{
-    public CommandLineException(string message)
-        : base(message)
-    {
-    }
-}
-
 /// <summary>The one place where launch arguments are read.</summary>
 public static class CommandLine
 {

@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Tasks;
 
 namespace Ringguard.Platform.Core;
 

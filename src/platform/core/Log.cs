@@ -1,18 +1,5 @@
 namespace Ringguard.Platform.Core;
 
-/// <summary>Severity of a diagnostic log entry.</summary>
-public enum LogLevel
-{
-    /// <summary>Routine lines (a wave's marker, a knock-back): kept in memory, written to the file only when asked.</summary>
-    Debug,
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the diagnostic log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception);
-
 /// <summary>
 /// The diagnostic log: the game's fixed messages and every fault caught by the engine.
 /// Never shown to the player. Entries are kept in memory (bounded) so tests can read them,

@@ -1,9 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Drawing;
-
-/// <summary>A line of a debug outline, in world units.</summary>
-public readonly record struct DebugLine(Vector2 From, Vector2 To, Rgba Color);
 
 /// <summary>
 /// Debug outlines of the world (a spawn area, a trigger's reach), drawn over the sprites while the

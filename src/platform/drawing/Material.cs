@@ -1,18 +1,5 @@
 namespace Ringguard.Platform.Drawing;
 
-/// <summary>How the desktop host draws a material with its built-in drawing.</summary>
-public enum MaterialKind
-{
-    /// <summary>The picture as it is, tinted.</summary>
-    Sprite,
-
-    /// <summary>The picture's white silhouette: the hit flash.</summary>
-    Flash,
-
-    /// <summary>The screen wipe: covers the screen where a gradient lies above "_MaskAmount".</summary>
-    Wipe,
-}
-
 /// <summary>
 /// A named material with float parameters. Materials are shared assets: a renderer holds a
 /// reference, and writing a parameter changes every user (copy it for one user's own value).

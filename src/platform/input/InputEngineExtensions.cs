@@ -1,3 +1,5 @@
+using Ringguard.Platform.Core;
+
 namespace Ringguard.Platform.Input;
 
 /// <summary>Reaches the engine's keyboard and gamepad state, adding it on first use.</summary>

@@ -4,6 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Platform.Json;
 

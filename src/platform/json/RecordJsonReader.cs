@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Platform.Json;
 

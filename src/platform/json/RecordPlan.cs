@@ -1,45 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Platform.Json;
-
-/// <summary>What a member holds, as far as the document is concerned.</summary>
-internal enum MemberKind
-{
-    Integer,
-    Boolean,
-    Text,
-    Sprite,
-    List,
-    Record,
-}
-
-/// <summary>How one value type is written and read: a kind, and for lists and records what they hold.</summary>
-internal sealed class ValuePlan
-{
-    public required MemberKind Kind { get; init; }
-
-    public Type Type { get; init; } = typeof(object);
-
-    /// <summary>For a list: its element's plan.</summary>
-    public ValuePlan? Element { get; init; }
-
-    /// <summary>For a record: its members.</summary>
-    public RecordPlan? Record { get; set; }
-}
-
-/// <summary>One public field of a record, under its own name.</summary>
-internal sealed class MemberPlan
-{
-    public required string Name { get; init; }
-
-    public required JsonEncodedText EncodedName { get; init; }
-
-    public required FieldInfo Field { get; init; }
-
-    public required ValuePlan Value { get; init; }
-}
 
 /// <summary>
 /// The members of a plain record: its public instance fields, the base class's first, each class's

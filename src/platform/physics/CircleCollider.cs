@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Ringguard.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Ringguard.Platform.Physics;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Physics;
 

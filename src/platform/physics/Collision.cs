@@ -1,9 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Physics;
-
-/// <summary>One point where two solid colliders touch; the normal points from the other collider toward the receiver.</summary>
-public readonly record struct ContactPoint(Vector2 Point, Vector2 Normal);
 
 /// <summary>
 /// What a receiver learns when its collider starts touching another solid collider. The engine

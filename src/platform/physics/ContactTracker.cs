@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 

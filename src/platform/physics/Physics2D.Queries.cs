@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Ringguard.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Ringguard.Platform.Physics;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Ringguard.Platform.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Physics;
 

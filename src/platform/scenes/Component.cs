@@ -1,3 +1,8 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Tasks;
+
 namespace Ringguard.Platform.Scenes;
 
 /// <summary>
@@ -143,11 +148,4 @@ public abstract class Component
 
     private Engine RequireEngine() =>
         Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject?.Name}' is not in a loaded scene.");
-}
-
-internal enum StartState : byte
-{
-    NotQueued,
-    Queued,
-    Done,
 }

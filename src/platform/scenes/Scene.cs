@@ -1,3 +1,5 @@
+using Ringguard.Platform.Core;
+
 namespace Ringguard.Platform.Scenes;
 
 /// <summary>A scene: its top-level objects, its build index and name.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Scenes;
 

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Storage;
 

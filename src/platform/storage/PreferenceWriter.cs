@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Storage;
 

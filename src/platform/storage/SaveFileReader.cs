@@ -1,13 +1,5 @@
 namespace Ringguard.Platform.Storage;
 
-/// <summary>What <see cref="SaveFileReader.TryRead"/> found at a save's path.</summary>
-internal enum SaveFileState
-{
-    Missing,
-    Read,
-    Unusable,
-}
-
 /// <summary>
 /// Reads a saved file only when it is a regular file of a sane size, so that a FIFO never blocks the
 /// start-up and a link to an endless device never fills the memory; anything else is "unusable" and

@@ -1,15 +1,8 @@
 using System.Numerics;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Ui;
-
-/// <summary>The look a control shows.</summary>
-public enum ControlState
-{
-    Normal,
-    Hover,
-    Pressed,
-    Disabled,
-}
 
 /// <summary>
 /// A pressable control: shows hover, pressed and disabled looks on its target picture (a tint, and a

@@ -1,3 +1,6 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+
 namespace Ringguard.Platform.Ui;
 
 /// <summary>Reaches the engine's UI event system, adding it on first use.</summary>

@@ -1,20 +1,7 @@
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Platform.Ui;
-
-/// <summary>How much of a picture a filled image shows.</summary>
-public enum FillMethod
-{
-    /// <summary>The whole picture.</summary>
-    None,
-
-    /// <summary>From the left edge to the right (a loading bar).</summary>
-    Horizontal,
-
-    /// <summary>From the bottom edge up.</summary>
-    Vertical,
-
-    /// <summary>A sweep clockwise from twelve o'clock (a cooldown dial).</summary>
-    Radial360,
-}
 
 /// <summary>
 /// A picture stretched over its UI rectangle, tinted by its colour; without a picture it is a plain

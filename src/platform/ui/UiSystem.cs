@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Ui;
 

@@ -1,20 +1,9 @@
 using System.Numerics;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Ui;
-
-/// <summary>Where a text sits in its rectangle.</summary>
-public enum TextAlignment
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
 
 /// <summary>
 /// A text label. Size is the line height in canvas units; lines break at '\n' and, with

@@ -1,3 +1,5 @@
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Ads;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;

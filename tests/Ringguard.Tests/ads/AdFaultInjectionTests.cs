@@ -1,3 +1,6 @@
+using Ringguard.Game.Ads;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Ads;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;

@@ -1,3 +1,6 @@
+using Ringguard.Game.Ads;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;

@@ -1,3 +1,11 @@
+using Ringguard.Game.Ads;
+using Ringguard.Game.Loot;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;

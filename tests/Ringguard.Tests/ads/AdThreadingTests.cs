@@ -1,3 +1,7 @@
+using Ringguard.Game.Ads;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;

@@ -1,3 +1,7 @@
+using Ringguard.Game.Ads;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;

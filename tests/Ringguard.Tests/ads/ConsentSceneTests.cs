@@ -1,3 +1,9 @@
+using Ringguard.Game.Ads;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;
@@ -18,7 +24,7 @@ public sealed class ConsentSceneTests
 
     private static void RunConsentScene(TestGame game, SimulatedAdNetwork network)
     {
-        game.Load(GoogleUmpScene.Name, s =>
+        game.Load(SceneIds.Consent, s =>
         {
             GoogleUmpScene.Build(s);
             s.Roots[0].GetComponent<ConsentFlow>()!.nextScene = "Next";
@@ -37,12 +43,12 @@ public sealed class ConsentSceneTests
     {
         var (game, store, network) = Launch();
         using var _ = game;
-        Assert.Equal(GoogleUmpScene.Name, GameScenes.StartScene(store));
+        Assert.Equal(SceneIds.Consent, GameScenes.StartScene(store));
 
         RunConsentScene(game, network);
         Assert.True(network.IsConsentFormShowing);
         Assert.Equal(ConsentStatus.Required, network.Consent.Status);
-        Assert.Equal(GoogleUmpScene.Name, game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.Consent, game.Engine.Scenes.ActiveSceneName);
 
         Assert.True(network.AnswerConsentForm(choice));
         for (var i = 0; i < 5; i++)
@@ -55,7 +61,7 @@ public sealed class ConsentSceneTests
         Assert.Equal((int)choice, store.GetInt(SimulatedAdNetwork.ConsentKey));
         Assert.Equal(choice, network.Consent.Choice);
         Assert.True(network.Consent.CanRequestAds);
-        Assert.Equal(GameScenes.FirstScene, GameScenes.StartScene(store));
+        Assert.Equal(SceneIds.FirstScene, GameScenes.StartScene(store));
     }
 
     [Fact]

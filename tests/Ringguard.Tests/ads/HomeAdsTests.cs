@@ -1,3 +1,14 @@
+using Ringguard.Game.Ads;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ads;
@@ -41,7 +52,7 @@ public sealed class HomeAdsTests : IDisposable
     private HomeScene.Parts Home()
     {
         HomeScene.Parts? parts = null;
-        _game.Load(HomeScene.Name, s => parts = HomeScene.BuildParts(s));
+        _game.Load(SceneIds.Home, s => parts = HomeScene.BuildParts(s));
         Settle();
         return parts!;
     }
@@ -115,14 +126,14 @@ public sealed class HomeAdsTests : IDisposable
         Assert.Equal(0.3f, music.Volume);
         Assert.Same(SoundManager.instance.sounds[2], music.PlayingClip);
         Assert.True(_game.RunUntil(() => _game.Engine.Scenes.ChangeCount > changes, 600));
-        Assert.Equal(HomeScene.Name, _game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.Home, _game.Engine.Scenes.ActiveSceneName);
     }
 
     [Fact]
     public void An_interstitial_that_fails_to_show_gives_the_death_panel_back()
     {
         _store.SetInt(InterstitialAfterDeaths.Key, 2);
-        _game.Load(GamePlayScene.Name, s => GamePlayScene.BuildParts(s));
+        _game.Load(SceneIds.GamePlay, s => GamePlayScene.BuildParts(s));
         Settle();
         _network.Settings = AdRig.Instant with { Fault = SimulatedFault.ShowFailure };
         var panel = FindInactive("DeathPanel");
@@ -133,7 +144,7 @@ public sealed class HomeAdsTests : IDisposable
         _game.RunFor(2.5f);
         Assert.True(panel.ActiveSelf);
         Assert.Null(_network.ShowingFormat);
-        Assert.Equal(GamePlayScene.Name, _game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.GamePlay, _game.Engine.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -141,7 +152,7 @@ public sealed class HomeAdsTests : IDisposable
     {
         for (var death = 1; death <= 3; death++)
         {
-            _game.Load(GamePlayScene.Name, s => GamePlayScene.BuildParts(s));
+            _game.Load(SceneIds.GamePlay, s => GamePlayScene.BuildParts(s));
             Settle();
             var panel = FindInactive("DeathPanel");
             panel.SetActive(true);
@@ -154,7 +165,7 @@ public sealed class HomeAdsTests : IDisposable
         _game.RunFor(0.6f);
         Assert.True(_network.CloseShowingAd());
         Settle();
-        Assert.True(_game.RunUntil(() => _game.Engine.Scenes.ActiveSceneName == HomeScene.Name, 600));
+        Assert.True(_game.RunUntil(() => _game.Engine.Scenes.ActiveSceneName == SceneIds.Home, 600));
     }
 
     [Fact]

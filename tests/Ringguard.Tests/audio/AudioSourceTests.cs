@@ -1,3 +1,5 @@
+using Ringguard.Platform.Audio;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Audio;

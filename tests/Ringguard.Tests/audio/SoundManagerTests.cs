@@ -1,3 +1,10 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Audio;
@@ -102,8 +109,8 @@ public sealed class SoundManagerTests
         using var game = new TestGame();
         var manager = Manager(game);
 
-        manager.playOneShot(SoundRig.CrateBreak);
-        manager.playOneShot(SoundRig.CrateBreak);
+        manager.playOneShot(SoundIds.CrateBreak);
+        manager.playOneShot(SoundIds.CrateBreak);
         game.Frame();
 
         var effects = manager.m_AudioSource2!;
@@ -117,7 +124,7 @@ public sealed class SoundManagerTests
     {
         using var game = new TestGame();
         var manager = Manager(game);
-        manager.playOneShot(SoundRig.CrateBreak);
+        manager.playOneShot(SoundIds.CrateBreak);
 
         manager.pausePlayer();
         game.Frames(200, 0.02f);
@@ -125,8 +132,8 @@ public sealed class SoundManagerTests
         Assert.Equal(0, manager.m_AudioSource2!.OneShotCount);
 
         // A music switch as the run flow makes it: volume, clip, start.
-        manager.ChangeVolume(SoundRig.RunMusicVolume);
-        manager.ChangeClip(SoundRig.RunMusic);
+        manager.ChangeVolume(SoundIds.RunMusicVolume);
+        manager.ChangeClip(SoundIds.RunMusic);
         Assert.False(manager.m_AudioSource.IsPlaying);
         manager.m_AudioSource.Play();
         Assert.Equal("run", manager.m_AudioSource.PlayingClip?.Name);
@@ -140,7 +147,7 @@ public sealed class SoundManagerTests
         using var game = new TestGame();
         var manager = Manager(game);
 
-        manager.playIndex(SoundRig.RunMusic, false);
+        manager.playIndex(SoundIds.RunMusic, false);
         game.Frames(25, 0.02f);
         Assert.Equal("run", manager.m_AudioSource!.PlayingClip?.Name);
         game.Frames(30, 0.02f); // past the 1 s clip

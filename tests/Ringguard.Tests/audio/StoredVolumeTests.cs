@@ -1,3 +1,5 @@
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Storage;
 using Xunit;
 
 namespace Ringguard.Tests.Audio;

@@ -12,18 +12,8 @@ public static class DesktopProcess
     /// <summary>The game's entry assembly built in the same configuration as the tests.</summary>
     public static string GameAssembly()
     {
-        var here = AppContext.BaseDirectory;
-        var configuration = new DirectoryInfo(here).Parent!.Name;
-        var dir = new DirectoryInfo(here);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ringguard.sln")))
-        {
-            dir = dir.Parent;
-        }
-        if (dir == null)
-        {
-            throw new InvalidOperationException("The repository root (Ringguard.sln) was not found above the test binaries.");
-        }
-        var path = Path.Combine(dir.FullName, "src", "desktop", "bin", configuration, "net10.0", "Ringguard.Desktop.dll");
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        var path = Path.Combine(RepoFolder.Root(), "src", "desktop", "bin", configuration, "net10.0", "Ringguard.Desktop.dll");
         if (!File.Exists(path))
         {
             throw new FileNotFoundException("Build the solution first: the game executable is missing.", path);

@@ -1,4 +1,9 @@
 using System.Text.Json;
+using Ringguard.Game.Content;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Ads;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
 using Xunit;
 using Xunit.Abstractions;
 

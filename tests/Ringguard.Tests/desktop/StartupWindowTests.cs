@@ -1,3 +1,6 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+using Ringguard.Tests.Storage;
 using Xunit;
 
 namespace Ringguard.Tests.Desktop;

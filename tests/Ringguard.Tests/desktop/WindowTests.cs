@@ -1,3 +1,4 @@
+using Ringguard.Platform.Ads;
 using Xunit;
 
 namespace Ringguard.Tests.Desktop;

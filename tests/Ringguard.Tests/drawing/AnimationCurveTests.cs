@@ -1,3 +1,4 @@
+using Ringguard.Platform.Animation;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

@@ -1,3 +1,6 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Drawing;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

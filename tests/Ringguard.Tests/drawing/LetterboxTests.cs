@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Ringguard.Desktop.Drawing;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringguard.Platform.Drawing;
 using Xunit;
 
 namespace Ringguard.Tests.Drawing;

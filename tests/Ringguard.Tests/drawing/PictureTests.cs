@@ -1,5 +1,9 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Desktop.Drawing;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
+using Ringguard.Testing;
 using Xunit;
 using XnaColor = Microsoft.Xna.Framework.Color;
 

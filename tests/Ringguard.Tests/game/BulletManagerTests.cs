@@ -1,4 +1,10 @@
 using System.Numerics;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

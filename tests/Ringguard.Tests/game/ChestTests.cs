@@ -1,4 +1,11 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,3 +1,10 @@
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Skills;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
+using Ringguard.Tests.Skills;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

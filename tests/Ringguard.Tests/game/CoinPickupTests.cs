@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Physics;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

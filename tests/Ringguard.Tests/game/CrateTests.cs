@@ -1,4 +1,11 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Physics;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,3 +1,6 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Game.Enemies;
+using Ringguard.Platform.Drawing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Tuning;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

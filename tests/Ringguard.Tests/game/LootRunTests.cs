@@ -1,4 +1,16 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -55,7 +67,7 @@ public sealed class LootRunTests
         using var game = new TestGame(seed) { FrameTime = 1f / 30f };
         var store = PreferenceStore.InMemory();
         game.Engine.AddSystem(store);
-        game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         game.Engine.FindComponent<SpawnManager>()!.spawn = false;
         // Before the skill manager's start-up, which launches one routine per skill it holds.
         var skills = SkillManager.instance!;

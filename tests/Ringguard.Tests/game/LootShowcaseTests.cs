@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Showcase;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,3 +1,7 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -10,7 +16,7 @@ public sealed class PauseTests : IDisposable
     public PauseTests()
     {
         _game.Engine.AddSystem(PreferenceStore.InMemory());
-        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
         _pause = PauseMenu.instance!;
     }

@@ -1,4 +1,14 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
+using Ringguard.Tests.Skills;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

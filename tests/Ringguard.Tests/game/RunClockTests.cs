@@ -1,3 +1,8 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 using Timer = Ringguard.Game.Core.Timer;
 

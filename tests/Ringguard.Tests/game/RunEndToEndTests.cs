@@ -1,4 +1,14 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -18,7 +28,7 @@ public sealed class RunEndToEndTests
         using var game = new TestGame(seed) { FrameTime = 1f / 60f };
         var store = PreferenceStore.InMemory();
         game.Engine.AddSystem(store);
-        game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         var input = game.Engine.Input();
         var frames = (int)(seconds * 60f);
         for (var i = 0; i < frames; i++)

@@ -1,4 +1,14 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -9,7 +19,7 @@ public sealed class RunEnemyKindsTests
     {
         var game = new TestGame(seed) { FrameTime = 1f / 60f };
         game.Engine.AddSystem(PreferenceStore.InMemory());
-        game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         game.Frame();
         game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!.canhit = false;
         SpawnManager.instance!.spawn = spawning;
@@ -42,14 +52,14 @@ public sealed class RunEnemyKindsTests
     {
         var kinds = RunTuning.WaveKinds;
         Assert.True(kinds.Length >= 6);
-        var masks = kinds.Select(k => Mask(CreaturePainter.Paint(k.Look, 0), k.Look.FacesLeft)).ToArray();
+        var masks = kinds.Select(k => Mask(CreaturePainter.Paint(Looks.Named(k.Look), 0), Looks.Named(k.Look).FacesLeft)).ToArray();
         for (var a = 0; a < kinds.Length; a++)
         {
             for (var b = a + 1; b < kinds.Length; b++)
             {
                 var differ = masks[a].Zip(masks[b]).Count(p => p.First != p.Second);
                 var union = masks[a].Zip(masks[b]).Count(p => p.First || p.Second);
-                Assert.True(differ >= union / 6, $"{kinds[a].Look.Name} and {kinds[b].Look.Name} share most of their outline ({differ} of {union} pixels differ)");
+                Assert.True(differ >= union / 6, $"{kinds[a].Look} and {kinds[b].Look} share most of their outline ({differ} of {union} pixels differ)");
             }
         }
     }
@@ -66,7 +76,7 @@ public sealed class RunEnemyKindsTests
     {
         using var game = Run(seed: 11);
         game.RunFor(120f);
-        var missing = RunTuning.WaveKinds.Where(k => !KindsSpawned().Contains(k.PoolId)).Select(k => k.Look.Name).ToArray();
+        var missing = RunTuning.WaveKinds.Where(k => !KindsSpawned().Contains(k.PoolId)).Select(k => k.Look).ToArray();
         Assert.True(missing.Length == 0, $"never met: {string.Join(", ", missing)}");
         Assert.DoesNotContain(PoolIds.Boss, KindsSpawned());
     }

@@ -1,4 +1,14 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -46,7 +56,7 @@ public sealed class RunRecordTests : IDisposable
     public void A_run_of_the_real_scene_credits_each_gun_of_the_ring_by_name()
     {
         _game.FrameTime = 1f / 60f;
-        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         var input = _game.Engine.Input();
         for (var i = 0; i < 60 * 40; i++)
         {

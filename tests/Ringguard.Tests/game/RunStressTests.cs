@@ -1,3 +1,12 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Showcase;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

@@ -1,3 +1,11 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;
@@ -12,7 +20,7 @@ public sealed class SettingsTests : IDisposable
     {
         _game.Engine.AddSystem(_store);
         _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
-        _game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(2);
         PauseMenu.instance!.Pause();
         PauseMenu.instance.OpenSettings();

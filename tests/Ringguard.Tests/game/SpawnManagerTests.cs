@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

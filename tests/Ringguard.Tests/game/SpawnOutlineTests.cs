@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Game.Enemies;
+using Ringguard.Platform.Drawing;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Game;

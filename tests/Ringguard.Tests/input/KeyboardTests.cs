@@ -1,3 +1,6 @@
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Input;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Platform.Physics;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Physics;

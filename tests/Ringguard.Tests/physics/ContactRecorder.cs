@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 
 namespace Ringguard.Tests.Physics;
 

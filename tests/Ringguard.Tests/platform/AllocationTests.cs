@@ -1,3 +1,6 @@
+using Ringguard.Platform.Routines;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Platform;

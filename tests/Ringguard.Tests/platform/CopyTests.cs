@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Platform;

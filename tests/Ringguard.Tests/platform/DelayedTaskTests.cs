@@ -1,3 +1,6 @@
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Tasks;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Platform;

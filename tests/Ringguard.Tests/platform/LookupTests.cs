@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Platform;

@@ -1,3 +1,4 @@
+using Ringguard.Platform.Core;
 using Xunit;
 
 namespace Ringguard.Tests.Platform;

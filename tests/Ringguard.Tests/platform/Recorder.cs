@@ -1,3 +1,5 @@
+using Ringguard.Platform.Scenes;
+
 namespace Ringguard.Tests.Platform;
 
 /// <summary>Writes every callback it gets to a shared journal, as "name:callback".</summary>

@@ -1,3 +1,4 @@
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Platform;

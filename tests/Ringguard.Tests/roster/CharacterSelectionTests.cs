@@ -1,3 +1,8 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Drawing;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;

@@ -1,3 +1,10 @@
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
+
 namespace Ringguard.Tests.Roster;
 
 /// <summary>The real home scene in a headless game, with the game's build list and a store of its own.</summary>
@@ -16,7 +23,7 @@ internal sealed class HomeRig : IDisposable
         before?.Invoke(Store);
         Scene scene = null!;
         HomeScene.Parts? parts = null;
-        Game.Load(HomeScene.Name, s =>
+        Game.Load(SceneIds.Home, s =>
         {
             scene = s;
             parts = HomeScene.BuildParts(s);

@@ -1,3 +1,16 @@
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
+using Ringguard.Tests.Storage;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;
@@ -24,7 +37,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
             Store = PreferenceStore.Open(_owner, Game.Log);
             Game.Engine.AddSystem(Store);
             GameScenes.Register(Game.Engine.Scenes);
-            Game.Engine.Scenes.Load(GameScenes.FirstScene);
+            Game.Engine.Scenes.Load(SceneIds.FirstScene);
         }
 
         public TestGame Game { get; }
@@ -58,10 +71,10 @@ public sealed class HomeRunEndToEndTests : IDisposable
         int chosenAtQuit;
         using (var first = new Launch(_folder.Path))
         {
-            Assert.Equal(SplashScene.Name, first.Scene);
+            Assert.Equal(SceneIds.Splash, first.Scene);
             // Coins a player would have brought home from earlier runs.
             first.Store.SetInt(SaveKeys.Coin, 600);
-            first.RunUntilScene(HomeScene.Name);
+            first.RunUntilScene(SceneIds.Home);
             var screen = first.Find<CharacterSelection>();
             var bank = first.Find<CoinManager>();
             Assert.Equal("600", bank.CoinText!.Text);
@@ -76,8 +89,8 @@ public sealed class HomeRunEndToEndTests : IDisposable
             thunder.increaseSkill();
             Assert.Equal(600 - 450 - 60, first.Store.GetInt(SaveKeys.Coin));
 
-            _ = first.Find<GameManager>().ChangeLevel(GameManager.RunScene);
-            first.RunUntilScene(GamePlayScene.Name);
+            _ = first.Find<GameManager>().ChangeLevel(SceneIds.GamePlayIndex);
+            first.RunUntilScene(SceneIds.GamePlay);
             Assert.Equal(1, first.Store.GetInt(SaveKeys.CurrentPlayer));
             // The run dresses and arms the character chosen at home, with the level just bought.
             var sheet = SkillManager.instance!;
@@ -96,7 +109,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
 
             var deathHome = health.deadPanel!.FindPath("Card/Home")!.GetComponent<UiButton>()!;
             deathHome.Click();
-            first.RunUntilScene(HomeScene.Name);
+            first.RunUntilScene(SceneIds.Home);
             // The run goes on behind the loading screen once time runs again, so a kill or two may still pay.
             var home = first.Find<CoinManager>();
             Assert.True(home.COİN >= earned, $"{home.COİN} < {earned}");
@@ -114,7 +127,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
         Assert.Equal(chosenAtQuit, second.Store.GetInt(SaveKeys.CurrentPlayer, -1));
         Assert.Equal(coinsAtQuit, second.Store.GetInt(SaveKeys.Coin));
         Assert.Equal(rosterAtQuit, second.Store.GetString(SaveKeys.Data));
-        second.RunUntilScene(HomeScene.Name);
+        second.RunUntilScene(SceneIds.Home);
         var roster = second.Find<CharacterSelection>().characterListe.characterList;
         Assert.True(roster[1].Unlock);
         Assert.False(roster[2].Unlock);

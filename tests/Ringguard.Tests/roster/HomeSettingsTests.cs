@@ -1,3 +1,6 @@
+using Ringguard.Game.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;

@@ -1,3 +1,4 @@
+using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;

@@ -1,4 +1,6 @@
 using System.Text;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Drawing;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
 

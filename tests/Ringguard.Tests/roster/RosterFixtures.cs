@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Tests.Roster;
 

@@ -1,3 +1,7 @@
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+using Ringguard.Tests.Storage;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
 

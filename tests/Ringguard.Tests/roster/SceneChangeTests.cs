@@ -1,3 +1,9 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Audio;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Ui;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;
@@ -38,13 +44,13 @@ public sealed class SceneChangeTests
         var saved = SavedRoster.Read(home.Store, null, home.Game.Log)!;
         Assert.True(saved.characterList[1].Unlock);
         Assert.Equal(0.3f, Music.Volume);
-        Assert.Same(SoundManager.instance!.sounds[SoundRig.RunMusic], Music.PlayingClip);
+        Assert.Same(SoundManager.instance!.sounds[SoundIds.RunMusic], Music.PlayingClip);
         Assert.Equal(1f, home.Game.Clock.TimeScale);
         Assert.True(home.Parts.Loading.Screen.ActiveSelf);
         Assert.Equal(0f, home.Parts.Loading.Bar.FillAmount);
 
         var bar = new List<float>();
-        var seconds = RunUntilScene(home, GamePlayScene.Name, bar, home.Parts.Loading.Bar);
+        var seconds = RunUntilScene(home, SceneIds.GamePlay, bar, home.Parts.Loading.Bar);
 
         for (var i = 1; i < bar.Count; i++)
         {
@@ -62,7 +68,7 @@ public sealed class SceneChangeTests
     {
         using var home = new HomeRig();
         home.Parts.Main.Play.Click();
-        RunUntilScene(home, GamePlayScene.Name);
+        RunUntilScene(home, SceneIds.GamePlay);
         var run = home.Game.Engine.FindComponent<GameManager>()!;
         var death = home.Game.Engine.FindComponent<DeathPanel>(includeInactive: true)!.SceneObject;
         home.Game.Frames(10);
@@ -74,9 +80,9 @@ public sealed class SceneChangeTests
 
         Assert.Equal(1f, home.Game.Clock.TimeScale);
         Assert.Equal(0.7f, Music.Volume);
-        Assert.Same(SoundManager.instance!.sounds[SoundRig.HomeMusic], Music.PlayingClip);
+        Assert.Same(SoundManager.instance!.sounds[SoundIds.HomeMusic], Music.PlayingClip);
         Assert.True(run.Trans!.ActiveSelf);
-        RunUntilScene(home, HomeScene.Name);
+        RunUntilScene(home, SceneIds.Home);
         home.Game.Frame();
         Assert.Equal(0, home.Game.Engine.FindComponent<CharacterSelection>()!.SelectedCharacterID);
     }
@@ -89,12 +95,12 @@ public sealed class SceneChangeTests
         var playing = Music.PlayingClip;
         var changes = home.Game.Engine.Scenes.ChangeCount;
 
-        _ = home.Parts.Flow.ChangeLevel(GameManager.HomeScene);
+        _ = home.Parts.Flow.ChangeLevel(SceneIds.HomeIndex);
         Assert.True(home.Game.RunUntil(() => home.Game.Engine.Scenes.ChangeCount > changes, 600));
 
         Assert.Equal(0.5f, Music.Volume);
         Assert.Same(playing, Music.PlayingClip);
-        Assert.Equal(HomeScene.Name, home.Game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.Home, home.Game.Engine.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -102,7 +108,7 @@ public sealed class SceneChangeTests
     {
         using var home = new HomeRig();
         home.Parts.Main.Play.Click();
-        RunUntilScene(home, GamePlayScene.Name);
+        RunUntilScene(home, SceneIds.GamePlay);
         var flow = home.Game.Engine.FindComponent<GameManager>()!;
         var pause = home.Game.Engine.Find("Pause")!.GetComponent<UiButton>()!;
         var input = home.Game.Engine.Input();

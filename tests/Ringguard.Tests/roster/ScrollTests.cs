@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;

@@ -1,3 +1,5 @@
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;

@@ -1,3 +1,12 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
+using Ringguard.Tests.Storage;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;
@@ -9,7 +18,7 @@ public sealed class SplashAndNoticeTests
         var game = new TestGame();
         game.Engine.AddSystem(store);
         GameScenes.Register(game.Engine.Scenes);
-        game.Engine.Scenes.Load(GameScenes.FirstScene);
+        game.Engine.Scenes.Load(SceneIds.FirstScene);
         return game;
     }
 
@@ -17,14 +26,14 @@ public sealed class SplashAndNoticeTests
     public void The_game_opens_on_the_splash_which_gives_way_to_home_after_its_moment_of_real_time()
     {
         using var game = Game(PreferenceStore.InMemory());
-        Assert.Equal(SplashScene.Name, game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.Splash, game.Engine.Scenes.ActiveSceneName);
         Assert.NotNull(game.Engine.FindComponent<SplashScreen>());
         game.Clock.TimeScale = 0f;
         game.RunFor(1.7f);
-        Assert.Equal(SplashScene.Name, game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.Splash, game.Engine.Scenes.ActiveSceneName);
         game.RunFor(0.2f);
-        Assert.Equal(HomeScene.Name, game.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(HomeScene.BuildIndex, game.Engine.Scenes.Active.BuildIndex);
+        Assert.Equal(SceneIds.Home, game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.HomeIndex, game.Engine.Scenes.Active.BuildIndex);
     }
 
     [Fact]
@@ -36,7 +45,7 @@ public sealed class SplashAndNoticeTests
         ui.QueuePress(0, new System.Numerics.Vector2(540, 900));
         ui.QueueRelease(0, new System.Numerics.Vector2(540, 900));
         game.Frame();
-        Assert.Equal(HomeScene.Name, game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneIds.Home, game.Engine.Scenes.ActiveSceneName);
         var changes = game.Engine.Scenes.ChangeCount;
         game.RunFor(3f);
         Assert.Equal(changes, game.Engine.Scenes.ChangeCount);
@@ -60,7 +69,7 @@ public sealed class SplashAndNoticeTests
         Assert.Equal("Knight", home.Screen.nameText!.Text);
         Assert.Single(folder.Files("*roster*"));
 
-        home.Game.Load(HomeScene.Name, HomeScene.Build);
+        home.Game.Load(SceneIds.Home, HomeScene.Build);
         home.Game.Frames(2);
         Assert.False(home.Game.Engine.FindComponent<SaveNotice>()!.panel!.ActiveSelf);
     }

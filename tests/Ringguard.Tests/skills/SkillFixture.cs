@@ -1,4 +1,17 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
+using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Physics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 
 namespace Ringguard.Tests.Skills;
 

@@ -1,3 +1,7 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Showcase;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Skills;

@@ -1,4 +1,13 @@
 using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -32,7 +41,7 @@ public sealed class SkillRunTests
             skills.Add((name, 6));
         }
         store.SetString(SaveKeys.Data, RosterDocument.Write(SkillFixture.Roster(armor: 40, power: 1, fire: 2, guns: new[] { 0, 3 }, skills: skills.ToArray())));
-        game.Load(GamePlayScene.Name, GamePlayScene.Build);
+        game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         var start = game.Clock.Time;
         var input = game.Engine.Input();
         var placed = new Dictionary<int, List<float>>();

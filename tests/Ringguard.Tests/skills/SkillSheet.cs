@@ -1,3 +1,6 @@
+using Ringguard.Game.Skills;
+using Ringguard.Testing;
+
 namespace Ringguard.Tests.Skills;
 
 /// <summary>

@@ -1,4 +1,11 @@
 using System.Reflection;
+using Ringguard.Game.Content;
+using Ringguard.Game.Core;
+using Ringguard.Game.Roster;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
+using Ringguard.Game.Weapons;
+using Ringguard.Platform.Core;
 using Xunit;
 
 namespace Ringguard.Tests.Skills;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
 using Xunit;
 
 namespace Ringguard.Tests.Skills;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
 

@@ -1,3 +1,7 @@
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Storage;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Storage;

@@ -1,4 +1,11 @@
 using System.Text;
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Game.Roster;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Storage;

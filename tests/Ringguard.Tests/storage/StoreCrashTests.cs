@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
+using Ringguard.StoreCrashChild;
 using Xunit;
 using Xunit.Abstractions;
 

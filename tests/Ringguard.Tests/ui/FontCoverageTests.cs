@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ringguard.Game.Showcase;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

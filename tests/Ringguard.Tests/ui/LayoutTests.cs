@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringguard.Platform.Scenes;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Showcase;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ringguard.Game.Content;
+using Ringguard.Game.Showcase;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Ui;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Ui;

@@ -1,0 +1,29 @@
+namespace Ringguard.Platform.Core;
+
+/// <summary>What the command line asked of this launch.</summary>
+public sealed record LaunchOptions
+{
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int? QuitAfterFrames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Frames { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Run without showing a window (and without a display).</summary>
+    public bool Offscreen { get; init; }
+
+    /// <summary>Frames per second at most for this launch, 0 for none; the stored setting otherwise.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Vertical sync off for this launch, whatever the stored setting.</summary>
+    public bool NoVSync { get; init; }
+    public bool Development { get; init; }
+    public double? AdFillRate { get; init; }
+    public double? AdLatencyMs { get; init; }
+    public string? AdFault { get; init; }
+
+    /// <summary>The window's size for this launch (width, height), instead of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+}

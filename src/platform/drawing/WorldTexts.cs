@@ -1,0 +1,29 @@
+using Ringguard.Platform.Core;
+
+namespace Ringguard.Platform.Drawing;
+
+/// <summary>The world texts to draw this frame, in activation order.</summary>
+public sealed class WorldTexts : EngineSystem
+{
+    public override int Order => SystemOrder.WorldTexts;
+
+    private readonly List<WorldText> _texts = new();
+
+    public static WorldTexts Of(Engine engine)
+    {
+        var system = engine.GetSystem<WorldTexts>();
+        if (system == null)
+        {
+            system = new WorldTexts();
+            engine.AddSystem(system);
+        }
+        return system;
+    }
+
+    public IReadOnlyList<WorldText> Active => _texts;
+
+    internal void Add(WorldText text) => _texts.Add(text);
+
+    // Popups live a fraction of a second, so the list is short and removal by search is cheap.
+    internal void Remove(WorldText text) => _texts.Remove(text);
+}

@@ -1,0 +1,8 @@
+namespace Ringguard.Platform.Scenes;
+
+internal enum StartState : byte
+{
+    NotQueued,
+    Queued,
+    Done,
+}

@@ -1,0 +1,10 @@
+namespace Ringguard.Platform.Ui;
+
+/// <summary>The look a control shows.</summary>
+public enum ControlState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}
