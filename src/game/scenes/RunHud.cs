@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Scenes;
@@ -31,6 +32,7 @@ public static class RunHud
         var coins = Counter(canvas, "Coins", UiBuild.Top, new Vector2(0, -70), UiColors.Gold, null, art.Sprite("coin/0"));
         var kills = Counter(canvas, "Kills", new Vector2(1, 1), new Vector2(-20, -70), UiColors.Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
+        BossBar(canvas);
         var joystick = Joystick(canvas);
         SaveNotice.Place(canvas);
         var death = DeathPanel(canvas);
@@ -97,6 +99,31 @@ public static class RunHud
 
     private static UiText Line(RectTransform card, string name, float y, float height, float size, Vector4 color) =>
         UiBuild.Text(UiBuild.Rect(card.SceneObject, name, UiBuild.Top, new Vector2(0, y), new Vector2(800, height)), "", size, color);
+
+    // Under the clock, across the top: hidden until the boss comes, gone when it falls.
+    private static BossHealthBar BossBar(SceneObject canvas)
+    {
+        var holder = UiBuild.Rect(canvas, "Boss Bar", UiBuild.Top, new Vector2(0, -250), new Vector2(820, 76));
+        var shown = UiBuild.Stretch(holder.SceneObject, "Bar", Vector2.Zero, Vector2.One);
+        UiBuild.Image(shown, CounterBacking).RaycastTarget = false;
+        var label = UiStyle.Localized(UiBuild.Rect(shown.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(150, 60)), GameText.BossBar, 40, UiColors.Coral, TextAlignment.MiddleLeft);
+        label.Outline = true;
+        label.OutlineColor = UiColors.Night;
+        var back = UiBuild.Rect(shown.SceneObject, "Back", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(480, 30));
+        UiBuild.Image(back, UiBuild.Rgb(90, 30, 40)).RaycastTarget = false;
+        var fill = UiBuild.Image(UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One), UiColors.Coral);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var value = UiBuild.Text(UiBuild.Rect(shown.SceneObject, "Value", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(140, 60)), "", 40, UiColors.Ink, TextAlignment.MiddleRight);
+        value.Outline = true;
+        value.OutlineColor = UiColors.Night;
+        return holder.SceneObject.AddComponent<BossHealthBar>(b =>
+        {
+            b.bar = shown.SceneObject;
+            b.fill = fill;
+            b.value = value;
+        });
+    }
 
     private static HealthBar HealthBarUnder(UiText value)
     {
