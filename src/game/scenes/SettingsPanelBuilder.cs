@@ -13,8 +13,8 @@ namespace Ringguard.Game.Scenes;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    private const float RowHeight = 122f;
-    private const float FirstRow = -230f;
+    private const float RowHeight = 112f;
+    private const float FirstRow = -215f;
 
     public static SettingsPanel Build(SceneObject canvas)
     {
@@ -32,6 +32,9 @@ public static class SettingsPanelBuilder
         settings.shakeValue = Choice(card, settings, 6, GameText.ScreenShake, static s => s.ToggleScreenShake());
         settings.numbersValue = Choice(card, settings, 7, GameText.DamageNumbers, static s => s.ToggleDamageNumbers());
         settings.languageValue = Choice(card, settings, 8, GameText.Language, static s => s.NextLanguage());
+        settings.uiScaleValue = Volume(card, settings, 9, GameText.UiScale, static (s, a) => s.UiScaleStep(a));
+        // Last, so the controls panel opens over the whole settings card.
+        ControlsPanelBuilder.Build(panel, Row(card, 10, GameText.Controls));
 
         var back = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Back", UiBuild.Bottom, new Vector2(0, 60), new Vector2(440, 120)), GameText.Back, UiColors.Teal);
         back.OnClick.Add(settings, static s => s.Close(), "Close");
