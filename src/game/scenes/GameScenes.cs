@@ -25,6 +25,7 @@ public static class GameScenes
         scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
         scenes.Register(RunStress.BigBuildIndex, RunStress.BigSceneName, RunStress.BuildBig);
         scenes.Register(RunEndDemo.BuildIndex, RunEndDemo.SceneName, RunEndDemo.Build);
+        scenes.Register(BossFightDemo.BuildIndex, BossFightDemo.SceneName, BossFightDemo.Build);
         scenes.Register(EffectScenes.BestiaryIndex, EffectScenes.Bestiary, EffectScenes.BuildBestiary);
         scenes.Register(EffectScenes.BackdropIndex, EffectScenes.BackdropName, EffectScenes.BuildBackdrop);
         scenes.Register(RunLateWave.BuildIndex, RunLateWave.SceneName, RunLateWave.Build);

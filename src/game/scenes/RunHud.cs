@@ -103,18 +103,18 @@ public static class RunHud
     // Under the clock, across the top: hidden until the boss comes, gone when it falls.
     private static BossHealthBar BossBar(SceneObject canvas)
     {
-        var holder = UiBuild.Rect(canvas, "Boss Bar", UiBuild.Top, new Vector2(0, -250), new Vector2(820, 76));
+        var holder = UiBuild.Rect(canvas, "Boss Bar", UiBuild.Top, new Vector2(0, -300), new Vector2(700, 70));
         var shown = UiBuild.Stretch(holder.SceneObject, "Bar", Vector2.Zero, Vector2.One);
         UiBuild.Image(shown, CounterBacking).RaycastTarget = false;
-        var label = UiStyle.Localized(UiBuild.Rect(shown.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(150, 60)), GameText.BossBar, 40, UiColors.Coral, TextAlignment.MiddleLeft);
+        var label = UiStyle.Localized(UiBuild.Rect(shown.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(130, 60)), GameText.BossBar, 38, UiColors.Coral, TextAlignment.MiddleLeft);
         label.Outline = true;
         label.OutlineColor = UiColors.Night;
-        var back = UiBuild.Rect(shown.SceneObject, "Back", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(480, 30));
+        var back = UiBuild.Rect(shown.SceneObject, "Back", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(400, 28));
         UiBuild.Image(back, UiBuild.Rgb(90, 30, 40)).RaycastTarget = false;
         var fill = UiBuild.Image(UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One), UiColors.Coral);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        var value = UiBuild.Text(UiBuild.Rect(shown.SceneObject, "Value", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(140, 60)), "", 40, UiColors.Ink, TextAlignment.MiddleRight);
+        var value = UiBuild.Text(UiBuild.Rect(shown.SceneObject, "Value", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(120, 60)), "", 38, UiColors.Ink, TextAlignment.MiddleRight);
         value.Outline = true;
         value.OutlineColor = UiColors.Night;
         return holder.SceneObject.AddComponent<BossHealthBar>(b =>

@@ -28,4 +28,11 @@ public sealed class LetterboxTests
         Assert.Equal(new System.Numerics.Vector2(0f, 900f), Letterbox.WindowToScreen(view, new Point(400, 0)));
         Assert.Equal(new System.Numerics.Vector2(1600f, 450f), Letterbox.WindowToScreen(view, new Point(2000, 450)));
     }
+
+    [Theory]
+    [InlineData(540, 960, 54)]
+    [InlineData(1920, 1080, 171)]
+    [InlineData(2560, 1080, 228)]
+    public void The_wipe_keeps_square_cells_and_a_round_iris_in_any_window(int w, int h, int cells) =>
+        Assert.Equal(cells, WipeDrawer.GradientWidthFor(w, h));
 }
