@@ -33,7 +33,7 @@ public class EnemiesBenchmark
     public void Setup()
     {
         _game = new TestGame(seed: 3);
-        _game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(_game.Engine);
         var templates = _game.Create("templates", active: false);
         _pool = _game.Create<ObjectPool>("pool", p =>
         {

@@ -24,7 +24,7 @@ public class HomeBenchmark
     {
         _game = new TestGame(seed: 3);
         var store = PreferenceStore.InMemory();
-        _game.Engine.AddSystem(store);
+        GameHost.AddServices(_game.Engine, store);
         store.SetInt(SaveKeys.Coin, int.MaxValue / 2);
         HomeScene.Parts parts = null!;
         _game.Load(SceneIds.Home, s => parts = HomeScene.BuildParts(s));

@@ -33,7 +33,7 @@ public class LootBenchmark
     public void Setup()
     {
         _game = new TestGame(seed: 5);
-        _game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(_game.Engine);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Engine.FindComponent<SpawnManager>()!.spawn = false;
         _game.Frame();

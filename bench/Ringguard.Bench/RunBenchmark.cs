@@ -49,7 +49,7 @@ public sealed class RunStressScene : IDisposable
     {
         _game = new TestGame(seed) { FrameTime = FrameSeconds };
         var store = PreferenceStore.InMemory();
-        _game.Engine.AddSystem(store);
+        GameHost.AddServices(_game.Engine, store);
         if (allSkills)
         {
             store.SetString(SaveKeys.Data, RosterDocument.Write(AllSkills.Roster()));

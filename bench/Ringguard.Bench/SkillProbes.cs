@@ -23,7 +23,7 @@ public static class SkillProbes
     public static void Run()
     {
         using var game = new TestGame(seed: 7) { FrameTime = 1f / 60f };
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         game.Frames(2);
         SpawnManager.instance!.spawn = false;

@@ -5,6 +5,7 @@ using Ringguard.Desktop.Drawing;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Scenes;
+using Ringguard.Platform;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Audio;
 using Ringguard.Platform.Core;
@@ -64,7 +65,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         log.EchoToConsole = true;
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
-        _engine = new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development };
+        _engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development });
         _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
         ConfigureClock(_engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.

@@ -1,3 +1,4 @@
+using Ringguard.Platform;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Scenes;
 
@@ -14,7 +15,7 @@ public sealed class TestGame : IDisposable
     public TestGame(int seed = 1, bool failOnException = true)
     {
         RealClock = new ManualRealClock();
-        Engine = new Engine(seed, RealClock);
+        Engine = EngineSystems.AddStandard(new Engine(seed, RealClock));
         FailOnException = failOnException;
         Engine.Log.ExceptionLogged += entry =>
         {

@@ -1,3 +1,4 @@
+using Ringguard.Game.Core;
 using Ringguard.Game.Roster;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Core;
@@ -28,6 +29,7 @@ public sealed class AdsManager : Component
 
     protected override void OnStart()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         _log = Log;
         Ads.Initialize(static _ => { });

@@ -7,8 +7,9 @@ namespace Ringguard.Game.Core;
 
 /// <summary>
 /// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers, the
-/// language of the game's own texts and the UI scale (and, through the input's bindings, the keys). Kept in the preference store under keys of our own, written on
-/// every change; the host and the effects read them from <see cref="instance"/>.
+/// language of the game's own texts and the UI scale (and, through the input's bindings, the keys).
+/// Kept in the preference store under keys of our own, written on every change; the host and the
+/// effects reach them through <see cref="For"/>.
 /// </summary>
 public sealed class GameSettings : EngineSystem
 {
@@ -30,10 +31,6 @@ public sealed class GameSettings : EngineSystem
 
     public const int DefaultFrameLimit = 144;
 
-    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
-    [ThreadStatic]
-    public static GameSettings? instance;
-
     private readonly PreferenceStore _store;
     private readonly Engine _engine;
 
@@ -43,19 +40,21 @@ public sealed class GameSettings : EngineSystem
         _store = store;
     }
 
-    /// <summary>The engine's settings, made on first use from its preference store (a store in memory without one).</summary>
+    /// <summary>
+    /// The engine's settings. They are the game's view of the host's preference store, so the first
+    /// look-up makes them over that store; without one it fails as any look-up of a missing service does.
+    /// </summary>
     public static GameSettings For(Engine engine)
     {
         var settings = engine.GetSystem<GameSettings>();
         if (settings == null)
         {
-            settings = new GameSettings(engine, engine.GetSystem<PreferenceStore>() ?? PreferenceStore.InMemory(engine.Log));
+            settings = new GameSettings(engine, GameServices.Store(engine));
             engine.AddSystem(settings);
             // The player's keys and UI size hold from the first frame of the launch.
             engine.Input().Bindings.Attach(settings._store);
             settings.ApplyUiScale();
         }
-        instance = settings;
         return settings;
     }
 

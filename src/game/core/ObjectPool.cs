@@ -29,6 +29,7 @@ public sealed class ObjectPool : Component
     {
         NotEnoughBulletsInPool = true;
         // A later pool in the same scene is ignored; a pool whose scene has gone is replaced.
+        PublishedInstance.CheckClaim(instance, this);
         if (instance == null || !SceneObject.Alive(instance.SceneObject) || !instance.SceneObject.Scene.IsLoaded)
         {
             instance = this;

@@ -13,10 +13,6 @@ namespace Ringguard.Game.Core;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
-    [ThreadStatic]
-    public static PauseMenu? instance;
-
     /// <summary>The run flow whose pause panel this opens and closes.</summary>
     public GameManager? flow;
 
@@ -28,8 +24,6 @@ public sealed class PauseMenu : Component
     private bool _wasPaused;
 
     public bool IsPaused => flow?.isOpen ?? false;
-
-    protected override void OnCreate() => instance = this;
 
     // Frame ticks run at time scale 0 too, so the same tick that paused hears the key that resumes.
     protected override void OnFrame()

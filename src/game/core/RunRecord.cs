@@ -64,7 +64,11 @@ public sealed class RunRecord : Component
 
     public int DamageOf(int index) => _damage[index];
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        PublishedInstance.CheckClaim(instance, this);
+        instance = this;
+    }
 
     protected override void OnStart()
     {

@@ -20,6 +20,7 @@ public sealed class Shake : Component
 
     protected override void OnCreate()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         anim = SceneObject.GetComponent<Animator>();
         _settings = GameSettings.For(Engine!);

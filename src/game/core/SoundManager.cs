@@ -23,6 +23,7 @@ public sealed class SoundManager : Component
 
     protected override void OnCreate()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         SceneObject.SurviveSceneChanges();
         m_AudioSource = SceneObject.GetComponent<AudioSource>();

@@ -1,3 +1,4 @@
+using Ringguard.Game.Core;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Ui;
 
@@ -26,6 +27,7 @@ public sealed class BossHealthBar : Component
 
     protected override void OnCreate()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         bar?.SetActive(false);
     }

@@ -18,8 +18,6 @@ namespace Ringguard.Game.Enemies;
 /// </summary>
 public sealed class Enemies : Component, IDamage, IHealth
 {
-    /// <summary>Pool identifiers of the floating text and of the first of the three hit effects.</summary>
-
     /// <summary>Seconds of game time a hit flash lasts.</summary>
     public const float FlashSeconds = 0.1f;
 

@@ -1,3 +1,4 @@
+using Ringguard.Game.Core;
 using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Routines;
 using Ringguard.Platform.Scenes;
@@ -17,7 +18,11 @@ public sealed class FlashDamage : Component
     // Finished flash bodies wait here for the next hit: a busy fight flashes dozens of enemies a second.
     private readonly Stack<FlashRoutine> _free = new();
 
-    protected override void OnCreate() => intance = this;
+    protected override void OnCreate()
+    {
+        PublishedInstance.CheckClaim(intance, this);
+        intance = this;
+    }
 
     public void Flash(SpriteRenderer m_Renderer, Material m_Original, Material m_Flash, float m_wait) =>
         StartRoutine(FlashCoroutine(m_Renderer, m_Original, m_Flash, m_wait));

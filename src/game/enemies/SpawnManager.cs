@@ -15,8 +15,6 @@ namespace Ringguard.Game.Enemies;
 /// </summary>
 public sealed class SpawnManager : Component, IDebugDrawn
 {
-    /// <summary>Pool identifier of the spawn marker and of the boss.</summary>
-
     // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
     [ThreadStatic]
     public static SpawnManager? instance;
@@ -44,6 +42,7 @@ public sealed class SpawnManager : Component, IDebugDrawn
 
     protected override void OnStart()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         NextWait();
     }

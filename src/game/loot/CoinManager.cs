@@ -18,7 +18,11 @@ public sealed class CoinManager : Component
     public UiText? CoinText;
     public SceneObject? MoneyPanel;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        PublishedInstance.CheckClaim(instance, this);
+        instance = this;
+    }
 
     protected override void OnStart()
     {

@@ -8,8 +8,8 @@ using Ringguard.Platform.Ui;
 namespace Ringguard.Game.Scenes;
 
 /// <summary>
-/// The scrolling backdrop of the menus and the loading screen: a repeating picture covering its
-/// parent, drifting down and to the right. Build it first under a canvas so everything else lies on it.
+/// A scrolling backdrop: a repeating picture covering its parent, drifting down and to the right.
+/// Build it first under a canvas so everything else lies on it.
 /// </summary>
 public static class Backdrop
 {

@@ -74,6 +74,7 @@ public sealed partial class SkillManager : Component
 
     protected override void OnCreate()
     {
+        PublishedInstance.CheckClaim(instance, this);
         instance = this;
         var store = GameServices.Store(Engine!);
         CurrentCharacterID = store.GetInt(SaveKeys.CurrentPlayer);

@@ -16,7 +16,7 @@ namespace Ringguard.Game.Weapons;
 /// ray is an enemy and the gun has rested, it attacks: a ranged gun fires a fan of pooled bullets, a
 /// melee gun only plays its attack, whose animation switches the <see cref="Meledama"/> hitbox on.
 /// </summary>
-public class AllyGun : Component
+public sealed class AllyGun : Component
 {
     private const string AttackTrigger = "hit";
 
@@ -72,12 +72,8 @@ public class AllyGun : Component
     private readonly TimedStep _rest = new();
     private Action? _rested;
 
-    /// <summary>Degrees between two consecutive bullets of one attack; worked out again at every ranged attack.</summary>
-    protected virtual float Angle
-    {
-        get => _angle;
-        set => _angle = value;
-    }
+    /// <summary>Degrees between two consecutive bullets of the last ranged attack; worked out again at each.</summary>
+    public float FanStep => _angle;
 
     /// <summary>
     /// Sets the scene-authored fan: bullets per attack, the impulse of each, where the spread starts
@@ -151,7 +147,7 @@ public class AllyGun : Component
         Muzzles[Random.Range(0, Muzzles.Length)].GetComponent<ParticleEffect>()!.Play();
 
         // Only the width is divided: the defaults (0, 180) open a fan clockwise from the aim.
-        Angle = _startAngle - _endAngle / BulletAmount;
+        _angle = _startAngle - _endAngle / BulletAmount;
         var pool = ObjectPool.instance!;
         var muzzle = FirePos!;
         var offset = 0f;
@@ -169,7 +165,7 @@ public class AllyGun : Component
             var push = muzzle.Right * BulletForce;
             bullet.GetComponent<PhysicsBody>()!.AddImpulse(new Vector2(push.X, push.Y));
             muzzle.Rotation = aim;
-            offset += Angle;
+            offset += _angle;
         }
     }
 

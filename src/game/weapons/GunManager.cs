@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringguard.Game.Core;
 using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Weapons;
@@ -33,7 +34,11 @@ public sealed class GunManager : Component
     /// <summary>The character's power; each new gun's damage grows by the ceiling of 0.6 times it.</summary>
     public int İncreaseDamage;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        PublishedInstance.CheckClaim(instance, this);
+        instance = this;
+    }
 
     // Places the guns the scene listed; guns added before this start-up are simply placed again.
     protected override void OnStart() => GunShot();

@@ -2,17 +2,8 @@ using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Audio;
 
-/// <summary>Reaches the engine's sound voices, adding them on first use.</summary>
+/// <summary>Reaches the engine's sound voices, which its host added.</summary>
 public static class AudioEngineExtensions
 {
-    public static AudioSystem Audio(this Engine engine)
-    {
-        var audio = engine.GetSystem<AudioSystem>();
-        if (audio == null)
-        {
-            audio = new AudioSystem(engine);
-            engine.AddSystem(audio);
-        }
-        return audio;
-    }
+    public static AudioSystem Audio(this Engine engine) => engine.RequireSystem<AudioSystem>("sound voices");
 }

@@ -88,6 +88,17 @@ public sealed partial class Engine
         _systems.Insert(at, system);
     }
 
+    /// <summary>
+    /// The system of type <typeparamref name="T"/>, or a failure that says what is missing and who adds
+    /// it: hosts add every service before the first scene loads, and no look-up makes one of its own.
+    /// </summary>
+    public T RequireSystem<T>(string what, string addedBy = StandardSystemsAddedBy)
+        where T : EngineSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"No {what} in this engine: {addedBy} before the first scene loads.");
+
+    /// <summary>Who adds the engine's own systems, for the failure of a look-up.</summary>
+    public const string StandardSystemsAddedBy = "the host adds the engine's systems (EngineSystems.AddStandard)";
+
     public T? GetSystem<T>()
         where T : EngineSystem
     {

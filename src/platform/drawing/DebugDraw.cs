@@ -14,22 +14,13 @@ public sealed class DebugDraw : EngineSystem
     private readonly List<IDebugDrawn> _sources = new();
     private readonly List<DebugLine> _lines = new();
 
-    private DebugDraw(Engine engine)
+    internal DebugDraw(Engine engine)
     {
         _engine = engine;
     }
 
-    /// <summary>The debug drawing of <paramref name="engine"/>, added on first use.</summary>
-    public static DebugDraw Of(Engine engine)
-    {
-        var draw = engine.GetSystem<DebugDraw>();
-        if (draw == null)
-        {
-            draw = new DebugDraw(engine);
-            engine.AddSystem(draw);
-        }
-        return draw;
-    }
+    /// <summary>The debug drawing of <paramref name="engine"/>, which its host added.</summary>
+    public static DebugDraw Of(Engine engine) => engine.RequireSystem<DebugDraw>("debug drawing");
 
     /// <summary>Outlines are shown only with the development switch on.</summary>
     public bool Shown => _engine.Development;

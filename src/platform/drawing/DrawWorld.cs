@@ -19,17 +19,8 @@ public sealed class DrawWorld : EngineSystem
     private long _sequence;
     private readonly HashSet<int> _ySortedLayers = new() { SortingLayers.World };
 
-    /// <summary>The draw world of <paramref name="engine"/>, added on first use.</summary>
-    public static DrawWorld Of(Engine engine)
-    {
-        var world = engine.GetSystem<DrawWorld>();
-        if (world == null)
-        {
-            world = new DrawWorld();
-            engine.AddSystem(world);
-        }
-        return world;
-    }
+    /// <summary>The draw world of <paramref name="engine"/>, which its host added.</summary>
+    public static DrawWorld Of(Engine engine) => engine.RequireSystem<DrawWorld>("draw world");
 
     public IReadOnlyList<SpriteRenderer> Renderers => _renderers;
 

@@ -9,16 +9,7 @@ public sealed class WorldTexts : EngineSystem
 
     private readonly List<WorldText> _texts = new();
 
-    public static WorldTexts Of(Engine engine)
-    {
-        var system = engine.GetSystem<WorldTexts>();
-        if (system == null)
-        {
-            system = new WorldTexts();
-            engine.AddSystem(system);
-        }
-        return system;
-    }
+    public static WorldTexts Of(Engine engine) => engine.RequireSystem<WorldTexts>("world text list");
 
     public IReadOnlyList<WorldText> Active => _texts;
 

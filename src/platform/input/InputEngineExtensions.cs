@@ -2,17 +2,8 @@ using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Input;
 
-/// <summary>Reaches the engine's keyboard and gamepad state, adding it on first use.</summary>
+/// <summary>Reaches the engine's keyboard and gamepad state, which its host added.</summary>
 public static class InputEngineExtensions
 {
-    public static InputSystem Input(this Engine engine)
-    {
-        var input = engine.GetSystem<InputSystem>();
-        if (input == null)
-        {
-            input = new InputSystem();
-            engine.AddSystem(input);
-        }
-        return input;
-    }
+    public static InputSystem Input(this Engine engine) => engine.RequireSystem<InputSystem>("keyboard and gamepad state");
 }

@@ -36,7 +36,7 @@ public sealed partial class Physics2D : EngineSystem
     private AVector2 _rayNormal;
     private float _rayFraction;
 
-    private Physics2D(Engine engine)
+    internal Physics2D(Engine engine)
     {
         _engine = engine;
         ContinuousSwitch.Touch();
@@ -47,18 +47,8 @@ public sealed partial class Physics2D : EngineSystem
         Layers.Changed += RefreshAllFilters;
     }
 
-    /// <summary>The engine's physics world, created and plugged into the frame on first use.</summary>
-    public static Physics2D For(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var physics = engine.GetSystem<Physics2D>();
-        if (physics == null)
-        {
-            physics = new Physics2D(engine);
-            engine.AddSystem(physics);
-        }
-        return physics;
-    }
+    /// <summary>The engine's physics world, which its host added.</summary>
+    public static Physics2D For(Engine engine) => engine.RequireSystem<Physics2D>("physics world");
 
     public PhysicsLayers Layers { get; }
 

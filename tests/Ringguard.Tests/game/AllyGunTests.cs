@@ -23,7 +23,9 @@ public sealed class AllyGunTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private static T GunOf<T>(SceneObject gun)
-        where T : AllyGun => gun.GetComponentInChildren<T>()!;
+        where T : Component => gun.GetComponentInChildren<T>()!;
+
+    private static AttackCounter Counter(SceneObject gun) => GunOf<AttackCounter>(gun);
 
     private static float Degrees(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
 
@@ -33,7 +35,7 @@ public sealed class AllyGunTests : IDisposable
     [InlineData(3, new[] { 0f, -60f, -120f })]
     public void With_the_default_spread_the_fan_opens_clockwise_from_the_aim(int bullets, float[] degrees)
     {
-        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.SetFan(bullets, 2f)));
+        var gun = GunOf<AllyGun>(_rig.Gun(null, g => g.SetFan(bullets, 2f)));
         gun.FirePos!.Owner.Transform.Rotation = 30f;
         var muzzleAt = gun.FirePos.Position;
 
@@ -41,7 +43,7 @@ public sealed class AllyGunTests : IDisposable
 
         var fired = _rig.Pooled(WeaponRig.BulletId);
         Assert.Equal(bullets, fired.Count);
-        Assert.Equal(-180f / bullets, gun.LastAngle, 4);
+        Assert.Equal(-180f / bullets, gun.FanStep, 4);
         for (var k = 0; k < bullets; k++)
         {
             var bullet = fired[k];
@@ -59,10 +61,10 @@ public sealed class AllyGunTests : IDisposable
     [Fact]
     public void Only_the_width_of_the_spread_is_divided()
     {
-        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.SetFan(4, 1f, startAngle: 30f, endAngle: 40f)));
+        var gun = GunOf<AllyGun>(_rig.Gun(null, g => g.SetFan(4, 1f, startAngle: 30f, endAngle: 40f)));
         gun.Shoot();
         var fired = _rig.Pooled(WeaponRig.BulletId);
-        Assert.Equal(20f, gun.LastAngle, 4);
+        Assert.Equal(20f, gun.FanStep, 4);
         Assert.Equal(new[] { 0f, 20f, 40f, 60f }, fired.Select(b => MathF.Round(Degrees(b.GetComponent<PhysicsBody>()!.Velocity), 2)));
     }
 
@@ -92,8 +94,8 @@ public sealed class AllyGunTests : IDisposable
     [Fact]
     public void An_enemy_first_on_the_aim_ray_is_attacked_and_one_behind_a_wall_is_not()
     {
-        var root = _rig.Gun<CountingGun>(null, _ => { });
-        var gun = GunOf<CountingGun>(root);
+        var root = _rig.Gun(null, _ => { }, counted: true);
+        var gun = Counter(root);
         _rig.Enemy(new Vector2(4f, 0f));
         var wall = _rig.Wall(new Vector2(2.5f, 0f), new Vector2(0.5f, 3f));
 
@@ -109,7 +111,7 @@ public sealed class AllyGunTests : IDisposable
     [Fact]
     public void Nothing_on_the_ray_and_things_out_of_reach_are_not_attacked()
     {
-        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.Distance = 3f));
+        var gun = Counter(_rig.Gun(null, g => g.Distance = 3f, counted: true));
         _rig.Enemy(new Vector2(0f, 4f));
         _rig.Enemy(new Vector2(6f, 0f));
         _rig.Enemy(new Vector2(3f, 0f), damageable: true, tag: "Untagged");
@@ -123,7 +125,7 @@ public sealed class AllyGunTests : IDisposable
     [InlineData(0.5f, 2f, true)]
     public void A_gun_attacks_at_most_once_per_rest_however_many_enemies_are_in_line(float rest, float seconds, bool melee)
     {
-        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.RateTime = rest, melee: melee));
+        var gun = Counter(_rig.Gun(null, g => g.RateTime = rest, melee: melee, counted: true));
         for (var i = 0; i < 4; i++)
         {
             _rig.Enemy(new Vector2(3f + i, 0f));
@@ -141,7 +143,7 @@ public sealed class AllyGunTests : IDisposable
     [Fact]
     public void The_rest_stands_still_while_the_game_is_paused()
     {
-        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.RateTime = 0.5f));
+        var gun = Counter(_rig.Gun(null, g => g.RateTime = 0.5f, counted: true));
         _rig.Enemy(new Vector2(3f, 0f));
         _game.Frame();
         Assert.Equal(1, gun.Attacks);
@@ -172,7 +174,7 @@ public sealed class AllyGunTests : IDisposable
     [Fact]
     public void A_gun_aiming_up_fires_at_an_enemy_above_it()
     {
-        var gun = GunOf<CountingGun>(_rig.Gun<CountingGun>(null, g => g.direction = ShotDirection.up));
+        var gun = Counter(_rig.Gun(null, g => g.direction = ShotDirection.up, counted: true));
         _rig.Enemy(new Vector2(0.5f, 4f));
         _game.Frame();
         Assert.Equal(1, gun.Attacks);

@@ -2,7 +2,6 @@ using Ringguard.Game.Core;
 using Ringguard.Game.Enemies;
 using Ringguard.Game.Scenes;
 using Ringguard.Game.Tuning;
-using Ringguard.Platform.Storage;
 using Ringguard.Platform.Ui;
 using Ringguard.Testing;
 using Xunit;
@@ -14,7 +13,7 @@ public sealed class BossHealthBarTests
     private static TestGame Run()
     {
         var game = new TestGame(5) { FrameTime = 1f / 60f };
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         game.Frame();
         game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!.canhit = false;

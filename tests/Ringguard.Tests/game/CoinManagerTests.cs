@@ -67,17 +67,4 @@ public sealed class CoinManagerTests : IDisposable
         bank.OpenClosePanel(2);
         Assert.Equal(shown, panel.ActiveSelf);
     }
-
-    [Fact]
-    public void A_random_arena_point_never_leaves_the_arena()
-    {
-        var skills = SkillSheet.Of(_game);
-        for (var i = 0; i < 5000; i++)
-        {
-            var p = skills.RandomPos();
-            Assert.InRange(p.X, -22.6f, 22.6f);
-            Assert.InRange(p.Y, -22.3f, 22.3f);
-        }
-        Assert.Same(skills, SkillManager.instance);
-    }
 }

@@ -16,16 +16,18 @@ public sealed class ControlsPanelTests : IDisposable
     private readonly PreferenceStore _store = PreferenceStore.InMemory();
     private readonly SettingsPanel _settings;
     private readonly ControlsPanel _controls;
+    private readonly PauseMenu _pause;
 
     public ControlsPanelTests()
     {
-        _game.Engine.AddSystem(_store);
+        GameHost.AddServices(_game.Engine, _store);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(2);
-        PauseMenu.instance!.Pause();
-        PauseMenu.instance.OpenSettings();
+        _pause = _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!;
+        _pause.Pause();
+        _pause.OpenSettings();
         _game.Frame();
-        _settings = PauseMenu.instance.settingsPanel!.GetComponent<SettingsPanel>()!;
+        _settings = _pause.settingsPanel!.GetComponent<SettingsPanel>()!;
         _controls = _settings.SceneObject.GetComponentInChildren<ControlsPanel>(includeInactive: true)!;
     }
 
@@ -66,7 +68,7 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal("K", _store.GetString(InputBindings.StoreKey(InputAction.Pause, BindingSlot.Keyboard)));
         // The press that was bound closed nothing and resumed nothing.
         Assert.True(_controls.SceneObject.ActiveInHierarchy);
-        Assert.True(PauseMenu.instance!.IsPaused);
+        Assert.True(_pause.IsPaused);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class DashTests : IDisposable
 
     public DashTests()
     {
+        GameHost.AddServices(_game.Engine);
         _player = _game.Create("character");
         _player.Tag = Tags.Player;
         var camera = _game.Create(Camera.MainCameraName);

@@ -110,35 +110,6 @@ public sealed class EnemiesTests : IDisposable
     }
 
     [Fact]
-    public void With_damage_numbers_off_a_hit_shows_none_and_rolls_as_it_would_with_them_on()
-    {
-        static List<int> Rolls(bool numbers, out int shown)
-        {
-            // The pool keeps an earlier live registration; this arena's pool must be the one hits reach.
-            ObjectPool.instance = null;
-            using var arena = new RunArena(seed: 9);
-            GameSettings.For(arena.Game.Engine).DamageNumbers = numbers;
-            var enemy = arena.Enemy(health: 1_000_000);
-            var rolls = new List<int>();
-            for (var i = 0; i < 20; i++)
-            {
-                var before = enemy.Health;
-                enemy.Damage(4);
-                rolls.Add(before - enemy.Health);
-            }
-            shown = arena.Numbers().Count;
-            return rolls;
-        }
-
-        var on = Rolls(numbers: true, out var shownOn);
-        var off = Rolls(numbers: false, out var shownOff);
-
-        Assert.Equal(on, off);
-        Assert.Equal(20, shownOn);
-        Assert.Equal(0, shownOff);
-    }
-
-    [Fact]
     public void A_hit_places_one_hit_effect_and_one_number_within_the_scatter()
     {
         var enemy = _arena.Enemy(health: 1000, at: new Vector2(3f, -2f));

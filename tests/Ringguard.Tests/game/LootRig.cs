@@ -34,7 +34,7 @@ internal sealed class LootRig : IDisposable
     public LootRig(int seed = 1, float magnet = 0f)
     {
         Game = new TestGame(seed);
-        Game.Engine.AddSystem(Store);
+        GameHost.AddServices(Game.Engine, Store);
         GameLayers.Configure(Physics2D.For(Game.Engine).Layers);
         var art = ArtCatalogue.Shared;
         Skills = SkillSheet.Of(Game, s =>

@@ -66,7 +66,7 @@ public sealed class LootRunTests
     {
         using var game = new TestGame(seed) { FrameTime = 1f / 30f };
         var store = PreferenceStore.InMemory();
-        game.Engine.AddSystem(store);
+        GameHost.AddServices(game.Engine, store);
         game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         game.Engine.FindComponent<SpawnManager>()!.spawn = false;
         // Before the skill manager's start-up, which launches one routine per skill it holds.

@@ -14,7 +14,7 @@ public sealed class LootShowcaseTests
     public void The_showcase_rings_eight_different_guns_breaks_its_crate_and_its_chest_pays_out_and_closes()
     {
         using var game = new TestGame(seed: 9);
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(LootShowcase.SceneName, LootShowcase.Build);
         game.Frame();
         var ring = GunManager.instance!;

@@ -15,10 +15,10 @@ public sealed class PauseTests : IDisposable
 
     public PauseTests()
     {
-        _game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(_game.Engine);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(3);
-        _pause = PauseMenu.instance!;
+        _pause = _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!;
     }
 
     public void Dispose() => _game.Dispose();

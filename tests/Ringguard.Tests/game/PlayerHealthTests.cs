@@ -29,7 +29,7 @@ public sealed class PlayerHealthTests : IDisposable
     {
         // One physics step per frame: a touch is one frame in contact.
         _game.FrameTime = 0.02f;
-        _game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(_game.Engine);
         GameLayers.Configure(Physics2D.For(_game.Engine).Layers);
         var templates = _game.Create("templates", active: false);
         _pool = _game.Create<ObjectPool>("pool", p =>

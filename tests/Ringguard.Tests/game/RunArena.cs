@@ -28,7 +28,7 @@ internal sealed class RunArena : IDisposable
     public RunArena(int seed = 1)
     {
         Game = new TestGame(seed);
-        Game.Engine.AddSystem(Store);
+        GameHost.AddServices(Game.Engine, Store);
         var templates = Game.Create("templates", active: false);
         Pool = Game.Create<ObjectPool>("pool", p =>
         {

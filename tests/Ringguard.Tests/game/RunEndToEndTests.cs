@@ -27,7 +27,7 @@ public sealed class RunEndToEndTests
     {
         using var game = new TestGame(seed) { FrameTime = 1f / 60f };
         var store = PreferenceStore.InMemory();
-        game.Engine.AddSystem(store);
+        GameHost.AddServices(game.Engine, store);
         game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         var input = game.Engine.Input();
         var frames = (int)(seconds * 60f);

@@ -18,7 +18,7 @@ public sealed class RunEnemyKindsTests
     private static TestGame Run(int seed, bool spawning = true)
     {
         var game = new TestGame(seed) { FrameTime = 1f / 60f };
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         game.Frame();
         game.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayerHealth>()!.canhit = false;

@@ -18,7 +18,7 @@ public sealed class RunRecordTests : IDisposable
     private readonly TestGame _game = new(seed: 21);
     private readonly PreferenceStore _store = PreferenceStore.InMemory();
 
-    public RunRecordTests() => _game.Engine.AddSystem(_store);
+    public RunRecordTests() => GameHost.AddServices(_game.Engine, _store);
 
     public void Dispose() => _game.Dispose();
 

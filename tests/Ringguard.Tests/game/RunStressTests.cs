@@ -17,7 +17,7 @@ public sealed class RunStressTests
     public void Stress_run_fills_the_ring_spares_the_character_and_holds_the_crowd_near_its_size()
     {
         using var game = new TestGame(seed: 3) { FrameTime = 1f / 60f };
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(RunStress.SceneName, scene =>
         {
             GamePlayScene.Build(scene);

@@ -18,14 +18,15 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests()
     {
-        _game.Engine.AddSystem(_store);
+        GameHost.AddServices(_game.Engine, _store);
         _game.Engine.Audio().Settings = new StoredVolumeSettings(_store);
         _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
         _game.Frames(2);
-        PauseMenu.instance!.Pause();
-        PauseMenu.instance.OpenSettings();
+        var pause = _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!;
+        pause.Pause();
+        pause.OpenSettings();
         _game.Frame();
-        _panel = PauseMenu.instance.settingsPanel!.GetComponent<SettingsPanel>()!;
+        _panel = pause.settingsPanel!.GetComponent<SettingsPanel>()!;
     }
 
     public void Dispose() => _game.Dispose();
@@ -73,7 +74,7 @@ public sealed class SettingsTests : IDisposable
         ButtonIn(_panel.SceneObject, GameText.Language, "Choice").Click();
 
         using var next = new TestGame(seed: 8);
-        next.Engine.AddSystem(_store);
+        GameHost.AddServices(next.Engine, _store);
         var settings = GameSettings.For(next.Engine);
         Assert.True(settings.FullScreen);
         Assert.False(settings.VSync);
@@ -108,7 +109,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void A_language_change_relabels_the_open_screens_at_the_next_frame()
     {
-        var resume = PauseMenu.instance!.firstControl!.SceneObject.GetComponentInChildren<UiText>()!;
+        var resume = _game.Engine.FindComponent<PauseMenu>(includeInactive: true)!.firstControl!.SceneObject.GetComponentInChildren<UiText>()!;
         Assert.Equal("Resume", resume.Text);
 
         ButtonIn(_panel.SceneObject, GameText.Language, "Choice").Click();

@@ -15,6 +15,7 @@ public sealed class SpawnManagerTests : IDisposable
 
     public SpawnManagerTests()
     {
+        GameHost.AddServices(_game.Engine);
         var templates = _game.Create("templates", active: false);
         _pool = _game.Create<ObjectPool>("pool", p =>
         {

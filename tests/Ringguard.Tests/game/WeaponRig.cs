@@ -55,29 +55,19 @@ public sealed class ActivationClock : Component
 }
 
 /// <summary>
-/// A gun that counts its attacks, ranged or melee, by what a player sees of one: the gun's "hit"
-/// animation trigger, which every attack sets. It also keeps the last fan angle worked out.
+/// Counts a gun's attacks, ranged or melee, by what a player sees of one: the gun's "hit" animation
+/// trigger, which every attack sets. It sits beside the gun and reads the same animator.
 /// </summary>
-public sealed class CountingGun : AllyGun
+public sealed class AttackCounter : Component
 {
     public int Attacks;
     public readonly List<double> AttackTimes = new();
-    public float LastAngle;
-
-    protected override float Angle
-    {
-        get => base.Angle;
-        set
-        {
-            base.Angle = value;
-            LastAngle = value;
-        }
-    }
 
     // The rig's animators have no states to consume the trigger, so it stays set until read here,
     // in the frame of the attack.
     protected override void OnLateFrame()
     {
+        var anim = SceneObject!.GetComponent<Animator>();
         if (anim != null && anim.IsTriggerSet("hit"))
         {
             anim.ResetTrigger("hit");
@@ -197,10 +187,9 @@ public sealed class WeaponRig
 
     /// <summary>
     /// A gun: an aim pivot with a detection area, under it the gun with animator, sound source, muzzle
-    /// point and muzzle flash.
+    /// point and muzzle flash; with <paramref name="counted"/> an <see cref="AttackCounter"/> beside the gun.
     /// </summary>
-    public SceneObject Gun<T>(SceneObject? parent, Action<T> configure, float detection = 0f, bool melee = false)
-        where T : AllyGun, new()
+    public SceneObject Gun(SceneObject? parent, Action<AllyGun> configure, float detection = 0f, bool melee = false, bool counted = false)
     {
         var root = _game.Create("gun", parent);
         if (detection > 0f)
@@ -237,7 +226,11 @@ public sealed class WeaponRig
             });
             hitbox = box.AddComponent<BulletManager>();
         }
-        body.AddComponent<T>(g =>
+        if (counted)
+        {
+            body.AddComponent<AttackCounter>();
+        }
+        body.AddComponent<AllyGun>(g =>
         {
             g.FirePos = fire.Transform;
             g.sfx = new[] { Clip };
@@ -253,7 +246,4 @@ public sealed class WeaponRig
         });
         return root;
     }
-
-    public SceneObject Gun(SceneObject? parent, Action<AllyGun> configure, float detection = 0f, bool melee = false) =>
-        Gun<AllyGun>(parent, configure, detection, melee);
 }

@@ -14,7 +14,7 @@ internal sealed class HomeRig : IDisposable
     {
         Game = new TestGame();
         Store = store ?? PreferenceStore.InMemory();
-        Game.Engine.AddSystem(Store);
+        GameHost.AddServices(Game.Engine, Store);
         GameScenes.Register(Game.Engine.Scenes);
         if (coins >= 0)
         {

@@ -35,7 +35,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
             Game = new TestGame(seed: 5);
             _owner = DataFolderLock.TryAcquire(folder)!;
             Store = PreferenceStore.Open(_owner, Game.Log);
-            Game.Engine.AddSystem(Store);
+            GameHost.AddServices(Game.Engine, Store);
             GameScenes.Register(Game.Engine.Scenes);
             Game.Engine.Scenes.Load(SceneIds.FirstScene);
         }

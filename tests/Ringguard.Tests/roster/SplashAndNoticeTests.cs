@@ -16,7 +16,7 @@ public sealed class SplashAndNoticeTests
     private static TestGame Game(PreferenceStore store)
     {
         var game = new TestGame();
-        game.Engine.AddSystem(store);
+        GameHost.AddServices(game.Engine, store);
         GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.Load(SceneIds.FirstScene);
         return game;

@@ -37,7 +37,7 @@ internal sealed class SkillFixture : IDisposable
     public SkillFixture(characters? stored, int current = 0, Action<SkillManager>? author = null, int seed = 1, string? data = null)
     {
         Game = new TestGame(seed);
-        Game.Engine.AddSystem(Store);
+        GameHost.AddServices(Game.Engine, Store);
         if (stored != null)
         {
             Store.SetString(SaveKeys.Data, RosterDocument.Write(stored));

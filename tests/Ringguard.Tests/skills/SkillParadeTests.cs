@@ -12,7 +12,7 @@ public sealed class SkillParadeTests
     public void The_still_parade_stops_with_every_effect_in_play_on_its_own_square()
     {
         using var game = new TestGame(seed: 5);
-        game.Engine.AddSystem(PreferenceStore.InMemory());
+        GameHost.AddServices(game.Engine);
         game.Load(SkillParade.StillSceneName, SkillParade.BuildStill);
         game.RunFor(3.2f);
 

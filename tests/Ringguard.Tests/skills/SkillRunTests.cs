@@ -34,7 +34,7 @@ public sealed class SkillRunTests
     {
         using var game = new TestGame(seed: 11) { FrameTime = 1f / 60f };
         var store = PreferenceStore.InMemory();
-        game.Engine.AddSystem(store);
+        GameHost.AddServices(game.Engine, store);
         var skills = new List<(string, int)>();
         foreach (var (name, _) in Six)
         {

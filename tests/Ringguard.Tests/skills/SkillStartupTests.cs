@@ -15,6 +15,24 @@ public sealed class SkillStartupTests
     private static float Field(SkillManager skills, string name) =>
         (float)typeof(SkillManager).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(skills)!;
 
+    /// <summary>
+    /// The statistics of a run without skills, read from an engine that is gone before the test builds
+    /// its own: one engine at a time on a thread, since the managers publish themselves per thread.
+    /// </summary>
+    private static Dictionary<string, float> PlainSheet()
+    {
+        using var plain = new SkillFixture(SkillFixture.Roster());
+        var sheet = new Dictionary<string, float>();
+        foreach (var f in typeof(SkillManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.FieldType == typeof(float))
+            {
+                sheet[f.Name] = (float)f.GetValue(plain.Skills)!;
+            }
+        }
+        return sheet;
+    }
+
     [Theory]
     [InlineData("Speed", 1, "Speed", 0f)]
     [InlineData("Speed", 2, "Speed", 1f)]
@@ -44,7 +62,7 @@ public sealed class SkillStartupTests
     [InlineData("inferno", 6, "m_Inferno", 6f)]
     public void A_skill_level_adds_its_increase_to_its_own_statistic_only(string skill, int level, string field, float increase)
     {
-        using var plain = new SkillFixture(SkillFixture.Roster());
+        var plain = PlainSheet();
         using var run = new SkillFixture(SkillFixture.Roster(skills: (skill, level)));
 
         foreach (var f in typeof(SkillManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -53,7 +71,7 @@ public sealed class SkillStartupTests
             {
                 continue;
             }
-            var expected = Field(plain.Skills, f.Name) + (f.Name == field ? increase : 0f);
+            var expected = plain[f.Name] + (f.Name == field ? increase : 0f);
             Assert.True(expected == Field(run.Skills, f.Name), $"{f.Name}: {Field(run.Skills, f.Name)} instead of {expected}");
         }
     }
@@ -99,11 +117,11 @@ public sealed class SkillStartupTests
     [InlineData("Fireball")]
     public void A_misspelt_skill_neither_changes_a_statistic_nor_starts_a_routine(string skill)
     {
-        using var plain = new SkillFixture(SkillFixture.Roster());
+        var plain = PlainSheet();
         using var run = new SkillFixture(SkillFixture.Roster(skills: (skill, 6)));
 
-        Assert.Equal(plain.Skills.m_Inferno, run.Skills.m_Inferno);
-        Assert.Equal(plain.Skills.m_Meteor, run.Skills.m_Meteor);
+        Assert.Equal(plain[nameof(SkillManager.m_Inferno)], run.Skills.m_Inferno);
+        Assert.Equal(plain[nameof(SkillManager.m_Meteor)], run.Skills.m_Meteor);
         run.Game.RunFor(40f, 0.1f);
         for (var id = 0; id < SkillFixture.PoolSize; id++)
         {

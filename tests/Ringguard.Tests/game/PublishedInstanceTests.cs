@@ -1,0 +1,39 @@
+using Ringguard.Game.Core;
+using Ringguard.Game.Loot;
+using Ringguard.Testing;
+using Xunit;
+
+namespace Ringguard.Tests.Game;
+
+/// <summary>The published managers belong to the one running engine of their thread.</summary>
+public sealed class PublishedInstanceTests
+{
+    [Fact]
+    public void A_second_running_engine_on_the_thread_fails_loudly_instead_of_taking_the_first_ones_managers()
+    {
+        using var first = new TestGame();
+        var pool = first.Create<ObjectPool>("pool");
+        var bank = first.Create<CoinManager>("bank");
+
+        using var second = new TestGame(failOnException: false);
+        second.Create<ObjectPool>("pool");
+        second.Create<CoinManager>("bank");
+
+        Assert.Same(pool, ObjectPool.instance);
+        Assert.Same(bank, CoinManager.instance);
+        Assert.Equal(2, second.Faults.Count);
+        Assert.All(second.Faults, f => Assert.Contains("second engine on this thread", f.Exception!.Message));
+    }
+
+    [Fact]
+    public void Once_the_first_engine_has_quit_the_next_one_takes_the_slots()
+    {
+        var first = new TestGame();
+        first.Create<ObjectPool>("pool");
+        first.Dispose();
+
+        using var second = new TestGame();
+        var pool = second.Create<ObjectPool>("pool");
+        Assert.Same(pool, ObjectPool.instance);
+    }
+}
