@@ -52,7 +52,8 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>
     /// The player's UI scale: 1 fits the portrait layout into the window exactly; more makes every
-    /// canvas unit bigger. Menu columns and cards still shrink to stay inside the window.
+    /// canvas unit bigger where the window is wider than the layout. Menu columns and cards still
+    /// shrink to stay inside the window.
     /// </summary>
     public float Scale
     {
@@ -62,9 +63,13 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>
     /// Screen pixels per canvas unit: the portrait layout fitted into the window (its narrower side
-    /// decides), times the UI scale. Every canvas shares it, so a number means one size on screen.
+    /// decides), times the UI scale, but never so large that the window holds less than the layout's
+    /// width, where the HUD's row of counters would run into itself. Every canvas shares it, so a
+    /// number means one size on screen.
     /// </summary>
-    public float UnitPixels => MathF.Min(PixelWidth / Canvas.ReferenceWidth, PixelHeight / Canvas.ReferenceHeight) * _scale;
+    public float UnitPixels => MathF.Min(
+        MathF.Min(PixelWidth / Canvas.ReferenceWidth, PixelHeight / Canvas.ReferenceHeight) * _scale,
+        PixelWidth / Canvas.ReferenceWidth);
 
     /// <summary>The whole window in canvas units: the reference layout where the window has its shape, wider or taller where it has more room.</summary>
     public Vector2 ScreenSize => new(PixelWidth / UnitPixels, PixelHeight / UnitPixels);

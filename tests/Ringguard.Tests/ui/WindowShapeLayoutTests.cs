@@ -59,6 +59,19 @@ public sealed class WindowShapeLayoutTests
         Assert.True(r.Width <= ui.ScreenSize.X + 0.01f && r.Height <= ui.ScreenSize.Y + 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960, 2f, 1080f)]
+    [InlineData(1280, 720, 2f, 1706.6666f)]
+    [InlineData(1024, 768, 2f, 1280f)]
+    [InlineData(1080, 1920, 1.5f, 1080f)]
+    [InlineData(1080, 1920, 0.75f, 1440f)]
+    public void A_large_ui_scale_never_leaves_the_window_narrower_than_the_portrait_layout(int w, int h, float scale, float unitsWide)
+    {
+        var (game, ui) = Window(w, h, scale);
+        using var _ = game;
+        Assert.Equal(unitsWide, ui.ScreenSize.X, 1);
+    }
+
     [Fact]
     public void A_panel_on_a_column_bleeds_to_the_window_while_its_card_stays_centred_and_fits()
     {
