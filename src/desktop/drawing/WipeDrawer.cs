@@ -29,6 +29,8 @@ public sealed class WipeDrawer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly AlphaTestEffect _effect;
     private Texture2D? _gradient;
+    // The highest alpha of the gradient drawn last; the highest any gradient can have before the first.
+    private int _mostAlpha = 254;
 
     public WipeDrawer(GraphicsDevice device, SpriteBatch batch)
     {
@@ -59,6 +61,7 @@ public sealed class WipeDrawer : IDisposable
         var cx = cells / 2f;
         var cy = GradientHeight / 2f;
         var max = MathF.Sqrt(cx * cx + cy * cy);
+        var most = 0;
         for (var y = 0; y < GradientHeight; y++)
         {
             for (var x = 0; x < cells; x++)
@@ -68,10 +71,12 @@ public sealed class WipeDrawer : IDisposable
                 var g = MathF.Sqrt(dx * dx + dy * dy) / max;
                 // Alpha 1..254 keeps mask 0 (reference 0) covering all and mask 1 (255) covering none.
                 var a = (uint)(1 + MathF.Round(g * 253f));
+                most = Math.Max(most, (int)a);
                 pixels[y * cells + x] = 0x00FFFFFFu | (a << 24);
             }
         }
         _gradient.SetData(pixels);
+        _mostAlpha = most;
         return _gradient;
     }
 
@@ -80,20 +85,37 @@ public sealed class WipeDrawer : IDisposable
 
     public Color Color { get; set; } = DefaultColor;
 
+    /// <summary>
+    /// What a mask amount puts on screen, as a number: the alpha reference the test uses, or -1 when
+    /// no pixel of the gradient lies above it (the wipe shows nothing, as at 1 itself).
+    /// </summary>
+    public int CoverLevel(Material? wipe)
+    {
+        if (wipe == null || !wipe.HasFloat(Material.MaskAmount))
+        {
+            return -1;
+        }
+        var mask = Math.Clamp(wipe.GetFloat(Material.MaskAmount), 0f, 1f);
+        var reference = (int)MathF.Round(mask * 255f);
+        return mask >= 1f || reference >= _mostAlpha ? -1 : reference;
+    }
+
     public void Draw(Material wipe, int width, int height)
     {
-        var mask = Math.Clamp(wipe.GetFloat(Material.MaskAmount), 0f, 1f);
-        if (mask >= 1f)
+        // This shape's gradient first: its highest alpha decides whether anything shows.
+        var gradient = Gradient(width, height);
+        var reference = CoverLevel(wipe);
+        if (reference < 0)
         {
             return;
         }
-        _effect.ReferenceAlpha = (int)MathF.Round(mask * 255f);
+        _effect.ReferenceAlpha = reference;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
         // A pixel that passes the test is covered fully, whatever its gradient alpha.
         _batch.Begin(SpriteSortMode.Immediate, Cover, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone, _effect);
-        _batch.Draw(Gradient(width, height), new Rectangle(0, 0, width, height), Color);
+        _batch.Draw(gradient, new Rectangle(0, 0, width, height), Color);
         _batch.End();
     }
 

@@ -6,10 +6,10 @@ using Ringguard.Platform.Ui;
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers, the
-/// language of the game's own texts and the UI scale (and, through the input's bindings, the keys).
-/// Kept in the preference store under keys of our own, written on every change; the host and the
-/// effects reach them through <see cref="For"/>.
+/// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers, the fps
+/// meter, the language of the game's own texts and the UI scale (and, through the input's bindings,
+/// the keys). Kept in the preference store under keys of our own, written on every change; the host
+/// and the effects reach them through <see cref="For"/>.
 /// </summary>
 public sealed class GameSettings : EngineSystem
 {
@@ -25,6 +25,9 @@ public sealed class GameSettings : EngineSystem
     public static readonly int[] UiScales = { 75, 100, 125, 150, 175, 200 };
 
     public const int DefaultUiScale = 100;
+
+    /// <summary>The fps meter's switch, 1 shown and 0 hidden; the key predates the other settings.</summary>
+    public const string ShowFpsKey = "FpsMeter";
 
     /// <summary>The frame limits offered, frames per second; 0 is no limit.</summary>
     public static readonly int[] FrameLimits = { 30, 60, 120, 144, 0 };
@@ -104,6 +107,13 @@ public sealed class GameSettings : EngineSystem
     {
         get => Flag(DamageNumbersKey, true);
         set => SetFlag(DamageNumbersKey, value);
+    }
+
+    /// <summary>Show the fps meter in the corner; on until the player turns it off.</summary>
+    public bool ShowFps
+    {
+        get => Flag(ShowFpsKey, true);
+        set => SetFlag(ShowFpsKey, value);
     }
 
     public GameLanguage Language

@@ -19,6 +19,7 @@ public static partial class GameText
     public const string ScreenShake = "shake";
     public const string DamageNumbers = "numbers";
     public const string Language = "language";
+    public const string ShowFps = "showfps";
     public const string On = "on";
     public const string Off = "off";
     public const string Unlimited = "unlimited";
@@ -54,6 +55,7 @@ public static partial class GameText
         [ScreenShake] = ("Screen shake", "Ekran sarsıntısı"),
         [DamageNumbers] = ("Damage numbers", "Hasar sayıları"),
         [Language] = ("Language", "Dil"),
+        [ShowFps] = ("Show FPS", "FPS göster"),
         [On] = ("On", "Açık"),
         [Off] = ("Off", "Kapalı"),
         [Unlimited] = ("None", "Yok"),

@@ -7,7 +7,7 @@ namespace Ringguard.Game.Core;
 
 /// <summary>
 /// The settings panel's controls: the three volumes in tenths, full screen, vertical sync, the frame
-/// limit, screen shake, damage numbers and the language. Every change is stored at once; the panel
+/// limit, screen shake, damage numbers, the fps meter and the language. Every change is stored at once; the panel
 /// shows the stored values each time it opens.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -22,6 +22,7 @@ public sealed class SettingsPanel : Component
     public UiText? numbersValue;
     public UiText? languageValue;
     public UiText? uiScaleValue;
+    public UiText? fpsValue;
 
     private const float VolumeStep = 0.1f;
 
@@ -50,6 +51,8 @@ public sealed class SettingsPanel : Component
 
     public void ToggleDamageNumbers() => _settings!.DamageNumbers = !_settings.DamageNumbers;
 
+    public void ToggleShowFps() => _settings!.ShowFps = !_settings.ShowFps;
+
     public void NextLanguage() =>
         _settings!.Language = _settings.Language == GameLanguage.English ? GameLanguage.Turkish : GameLanguage.English;
 
@@ -73,6 +76,7 @@ public sealed class SettingsPanel : Component
         Set(numbersValue, OnOff(s.DamageNumbers));
         Set(languageValue, T(GameText.LanguageName));
         Set(uiScaleValue, s.UiScale.ToString(CultureInfo.InvariantCulture) + "%");
+        Set(fpsValue, OnOff(s.ShowFps));
     }
 
     // Whole tenths, so ten presses always reach silence exactly.

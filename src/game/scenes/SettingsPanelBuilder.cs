@@ -18,7 +18,7 @@ public static class SettingsPanelBuilder
 
     public static SettingsPanel Build(SceneObject canvas)
     {
-        var (panel, card) = UiStyle.Modal(canvas, "SettingsPanel", new Vector2(980, 1640));
+        var (panel, card) = UiStyle.Modal(canvas, "SettingsPanel", new Vector2(980, 1760));
         var settings = panel.AddComponent<SettingsPanel>();
         panel.AddComponent<UiBack>().OnBack.Add(settings, static s => s.Close(), "Close");
         UiStyle.Title(card, GameText.Settings, UiColors.Gold);
@@ -32,9 +32,10 @@ public static class SettingsPanelBuilder
         settings.shakeValue = Choice(card, settings, 6, GameText.ScreenShake, static s => s.ToggleScreenShake());
         settings.numbersValue = Choice(card, settings, 7, GameText.DamageNumbers, static s => s.ToggleDamageNumbers());
         settings.languageValue = Choice(card, settings, 8, GameText.Language, static s => s.NextLanguage());
-        settings.uiScaleValue = Volume(card, settings, 9, GameText.UiScale, static (s, a) => s.UiScaleStep(a));
+        settings.fpsValue = Choice(card, settings, 9, GameText.ShowFps, static s => s.ToggleShowFps());
+        settings.uiScaleValue = Volume(card, settings, 10, GameText.UiScale, static (s, a) => s.UiScaleStep(a));
         // Last, so the controls panel opens over the whole settings card.
-        ControlsPanelBuilder.Build(panel, Row(card, 10, GameText.Controls));
+        ControlsPanelBuilder.Build(panel, Row(card, 11, GameText.Controls));
 
         var back = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Back", UiBuild.Bottom, new Vector2(0, 60), new Vector2(440, 120)), GameText.Back, UiColors.Teal);
         back.OnClick.Add(settings, static s => s.Close(), "Close");

@@ -13,7 +13,7 @@ namespace Ringguard.Game.Showcase;
 public sealed class BossFightDemo : Component
 {
     public const string SceneName = "BossFight";
-    public const int BuildIndex = 111;
+    public const int BuildIndex = 113;
 
     private bool _called;
 

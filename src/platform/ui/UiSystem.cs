@@ -165,6 +165,10 @@ public sealed class UiSystem : EngineSystem
         ev.PressTarget = FindHandler<IPointerDownHandler>(hit);
         ev.DragTarget = FindHandler<IDragHandler>(hit);
         ev.ClickTarget = FindHandler<IPointerClickHandler>(hit);
+        if (ev.DragTarget is IPotentialDragHandler watcher && !ReferenceEquals(watcher, ev.PressTarget))
+        {
+            Deliver(watcher, ev, PointerAction.PotentialDrag);
+        }
         if (ev.PressTarget != null)
         {
             Deliver(ev.PressTarget, ev, PointerAction.Press);
@@ -354,6 +358,7 @@ public sealed class UiSystem : EngineSystem
             {
                 case PointerAction.Press: ((IPointerDownHandler)target).OnPointerDown(ev); break;
                 case PointerAction.Move: ((IDragHandler)target).OnDrag(ev); break;
+                case PointerAction.PotentialDrag: ((IPotentialDragHandler)target).OnPotentialDrag(ev); break;
                 case PointerAction.Release: ((IPointerUpHandler)target).OnPointerUp(ev); break;
                 case PointerAction.Wheel: ((IScrollHandler)target).OnScroll(ev); break;
                 case PointerAction.Click: ((IPointerClickHandler)target).OnPointerClick(ev); break;
@@ -387,6 +392,7 @@ public sealed class UiSystem : EngineSystem
     {
         Press,
         Move,
+        PotentialDrag,
         Release,
         Wheel,
         Click,

@@ -186,22 +186,28 @@ public sealed class HomeAdsTests : IDisposable
     }
 
     [Fact]
-    public void F3_switches_the_fps_meter_in_development_and_the_choice_is_remembered()
+    public void The_fps_meter_shows_from_the_first_launch_F3_switches_it_in_development_and_the_choice_is_remembered()
     {
         _game.Engine.Development = true;
         Home();
         var meter = Ads.fpsMeter!;
-        Assert.False(meter.SceneObject.ActiveSelf);
+        Assert.True(meter.SceneObject.ActiveSelf);
+        Assert.EndsWith(" fps", meter.Text);
         _game.Engine.Input().SetKey(Key.F3, true);
         _game.Frame();
         _game.Engine.Input().SetKey(Key.F3, false);
         _game.Frames(2);
-        Assert.True(meter.SceneObject.ActiveSelf);
-        Assert.EndsWith(" fps", meter.Text);
-        Assert.Equal(1, _store.GetInt(FpsToggle.Key));
+        Assert.False(meter.SceneObject.ActiveSelf);
+        Assert.Equal(0, _store.GetInt(FpsToggle.Key, -1));
 
         Home();
+        Assert.False(Ads.fpsMeter!.SceneObject.ActiveSelf);
+        _game.Engine.Input().SetKey(Key.F3, true);
+        _game.Frame();
+        _game.Engine.Input().SetKey(Key.F3, false);
+        _game.Frames(2);
         Assert.True(Ads.fpsMeter!.SceneObject.ActiveSelf);
+        Assert.Equal(1, _store.GetInt(FpsToggle.Key, -1));
     }
 
     private SceneObject FindInactive(string name)

@@ -5,6 +5,7 @@ using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Roster;
 using Ringguard.Platform.Ads;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Input;
 using Ringguard.Platform.Storage;
 using Xunit;
@@ -34,10 +35,10 @@ public sealed class ControlsWindowTests(ITestOutputHelper output)
 
     private static readonly (int X, int Y) Gear = Column(560, 85);
     private static readonly (int X, int Y) Play = Column(788, 1710);
-    // Settings rows sit 112 units apart from 407 units below the column's top; the controls row is the eleventh.
-    private static readonly (int X, int Y) LanguageRowFill = Column(300, 407 + 8 * 112);
-    private static readonly (int X, int Y) OpenControls = Column(790, 407 + 10 * 112);
-    private static readonly (int X, int Y) UiScaleUp = Column(930, 407 + 9 * 112);
+    // Settings rows sit 112 units apart from 347 units below the column's top; the controls row is the twelfth.
+    private static readonly (int X, int Y) LanguageRowFill = Column(300, 347 + 8 * 112);
+    private static readonly (int X, int Y) UiScaleUp = Column(930, 347 + 10 * 112);
+    private static readonly (int X, int Y) OpenControls = Column(790, 347 + 11 * 112);
     // The controls panel: a row per action 128 units apart from 494 below the top; slots 200 units apart.
     private static readonly (int X, int Y) MoveUpKey = Column(486, 494);
     private static readonly (int X, int Y) PauseKey = Column(486, 494 + 4 * 128);
