@@ -35,8 +35,9 @@ internal sealed class PlayerWindow
     /// <summary>Wait for the display's refresh: the player's setting unless this launch turned it off.</summary>
     public bool VSync => _settings.VSync && !_options.NoVSync;
 
-    /// <summary>The size to open at: the remembered one, or the given default.</summary>
-    public Point StartSize(int defaultWidth, int defaultHeight) => _stored.Size(defaultWidth, defaultHeight);
+    /// <summary>The size to open at: this launch's, the remembered one, or the given default.</summary>
+    public Point StartSize(int defaultWidth, int defaultHeight) =>
+        _options.WindowSize is { } asked ? new Point(asked.Width, asked.Height) : _stored.Size(defaultWidth, defaultHeight);
 
     /// <summary>Once the window exists: its place, its icon and the stored full screen.</summary>
     public void Prepare(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Log log)

@@ -4,7 +4,7 @@ namespace Ringguard.Game.Core;
 /// The texts the game writes on its own screens, in each language it offers. The fixed texts of the
 /// rules (the "Crit" and "DODGE" notices, the log's lines) are not here: they stay as they are.
 /// </summary>
-public static class GameText
+public static partial class GameText
 {
     public const string Paused = "paused";
     public const string Resume = "resume";
@@ -133,7 +133,7 @@ public static class GameText
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>
     public static string Get(string key, GameLanguage language)
     {
-        var (english, turkish) = Table[key];
+        var (english, turkish) = Table.TryGetValue(key, out var found) ? found : MoreTable[key];
         return language == GameLanguage.Turkish ? turkish : english;
     }
 }

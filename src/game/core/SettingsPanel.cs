@@ -21,6 +21,7 @@ public sealed class SettingsPanel : Component
     public UiText? shakeValue;
     public UiText? numbersValue;
     public UiText? languageValue;
+    public UiText? uiScaleValue;
     public UiText? fpsValue;
 
     private const float VolumeStep = 0.1f;
@@ -65,6 +66,9 @@ public sealed class SettingsPanel : Component
     public void NextLanguage() =>
         _settings!.Language = _settings.Language == GameLanguage.English ? GameLanguage.Turkish : GameLanguage.English;
 
+    /// <summary>The next UI scale up (+1) or down (-1); the window's layout follows at once.</summary>
+    public void UiScaleStep(int step) => _settings!.UiScale = GameSettings.StepUiScale(_settings.UiScale, step);
+
     public void Close() => SceneObject.SetActive(false);
 
     // Each control's actions end here, so the texts never show a value the store does not hold.
@@ -82,6 +86,7 @@ public sealed class SettingsPanel : Component
         Set(shakeValue, OnOff(s.ScreenShake));
         Set(numbersValue, OnOff(s.DamageNumbers));
         Set(languageValue, T(GameText.LanguageName));
+        Set(uiScaleValue, s.UiScale.ToString(CultureInfo.InvariantCulture) + "%");
         Set(fpsValue, OnOff(s.ShowFps));
     }
 

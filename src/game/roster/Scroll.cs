@@ -316,7 +316,9 @@ public sealed class Scroll : Component, IPointerDownHandler, IPotentialDragHandl
         var ui = Engine!.Ui();
         var width = mainCamera?.PixelWidth ?? ui.PixelWidth;
         var height = mainCamera?.PixelHeight ?? ui.PixelHeight;
-        var canvas = canvasRect?.Rect.Size ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        return new Vector2(pixels.X / width * canvas.X, pixels.Y / height * canvas.Y);
+        // The pixels span the whole window; a column shrunk to fit it moves its list by more of its own units.
+        var screen = ui.ScreenSize;
+        var fit = canvasRect?.CanvasScale ?? Vector2.One;
+        return new Vector2(pixels.X / width * screen.X / fit.X, pixels.Y / height * screen.Y / fit.Y);
     }
 }

@@ -38,8 +38,10 @@ public static class HomeScene
         SoundRig.Build(scene);
         scene.CreateObject(Camera.MainCameraName).AddComponent<Camera>(c => c.BackgroundColor = Rgba.FromBytes(24, 20, 37));
 
-        var canvas = UiBuild.Canvas(scene, "Home Canvas");
-        UiBuild.Panel(canvas, "Background", UiColors.Night);
+        // The screen is a portrait column centred in the window, the drifting backdrop beside it.
+        var canvas = UiBuild.Canvas(scene, "Home Canvas", column: true);
+        Backdrop.Build(canvas);
+        UiBuild.Image(UiBuild.Stretch(canvas, "Background", Vector2.Zero, Vector2.One), UiColors.Night);
 
         var screenObject = scene.CreateObject("Character Selection");
         var screen = screenObject.AddComponent<CharacterSelection>(s => s.characterListe = RosterContent.Build(art));
