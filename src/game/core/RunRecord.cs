@@ -36,6 +36,9 @@ public sealed class RunRecord : Component
     private double _endTime = -1;
     private int _coinsAtStart;
 
+    // A boss that falls behind the loading screen ends nothing: the player already chose to leave.
+    private GameManager? _flow;
+
     /// <summary>One run's result, as stored for the best run.</summary>
     public readonly record struct Result(int Seconds, int Kills, int Coins, bool Won)
     {
@@ -75,6 +78,7 @@ public sealed class RunRecord : Component
     {
         _startTime = Clock.Time;
         _coinsAtStart = GameServices.Store(Engine!).GetInt(SaveKeys.Coin);
+        _flow = Engine!.FindComponent<GameManager>();
     }
 
     /// <summary>Adds damage under a source's label; a label past the table's room counts with the last one.</summary>
@@ -105,7 +109,7 @@ public sealed class RunRecord : Component
     /// <summary>The boss fell: the run is won, game time stops and the summary opens.</summary>
     public void BossDefeated()
     {
-        if (Ended)
+        if (Ended || (_flow?.IsChanging ?? false))
         {
             return;
         }

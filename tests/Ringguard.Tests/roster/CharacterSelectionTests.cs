@@ -1,7 +1,9 @@
 using Ringguard.Game.Content;
 using Ringguard.Game.Roster;
 using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
 using Ringguard.Game.Weapons;
+using Ringguard.Platform.Animation;
 using Ringguard.Platform.Drawing;
 using Xunit;
 
@@ -98,8 +100,9 @@ public sealed class CharacterSelectionTests
         Assert.Equal(bought, home.Screen.playPanel!.ActiveSelf);
         Assert.Equal(!bought, home.Screen.buyPanel!.ActiveSelf);
         Assert.True(home.Logged(bought ? "karkateri para ile satın aldı." : "satın almaya para yetmiyor."));
-        // A purchase alone writes no roster: it reaches the store with the next save.
-        Assert.False(home.Store.HasKey(SaveKeys.Data));
+        // A purchase stores the roster together with its coins; a refused one stores nothing.
+        Assert.Equal(bought, home.Store.HasKey(SaveKeys.Data));
+        Assert.Equal(bought, SavedRoster.Read(home.Store, null, home.Game.Log)?.characterList[1].Unlock ?? false);
     }
 
     [Theory]
@@ -165,6 +168,28 @@ public sealed class CharacterSelectionTests
 
         Assert.Equal(height, home.Screen.viewport!.Height);
         Assert.Equal(skills, home.SkillRows().Count);
+    }
+
+    [Fact]
+    public void A_preview_and_a_choice_each_play_open_and_the_choice_closes_the_open_list()
+    {
+        using var home = new HomeRig();
+        var screen = home.Screen;
+        screen.OpenCharacterListPanel();
+        home.Game.Frame();
+        var list = screen.panel!.GetComponentInChildren<Animator>()!;
+        var main = screen.Animatorke!;
+        list.ResetTrigger(ArtNames.Open);
+        main.ResetTrigger(ArtNames.Open);
+
+        screen.selectCharacter(1);
+        Assert.True(list.IsTriggerSet(ArtNames.Open));
+        Assert.False(main.IsTriggerSet(ArtNames.Open));
+        Assert.True(screen.panel.ActiveSelf);
+
+        screen.lockCharacter();
+        Assert.True(main.IsTriggerSet(ArtNames.Open));
+        Assert.False(screen.panel.ActiveSelf);
     }
 
     [Fact]

@@ -49,6 +49,8 @@ public sealed class SkillUpgradeTests
         home.Screen.lockCharacter();
         var row = FirstRow(home);
         var marks = row.PowerPanel!.Text;
+        // A row built for a skill at the top shows "Maks" from the start.
+        Assert.Equal(level == 6 ? "Maks" : "60", row.increaseValueText!.Text);
 
         row.increaseSkill();
 
