@@ -25,6 +25,7 @@ public static class GameScenes
         scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
         scenes.Register(RunStress.BigBuildIndex, RunStress.BigSceneName, RunStress.BuildBig);
         scenes.Register(RunEndDemo.BuildIndex, RunEndDemo.SceneName, RunEndDemo.Build);
+        scenes.Register(RunEndDemo.WonBuildIndex, RunEndDemo.WonSceneName, RunEndDemo.BuildWon);
         scenes.Register(EffectScenes.BestiaryIndex, EffectScenes.Bestiary, EffectScenes.BuildBestiary);
         scenes.Register(EffectScenes.BackdropIndex, EffectScenes.BackdropName, EffectScenes.BuildBackdrop);
         scenes.Register(RunLateWave.BuildIndex, RunLateWave.SceneName, RunLateWave.Build);
