@@ -41,7 +41,7 @@ public sealed class LanguageWalkWindowTests(ITestOutputHelper output)
 
     // With the banner at the top, the home screen sits 75 points lower.
     private static readonly (int X, int Y) Banner = (270, 37);
-    private static readonly (int X, int Y) LandingClose = (270, 897);
+    private static readonly (int X, int Y) LandingClose = (150, 792);
 
     private static readonly (byte R, byte G, byte B) Plum = (58, 46, 82);
     private static readonly (byte R, byte G, byte B) Teal = (46, 164, 158);
@@ -49,7 +49,7 @@ public sealed class LanguageWalkWindowTests(ITestOutputHelper output)
     private static readonly (byte R, byte G, byte B) Gold = (250, 200, 60);
     private static readonly (byte R, byte G, byte B) Coral = (232, 92, 84);
     private static readonly (byte R, byte G, byte B) MoneyCloseColour = (234, 106, 97);
-    private static readonly (byte R, byte G, byte B) LandingCloseColour = (60, 64, 86);
+    private static readonly (byte R, byte G, byte B) LandingCloseColour = (40, 40, 52);
 
     private static bool Shows((int X, int Y) at, (byte R, byte G, byte B) colour) => WindowSteps.Shows(Title, at, colour);
 
