@@ -35,8 +35,9 @@ internal sealed class PlayerWindow
     /// <summary>Wait for the display's refresh: the player's setting unless this launch turned it off.</summary>
     public bool VSync => _settings.VSync && !_options.NoVSync;
 
-    /// <summary>The size to open at: the remembered one, or the given default.</summary>
-    public Point StartSize(int defaultWidth, int defaultHeight) => _stored.Size(defaultWidth, defaultHeight);
+    /// <summary>The size to open at: this launch's, the remembered one, or the given default.</summary>
+    public Point StartSize(int defaultWidth, int defaultHeight) =>
+        _options.WindowSize is { } asked ? new Point(asked.Width, asked.Height) : _stored.Size(defaultWidth, defaultHeight);
 
     /// <summary>Once the window exists: its place, its icon and the stored full screen.</summary>
     public void Prepare(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Log log)
@@ -46,10 +47,18 @@ internal sealed class PlayerWindow
         Apply(game, graphics);
     }
 
-    /// <summary>Holds the update to the frame limit; a window in the background runs slower still.</summary>
-    public void Pace(bool active, bool screenshot)
+    /// <summary>
+    /// Holds the update to the frame limit, lowered by <paramref name="idle"/> on a screen that stands
+    /// still (not while taking a screenshot, which counts drawn frames); a window in the background runs
+    /// slower still.
+    /// </summary>
+    public void Pace(bool active, bool screenshot, IdlePace idle)
     {
         var limit = _options.FrameLimit ?? _settings.FrameLimit;
+        if (!screenshot)
+        {
+            limit = idle.Limit(limit);
+        }
         if (!active && !screenshot)
         {
             limit = limit == 0 ? BackgroundFrameLimit : Math.Min(limit, BackgroundFrameLimit);

@@ -22,7 +22,6 @@ public sealed class SaveNotice : Component
     private double _keptAsideUntil;
     private string? _problemShown;
     private string? _textShown;
-    private IReadOnlyList<string>? _keptAsideFiles;
     private GameSettings? _settings;
     private int _version = -1;
 
@@ -42,11 +41,26 @@ public sealed class SaveNotice : Component
         });
     }
 
-    /// <summary>The kept-aside notice, naming the files that hold the old data.</summary>
-    public static string KeptAsideText(IReadOnlyList<string> files, GameLanguage language = GameLanguage.English) =>
+    /// <summary>
+    /// The kept-aside notice, naming the files that hold the old data: whether the game started fresh
+    /// or kept what it could read, and how many copies it keeps.
+    /// </summary>
+    public static string KeptAsideText(IReadOnlyList<string> files, bool startedFresh = true, int limit = 0, GameLanguage language = GameLanguage.English) =>
         language == GameLanguage.Turkish
-            ? $"Eski kaydın okunamadı, oyun baştan başladı. Eski veriler şurada saklanıyor: {string.Join(" ve ", files)}."
-            : $"Your old save could not be read, so the game started fresh. The old data is kept in {string.Join(" and ", files)}.";
+            ? (startedFresh
+                  ? "Eski kaydın okunamadı, oyun baştan başladı."
+                  : "Kaydının bir kısmı bozulmuştu; okunabilen her şey korundu.") +
+              $" Eski veriler şurada saklanıyor: {string.Join(" ve ", files)}." +
+              (limit > 0 ? $" Bozuk bir kaydın yalnızca en yeni {limit} kopyası saklanır." : "")
+            : (startedFresh
+                  ? "Your old save could not be read, so the game started fresh."
+                  : "Part of your save was damaged; everything that could be read was kept.") +
+              $" The old data is kept in {string.Join(" and ", files)}." +
+              (limit > 0 ? $" Only the newest {limit} copies of a damaged save are kept." : "");
+
+    /// <summary>The kept-aside notice for what <paramref name="store"/> kept aside this launch.</summary>
+    public static string KeptAsideText(PreferenceStore store, GameLanguage language = GameLanguage.English) =>
+        KeptAsideText(store.KeptAside, store.StartedFresh, store.KeptAsideLimit, language);
 
     /// <summary>The cannot-save notice: where, the disk's reason, and whether the game keeps trying.</summary>
     public static string CannotSaveText(string? folder, string problem, bool retrying = true, GameLanguage language = GameLanguage.English) =>
@@ -75,8 +89,7 @@ public sealed class SaveNotice : Component
         if (_store is { HasKeptAside: true, KeptAsideShown: false })
         {
             _store.KeptAsideShown = true;
-            _keptAsideFiles = _store.KeptAside;
-            _keptAside = KeptAsideText(_keptAsideFiles, _settings!.Language);
+            _keptAside = KeptAsideText(_store, _settings!.Language);
             _keptAsideUntil = Clock.Real.NowMilliseconds + keptAsideSeconds * 1000.0;
         }
         if (_keptAside != null && Clock.Real.NowMilliseconds >= _keptAsideUntil)
@@ -88,9 +101,9 @@ public sealed class SaveNotice : Component
         {
             _version = _settings.Version;
             _textShown = null;
-            if (_keptAside != null && _keptAsideFiles != null)
+            if (_keptAside != null)
             {
-                _keptAside = KeptAsideText(_keptAsideFiles, _settings.Language);
+                _keptAside = KeptAsideText(_store, _settings.Language);
             }
         }
         var problem = _store.SaveProblem;

@@ -87,6 +87,8 @@ public static class UiStyle
     {
         var panel = UiBuild.Panel(canvas, name, UiColors.Veil, active: false);
         var card = UiBuild.Rect(panel.SceneObject, "Card", UiBuild.Center, Vector2.Zero, size);
+        // A window short of room (a large UI scale on a wide screen) shrinks the card, never cuts it.
+        card.FitParent = true;
         UiBuild.Image(card, UiColors.Plum);
         return (panel.SceneObject, card);
     }

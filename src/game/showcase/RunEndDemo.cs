@@ -15,7 +15,7 @@ public sealed class RunEndDemo : Component
     public const string SceneName = "RunEnd";
     public const int BuildIndex = 110;
     public const string WonSceneName = "RunWon";
-    public const int WonBuildIndex = 111;
+    public const int WonBuildIndex = 114;
 
     public float seconds = 25f;
 

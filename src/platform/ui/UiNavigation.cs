@@ -6,8 +6,9 @@ namespace Ringguard.Platform.Ui;
 
 /// <summary>
 /// Menus without a pointer: the arrows, Tab, the pad's cross and its left stick move a focus ring between the buttons
-/// a pointer could reach now (a button under an open panel cannot be focused), Enter, Space and the
-/// pad's A press the focused one, Escape and the pad's B run the topmost <see cref="UiBack"/>.
+/// a pointer could reach now (a button under an open panel cannot be focused), the confirm keys (Enter,
+/// Space, the pad's A unless the player chose others) press the focused one, the back keys (Escape, the
+/// pad's B) run the topmost <see cref="UiBack"/>.
 /// The first key shows the ring on the top-left button; using the pointer hides it again.
 /// </summary>
 public sealed class UiNavigation
@@ -48,12 +49,11 @@ public sealed class UiNavigation
 
     internal void Step(InputSystem input)
     {
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB))
+        if (input.GetActionDown(InputAction.Back))
         {
             if (TopmostBack() is { } back)
             {
-                input.Consume(Key.Escape);
-                input.Consume(Key.PadB);
+                input.ConsumeAction(InputAction.Back);
                 back.OnBack.Invoke();
                 return;
             }
@@ -72,7 +72,7 @@ public sealed class UiNavigation
             Reveal(Focused);
         }
         var direction = Direction(input) ?? StickFlick(input.GamepadStick);
-        var activate = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA);
+        var activate = input.GetActionDown(InputAction.Confirm);
         if (direction == null && !activate)
         {
             return;
@@ -202,12 +202,7 @@ public sealed class UiNavigation
         return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
     }
 
-    private static void ConsumeAll(InputSystem input)
-    {
-        input.Consume(Key.Enter);
-        input.Consume(Key.Space);
-        input.Consume(Key.PadA);
-    }
+    private static void ConsumeAll(InputSystem input) => input.ConsumeAction(InputAction.Confirm);
 
     private UiButton First()
     {

@@ -175,6 +175,23 @@ public sealed class HomeAdsTests : IDisposable
         Assert.True(home.Main.View.GetComponent<RectTransform>()!.CanvasRect.YMax <= purse.CanvasRect.Y);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(540, 960, 2f)]
+    public void The_banner_stays_above_the_top_bar_at_any_window_and_ui_scale(int w, int h, float scale)
+    {
+        var ui = _game.Engine.Ui();
+        ui.SetScreenSize(w, h);
+        ui.Scale = scale;
+        Home();
+        var banner = _game.Engine.Find("Test ad: banner")!.FindChild("Strip")!.GetComponent<RectTransform>()!;
+        var purse = _game.Engine.Find("Purse")!.GetComponent<RectTransform>()!;
+        var gear = _game.Engine.Find("SettingsButton")!.GetComponent<RectTransform>()!;
+        Assert.True(purse.CanvasRect.YMax <= banner.CanvasRect.Y + 0.01f, $"banner {banner.CanvasRect} over the purse {purse.CanvasRect}");
+        Assert.True(gear.CanvasRect.YMax <= banner.CanvasRect.Y + 0.01f, $"banner {banner.CanvasRect} over the gear {gear.CanvasRect}");
+    }
+
     [Fact]
     public void A_closed_interstitial_sets_the_music_to_clip_2_at_0_3_and_goes_home()
     {
@@ -234,22 +251,28 @@ public sealed class HomeAdsTests : IDisposable
     }
 
     [Fact]
-    public void F3_switches_the_fps_meter_in_development_and_the_choice_is_remembered()
+    public void The_fps_meter_shows_from_the_first_launch_F3_switches_it_in_development_and_the_choice_is_remembered()
     {
         _game.Engine.Development = true;
         Home();
         var meter = Ads.fpsMeter!;
-        Assert.False(meter.SceneObject.ActiveSelf);
+        Assert.True(meter.SceneObject.ActiveSelf);
+        Assert.EndsWith(" fps", meter.Text);
         _game.Engine.Input().SetKey(Key.F3, true);
         _game.Frame();
         _game.Engine.Input().SetKey(Key.F3, false);
         _game.Frames(2);
-        Assert.True(meter.SceneObject.ActiveSelf);
-        Assert.EndsWith(" fps", meter.Text);
-        Assert.Equal(1, _store.GetInt(FpsToggle.Key));
+        Assert.False(meter.SceneObject.ActiveSelf);
+        Assert.Equal(0, _store.GetInt(FpsToggle.Key, -1));
 
         Home();
+        Assert.False(Ads.fpsMeter!.SceneObject.ActiveSelf);
+        _game.Engine.Input().SetKey(Key.F3, true);
+        _game.Frame();
+        _game.Engine.Input().SetKey(Key.F3, false);
+        _game.Frames(2);
         Assert.True(Ads.fpsMeter!.SceneObject.ActiveSelf);
+        Assert.Equal(1, _store.GetInt(FpsToggle.Key, -1));
     }
 
     private SceneObject FindInactive(string name)

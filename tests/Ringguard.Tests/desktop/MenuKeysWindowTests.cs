@@ -1,4 +1,5 @@
 using Ringguard.Platform.Ads;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Storage;
 using Xunit;
 using Xunit.Abstractions;
