@@ -8,7 +8,7 @@ namespace Ringguard.Game.Core;
 /// <summary>
 /// The settings panel's controls: the three volumes in tenths, full screen, vertical sync, the frame
 /// limit, screen shake, damage numbers, the fps meter and the language. Every change is stored at once; the panel
-/// shows the stored values each time it opens.
+/// shows the stored values while it is open, whoever changed them.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -27,10 +27,20 @@ public sealed class SettingsPanel : Component
     private const float VolumeStep = 0.1f;
 
     private GameSettings? _settings;
+    private int _shown = -1;
 
     protected override void OnCreate() => _settings = GameSettings.For(Engine!);
 
     protected override void OnActivate() => Refresh();
+
+    // F11 changes the full screen with the panel open: it shows the live value, not the one it opened with.
+    protected override void OnFrame()
+    {
+        if (_settings!.Version != _shown)
+        {
+            Refresh();
+        }
+    }
 
     private IVolumeSettings Volumes => Engine!.Audio().Settings;
 
@@ -65,6 +75,7 @@ public sealed class SettingsPanel : Component
     public void Refresh()
     {
         var s = _settings!;
+        _shown = s.Version;
         var volumes = Volumes;
         Set(masterValue, Percent(volumes.Master));
         Set(musicValue, Percent(volumes.Music));

@@ -14,8 +14,8 @@ namespace Ringguard.Game.Scenes;
 public static class RunFlowHud
 {
     /// <summary>The run's length on the clock.</summary>
-    public const float RunMinutes = 3f;
-    public const float RunSeconds = 0f;
+    public const float RunMinutes = RunTuning.RunMinutes;
+    public const float RunSeconds = RunTuning.RunSeconds;
 
     public sealed record Parts(GameManager Flow, Timer Clock, UiButton Pause, SceneObject PausePanel, UiButton Resume, UiButton PauseHome, UiButton DeathHome, LoadingScreen.Parts Loading);
 
@@ -55,7 +55,15 @@ public static class RunFlowHud
             t.second = RunSeconds;
             t.timerText = clockText;
         });
-        PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
+        var menu = PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
+        // Walking with the arrows must never carry the focus onto the pause button.
+        flowObject.AddComponent<PlayKeys>(k =>
+        {
+            k.panels.Add(panel);
+            k.panels.Add(hud.DeathPanel);
+            k.panels.Add(menu.settingsPanel!);
+            k.panels.Add(loading.Screen);
+        });
         pause.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         resume.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), SceneIds.HomeIndex, "GameManager.ChangeLevel");

@@ -43,17 +43,22 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>
-    /// The settings panel with a gear button that opens it, for a screen that has no pause panel to
-    /// lead there (the home screen). The button sits at <paramref name="at"/> from <paramref name="anchor"/>.
+    /// The gear that opens the settings, for a screen that has no pause panel to lead there (the home
+    /// screen). Built before the screen's panels, so an open panel covers it like the rest of the screen.
     /// </summary>
-    public static SettingsPanel PlaceWithButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
+    public static UiButton GearButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var button = UiBuild.Button(UiBuild.Rect(canvas, "SettingsButton", anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
         var gear = UiBuild.Rect(button.SceneObject, "Gear", UiBuild.Center, Vector2.Zero, size * 0.72f);
         UiBuild.Image(gear, UiColors.Ink, ArtCatalogue.Shared.Sprite("ui/gear")).PreserveAspect = true;
-        // Built after the button, so the open panel covers it.
+        return button;
+    }
+
+    /// <summary>The settings panel the <paramref name="gear"/> opens, over everything built on the canvas before it.</summary>
+    public static SettingsPanel PlaceWithButton(SceneObject canvas, UiButton gear)
+    {
         var settings = Build(canvas);
-        button.OnClick.Add(settings.SceneObject, static o => o.SetActive(true), "SetActive");
+        gear.OnClick.Add(settings.SceneObject, static o => o.SetActive(true), "SetActive");
         return settings;
     }
 

@@ -73,6 +73,8 @@ internal static class SimulatedAdViews
         var anchor = banner.Position == AdPosition.Top ? UiBuild.Top : UiBuild.Bottom;
         var strip = UiBuild.Rect(canvas, "Strip", anchor, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, height));
         var body = UiBuild.Button(strip, "", UiBuild.Rgb(250, 248, 240), Ink);
+        // An ad is opened by a deliberate press only, never by keys walking the menus.
+        body.Navigable = false;
         body.OnClick.Add(controls, static c => c.PressBody(), "PressBody");
         UiBuild.Image(UiBuild.Rect(strip.SceneObject, "Edge", UiBuild.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 6)), Badge);
         TestBadge(strip.SceneObject, new Vector2(24, -(height - 64) / 2f));
@@ -94,6 +96,7 @@ internal static class SimulatedAdViews
         var list = UiBuild.Text(UiBuild.Stretch(canvas, "List", new Vector2(0.05f, 0.12f), new Vector2(0.95f, 0.86f)), "", 38, White, TextAlignment.UpperLeft);
         var close = UiBuild.Button(UiBuild.Rect(canvas, "Close", UiBuild.Bottom, new Vector2(0, 60), new Vector2(520, 130)), "Close", UiBuild.Rgb(60, 64, 86), White, 56);
         close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
+        canvas.AddComponent<UiBack>().OnBack.Add(controls, static c => c.PressClose(), "PressClose");
         return (canvas, controls, list);
     }
 
@@ -123,6 +126,7 @@ internal static class SimulatedAdViews
     private static void CreativePanel(SceneObject parent, AdViewControls controls, Vector2 at, Vector2 size, Vector4 color, Vector4 ink, string headline, float fontSize, float inset)
     {
         var creative = UiBuild.Button(UiBuild.Rect(parent, "Creative", UiBuild.Center, at, size), "", color, ink);
+        creative.Navigable = false;
         creative.OnClick.Add(controls, static c => c.PressBody(), "PressBody");
         var words = UiBuild.Text(UiBuild.Stretch(creative.SceneObject, "Headline", new Vector2(inset, 0.1f), new Vector2(1f - inset, 0.9f)), headline, fontSize, ink);
         words.Wrap = true;
@@ -132,6 +136,8 @@ internal static class SimulatedAdViews
     private static FullScreenView Finish(SceneObject canvas, AdViewControls controls, UiText countdown, UiButton close)
     {
         close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
+        // Escape and B close it as its close control would: not before the control allows it.
+        canvas.AddComponent<UiBack>().OnBack.Add(controls, static c => c.PressClose(), "PressClose");
         return new FullScreenView(canvas, controls, countdown, close, close.SceneObject.GetComponentInChildren<UiText>()!);
     }
 

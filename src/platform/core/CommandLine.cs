@@ -22,6 +22,8 @@ public static class CommandLine
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
         "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
         "  --version              print the game's version and quit\n" +
+        "  --replay FILE          watch a recorded run (Space pause, . step, Left/Right speed 0.5x to 8x)\n" +
+        "  --verify               with --replay: play it headless as fast as it goes, compare its end, exit 0 or 1\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -68,6 +70,8 @@ public static class CommandLine
                 "--no-vsync" => options with { NoVSync = true },
                 "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
                 "--dev" => options with { Development = true },
+                "--replay" => options with { Replay = NonEmpty(arg, Value()) },
+                "--verify" => options with { Verify = true },
                 "--window" => options with { WindowSize = Size(arg, Value()) },
                 _ => throw new CommandLineException($"Unknown argument '{Shown(args[i])}'."),
             };
@@ -77,6 +81,10 @@ public static class CommandLine
             {
                 throw new CommandLineException($"{arg} takes no value, so '{Shown(args[i])}' is refused.");
             }
+        }
+        if (options.Verify && options.Replay == null)
+        {
+            throw new CommandLineException("--verify needs --replay FILE.");
         }
         return options;
     }

@@ -105,6 +105,9 @@ internal static unsafe partial class X11Window
     public const uint Down = 0xff54;
     public const uint Right = 0xff53;
     public const uint F11 = 0xffc8;
+    public const uint Tab = 0xff09;
+    public const uint Space = 0x0020;
+    public const uint Up = 0xff52;
     public const uint LetterI = 0x0069;
     public const uint LetterJ = 0x006a;
     public const uint LetterK = 0x006b;
@@ -190,6 +193,13 @@ internal static unsafe partial class X11Window
         var code = XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    });
+
+    /// <summary>Presses or lets go a key (an X key symbol) on the real keyboard, for a key held a while.</summary>
+    public static bool Press(string title, uint keysym, bool down) => With(title, (display, _, _) =>
+    {
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down ? 1 : 0, 0);
         XFlush(display);
     });
 

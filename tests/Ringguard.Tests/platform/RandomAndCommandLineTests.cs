@@ -116,6 +116,18 @@ public sealed class RandomAndCommandLineTests
     }
 
     [Fact]
+    public void A_replay_is_named_by_its_file_and_verifying_needs_one()
+    {
+        var o = CommandLine.Parse(new[] { "--replay", "run.rgreplay", "--offscreen", "--verify" });
+        Assert.Equal("run.rgreplay", o.Replay);
+        Assert.True(o.Verify);
+        Assert.False(CommandLine.Parse(new[] { "--replay", "run.rgreplay" }).Verify);
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--verify" }));
+        Assert.Equal("--verify needs --replay FILE.", e.Message);
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--replay" }));
+    }
+
+    [Fact]
     public void The_data_folder_prefers_the_command_line_then_the_environment_then_xdg()
     {
         var home = Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar);
