@@ -58,6 +58,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("Cgin", true)]
     [InlineData("Coins", false)]
     [InlineData("Cojm", false)]
+    [InlineData("Coim", false)]
     public void A_key_whose_name_lost_one_bit_is_read_under_its_own_name_with_the_file_kept_aside(string saved, bool recovered)
     {
         File.WriteAllText(_folder.File(PreferenceStore.FileName), $"{{\"version\":1,\"ints\":{{\"{saved}\":1250,\"FpsMeter\":1}},\"strings\":{{}}}}");
