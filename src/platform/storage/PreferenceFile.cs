@@ -1,13 +1,16 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Ringguard.Platform.Storage;
 
 /// <summary>
-/// The store's file: <c>{"version":1,"ints":{...},"strings":{...}}</c>, compact UTF-8 JSON.
-/// Reading is strict: anything that is not exactly this shape is unreadable, so a damaged file is
-/// kept aside instead of half-trusted.
+/// The store's file: <c>{"version":1,"ints":{...},"strings":{...},"check":"xxxxxxxx"}</c>, compact
+/// UTF-8 JSON, the check being the CRC-32 of every byte before the comma that leads to it. Reading is
+/// strict: anything that is not exactly this shape is unreadable, so a damaged file is kept aside
+/// instead of half-trusted. A file of the right shape whose check does not match still reads (a
+/// flipped digit in a value is still a value), and the caller keeps a copy and says so.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -16,6 +19,10 @@ internal static class PreferenceFile
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
     private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
     private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
+    private static readonly JsonEncodedText CheckName = JsonEncodedText.Encode(CheckMember);
+
+    /// <summary>The member holding the check; a file from before it had none and reads as unchecked.</summary>
+    public const string CheckMember = "check";
 
     public static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -24,8 +31,8 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>Writes the entries into <paramref name="json"/> (already pointed at its buffer). Allocates nothing.</summary>
-    public static void Write(Utf8JsonWriter json, List<PreferenceEntry> entries)
+    /// <summary>Writes the entries into <paramref name="json"/>, already pointed at the empty <paramref name="buffer"/>. Allocates nothing.</summary>
+    public static void Write(Utf8JsonWriter json, ArrayBufferWriter<byte> buffer, List<PreferenceEntry> entries)
     {
         json.WriteStartObject();
         json.WriteNumber(VersionName, Version);
@@ -47,17 +54,26 @@ internal static class PreferenceFile
             }
         }
         json.WriteEndObject();
+        // Everything so far is in the buffer; the comma before the check is written with it.
+        json.Flush();
+        Span<char> hex = stackalloc char[8];
+        Crc32.Of(buffer.WrittenSpan).TryFormat(hex, out _, "x8", CultureInfo.InvariantCulture);
+        json.WriteString(CheckName, hex);
         json.WriteEndObject();
         json.Flush();
     }
 
-    /// <summary>Parses a whole file; on failure <paramref name="reason"/> says why and the entries are left empty.</summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason)
+    /// <summary>
+    /// Parses a whole file; on failure <paramref name="reason"/> says why and the entries are left empty.
+    /// <paramref name="changed"/> says the file read but its check does not match what it holds.
+    /// </summary>
+    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason, out bool changed)
     {
         entries.Clear();
+        changed = false;
         try
         {
-            reason = Parse(bytes, entries);
+            reason = Parse(bytes, entries, ref changed);
         }
         catch (JsonException e)
         {
@@ -71,12 +87,13 @@ internal static class PreferenceFile
         if (reason.Length > 0)
         {
             entries.Clear();
+            changed = false;
             return false;
         }
         return true;
     }
 
-    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries)
+    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, ref bool changed)
     {
         if (bytes.IsEmpty)
         {
@@ -90,13 +107,30 @@ internal static class PreferenceFile
         int? version = null;
         var ints = false;
         var strings = false;
+        var checkedAt = -1L;
         var keys = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var member = reader.GetString()!;
+            var memberAt = reader.TokenStartIndex;
+            if (checkedAt >= 0)
+            {
+                return $"the file holds a member \"{member}\" after its check";
+            }
             reader.Read();
             switch (member)
             {
+                case CheckMember:
+                    // The check covers the bytes before the comma that leads to it, as written.
+                    if (memberAt < 1 || bytes[(int)memberAt - 1] != (byte)',')
+                    {
+                        return "the check is not where this store writes it";
+                    }
+                    checkedAt = memberAt - 1;
+                    changed = !(reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped && reader.ValueSpan.Length == 8
+                        && uint.TryParse(reader.ValueSpan, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var check)
+                        && check == Crc32.Of(bytes[..(int)checkedAt]));
+                    break;
                 case "version":
                     if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var v))
                     {
