@@ -19,7 +19,6 @@ internal static class PreferenceFile
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
     private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
     private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
-    private static readonly JsonEncodedText CheckName = JsonEncodedText.Encode(CheckMember);
 
     /// <summary>The member holding the check; a file from before it had none and reads as unchecked.</summary>
     public const string CheckMember = "check";
@@ -31,8 +30,11 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>Writes the entries into <paramref name="json"/>, already pointed at the empty <paramref name="buffer"/>. Allocates nothing.</summary>
-    public static void Write(Utf8JsonWriter json, ArrayBufferWriter<byte> buffer, List<PreferenceEntry> entries)
+    /// <summary>
+    /// Writes the entries into <paramref name="json"/> (already pointed at its buffer), without the
+    /// check: <see cref="Seal"/> adds it on the writer's thread. Allocates nothing.
+    /// </summary>
+    public static void Write(Utf8JsonWriter json, List<PreferenceEntry> entries)
     {
         json.WriteStartObject();
         json.WriteNumber(VersionName, Version);
@@ -54,13 +56,30 @@ internal static class PreferenceFile
             }
         }
         json.WriteEndObject();
-        // Everything so far is in the buffer; the comma before the check is written with it.
-        json.Flush();
-        Span<char> hex = stackalloc char[8];
-        Crc32.Of(buffer.WrittenSpan).TryFormat(hex, out _, "x8", CultureInfo.InvariantCulture);
-        json.WriteString(CheckName, hex);
         json.WriteEndObject();
         json.Flush();
+    }
+
+    private static ReadOnlySpan<byte> CheckOpening => ",\"check\":\""u8;
+
+    /// <summary>
+    /// The file's bytes for a state <see cref="Write"/> made: the state with the check of everything
+    /// before its closing brace added as the last member. Allocates nothing once <paramref name="file"/> has grown.
+    /// </summary>
+    public static void Seal(ReadOnlySpan<byte> state, ArrayBufferWriter<byte> file)
+    {
+        var body = state[..^1];
+        file.ResetWrittenCount();
+        var span = file.GetSpan(body.Length + CheckOpening.Length + 10);
+        body.CopyTo(span);
+        var at = body.Length;
+        CheckOpening.CopyTo(span[at..]);
+        at += CheckOpening.Length;
+        Crc32.Of(body).TryFormat(span.Slice(at, 8), out _, "x8", CultureInfo.InvariantCulture);
+        at += 8;
+        span[at++] = (byte)'"';
+        span[at++] = (byte)'}';
+        file.Advance(at);
     }
 
     /// <summary>

@@ -293,7 +293,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         }
         _scratch.ResetWrittenCount();
         _json.Reset(_scratch);
-        PreferenceFile.Write(_json, _scratch, _entries);
+        PreferenceFile.Write(_json, _entries);
         _scratch = _writer.Submit(_scratch);
     }
 
