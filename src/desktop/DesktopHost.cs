@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Ringguard.Desktop.Drawing;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
@@ -9,7 +10,9 @@ using Ringguard.Platform;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Audio;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Input;
+using Ringguard.Platform.Replay;
 using Ringguard.Platform.Storage;
 using Ringguard.Platform.Ui;
 
@@ -33,6 +36,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly List<IScreenLayer> _pendingLayers = new();
     private int _exitCode;
     private long _frames;
+    private readonly ScreenSignature _signature = new();
+    private readonly IdlePace _idle = new();
+    private bool _wasActive;
+    private Point _backBuffer;
     private FrameRenderer? _renderer;
     private AtlasTextures? _atlases;
     private RenderTarget2D? _target;
@@ -55,29 +62,68 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private WorldTextLayer? _textLayer;
     private readonly PosixSignalRegistration[] _signals;
     private readonly PlayerWindow _window;
+    private readonly ReplaySession? _replay;
+    private readonly ReplayControls? _replayControls;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
+        : this(options, Live(options, folderLock), null)
     {
-        _options = options;
+    }
+
+    /// <summary>A window that plays a recorded run instead of the game; nothing of the saved game is touched.</summary>
+    public DesktopHost(LaunchOptions options, Recording recording)
+        : this(options, Replayed(recording), recording)
+    {
+    }
+
+    // What a host drives: the engine with its store and ad network, made for the game or for a replay.
+    private sealed record Start(Engine Engine, PreferenceStore Preferences, SimulatedAdNetwork Ads, ReplaySession? Replay);
+
+    private static Start Live(LaunchOptions options, DataFolderLock folderLock)
+    {
         var dataDir = folderLock.Folder;
         var log = new Log();
 #if DEBUG
         log.EchoToConsole = true;
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
-        _engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development });
-        _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
-        ConfigureClock(_engine.Clock);
+        // Real time moves with the frames, so what waits on it replays from the recorded frame lengths.
+        var engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, new FrameRealClock(), log) { Development = options.Development });
+        engine.Log.Info($"Ringguard starting; version {BuildVersion.Text}; seed {engine.Random.Seed}; data in {dataDir}");
+        ConfigureClock(engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
-        _preferences = PreferenceStore.Open(folderLock, _engine.Log);
-        _engine.AddSystem(_preferences);
+        var preferences = PreferenceStore.Open(folderLock, engine.Log);
+        engine.AddSystem(preferences);
+        // Ads come from the simulated network, set up by the data folder's settings file and the command line.
+        var ads = new SimulatedAdNetwork(engine, SimulatedAdSettings.Load(dataDir, engine.Log).With(options));
+        engine.AddSystem(ads);
+        // Every run is recorded into the data folder; a faulted run's recording is kept beside the log.
+        RunRecorder.Attach(engine, ReplayFolder.Runs(dataDir), dataDir);
+        engine.AddSystem(new ReplayLauncher(DesktopReplays.Watch));
+        return new Start(engine, preferences, ads, null);
+    }
+
+    private static Start Replayed(Recording recording)
+    {
+        var session = ReplaySession.Open(recording, new Log(), static e => ReplayOverlay.Build(e));
+        return new Start(session.Engine, session.Engine.GetSystem<PreferenceStore>()!, session.Engine.GetSystem<SimulatedAdNetwork>()!, session);
+    }
+
+    private DesktopHost(LaunchOptions options, Start start, Recording? recording)
+    {
+        _options = options;
+        _engine = start.Engine;
+        _preferences = start.Preferences;
+        _ads = start.Ads;
+        _replay = start.Replay;
         _audioSystem = _engine.Audio();
         _audioSystem.Settings = new StoredVolumeSettings(_preferences);
         _window = new PlayerWindow(options, GameSettings.For(_engine), _preferences);
         _window.LogSettings(_engine);
-        // Ads come from the simulated network, set up by the data folder's settings file and the command line.
-        _ads = new SimulatedAdNetwork(_engine, SimulatedAdSettings.Load(dataDir, _engine.Log).With(options));
-        _engine.AddSystem(_ads);
+        if (_replay != null)
+        {
+            _replayControls = new ReplayControls(_replay, ReplayOverlay.Of(_engine));
+        }
 
         var size = _window.StartSize(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
@@ -88,7 +134,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        Window.Title = "Ringguard";
+        Window.Title = _replay == null ? "Ringguard" : "Ringguard replay";
         Window.AllowUserResizing = true;
         Exiting += (_, _) =>
         {
@@ -181,6 +227,11 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         AddScreenLayer(_textLayer);
         _uiLayer = new UiLayer(new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath));
         AddScreenLayer(_uiLayer);
+        if (_replay != null)
+        {
+            // The replay's run scene woke with the session; there is nothing to choose.
+            return;
+        }
         GameScenes.Register(_engine.Scenes);
         var scene = _options.Scene ?? GameScenes.StartScene(_preferences);
         try
@@ -208,7 +259,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        _window.Pace(IsActive, _options.Screenshot != null);
+        _window.Pace(IsActive, _options.Screenshot != null, _idle);
         if (_input.TakeFullScreenPress() && IsActive)
         {
             _window.ToggleFullScreen();
@@ -221,11 +272,36 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         _inputSystem ??= _engine.Input();
         _uiSystem ??= _engine.Ui();
-        _input.Update(_inputSystem, _uiSystem, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
-        _ads.SetFocused(IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_replayControls != null)
+        {
+            // The watcher's keys drive the replay, never the run: its input is the recording's.
+            if (_replayControls.Update(IsActive ? Keyboard.GetState() : default, gameTime.ElapsedGameTime.TotalSeconds))
+            {
+                _engine.Quit();
+            }
+        }
+        else
+        {
+            _input.Update(_inputSystem, _uiSystem, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
+            _ads.SetFocused(IsActive);
+            _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        }
         _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+        _signature.Take(_engine);
+        _idle.Observe(_signature, _renderer?.WipeLevel(_engine) ?? -1, _input.Activity, gameTime.ElapsedGameTime.TotalSeconds);
+        var backBuffer = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (IsActive != _wasActive || backBuffer != _backBuffer)
+        {
+            _wasActive = IsActive;
+            _backBuffer = backBuffer;
+            _idle.Invalidate();
+        }
+        // A picture the same as the one on screen is not drawn again; a screenshot counts drawn frames.
+        if (_options.Screenshot == null && !_idle.ShouldDraw)
+        {
+            SuppressDraw();
+        }
         _audio?.Update(_audioSystem);
         _frames++;
         if (_options.Screenshot == null && _options.QuitAfterFrames is { } limit && _frames >= limit)
@@ -250,9 +326,11 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         GameView = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         if (_target == null || _target.Width != GameView.Width || _target.Height != GameView.Height)
         {
+            _idle.Invalidate();
             _target?.Dispose();
             _target = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
         }
+        _idle.Drawn();
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Render(_engine, _target);
         _renderMs += System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
@@ -264,6 +342,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _present.Draw(_target, GameView, Color.White);
         _present.End();
+        if (_drawnFrames == 1)
+        {
+            LogStartUp();
+        }
 
         if (_options.Screenshot is { } file && _drawnFrames >= (_options.Frames ?? 60))
         {
@@ -274,6 +356,16 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     private bool _screenshotSaved;
+
+    /// <summary>Start-up as a player waits for it: from launching the program to its first picture (builds are compared by it).</summary>
+    private void LogStartUp()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        _engine.Log.Info($"{FirstFrameLine} {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started");
+    }
+
+    /// <summary>How the log line of <see cref="LogStartUp"/> begins, for whoever reads it back.</summary>
+    public const string FirstFrameLine = "First frame drawn";
 
     private void SaveScreenshot(string file)
     {

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework.Graphics;
 using Ringguard.Game.Scenes;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Storage;
@@ -19,6 +20,11 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildVersion.Line);
+            return 0;
+        }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -32,6 +38,10 @@ internal static class Program
         }
         // Our own handlers turn Ctrl+C and SIGTERM into a clean quit; SDL's would swallow Ctrl+C.
         Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
+        if (options.Replay is { } replay)
+        {
+            return PlayReplay(options, replay);
+        }
         // The saved game's folder before the display: what is wrong with it is the same sentence with
         // or without a screen, and a second game on it is told so however it was started.
         var exit = TakeDataFolder(options, out var folderLock);
@@ -48,10 +58,50 @@ internal static class Program
             }
             DisplayCheck.PrepareOffscreen(options);
             using var host = new DesktopHost(options, folderLock);
-            var code = host.RunGame();
+            int code;
+            try
+            {
+                code = host.RunGame();
+            }
+            catch (NoSuitableGraphicsDeviceException)
+            {
+                // A machine without a usable OpenGL (or an offscreen run where the window library has
+                // no way to draw without a window) is told in one sentence, not a stack trace.
+                Tell(CannotStartTitle, NoGraphicsMessage);
+                return 2;
+            }
             // Progress that never reached the disk is a failure, whatever else went well.
             return ReportUnsaved(host) ? DataFolderException.FolderExitCode : code;
         }
+    }
+
+    private const string NoGraphicsMessage =
+        "Ringguard found no graphics device it can draw with: it needs OpenGL 3.0 (a newer graphics driver may help; --offscreen draws without a window on Linux only).";
+
+    /// <summary>
+    /// A replay touches no saved game, so it takes no data folder: it can be watched beside the game
+    /// that recorded it. A file this build will not play is one sentence and exit 2.
+    /// </summary>
+    private static int PlayReplay(LaunchOptions options, string file)
+    {
+        var recording = DesktopReplays.Load(file, out var problem);
+        if (recording == null)
+        {
+            Tell(CannotReplayTitle, problem!, box: !options.Verify);
+            return DesktopReplays.Unplayable;
+        }
+        if (options.Verify)
+        {
+            return DesktopReplays.Verify(recording);
+        }
+        if (!DisplayCheck.CanRun(options))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        DisplayCheck.PrepareOffscreen(options);
+        using var host = new DesktopHost(options, recording);
+        return host.RunGame();
     }
 
     /// <summary>
@@ -96,10 +146,15 @@ internal static class Program
 
     public const string UnsavedTitle = "Ringguard could not save";
 
-    private static void Tell(string title, string sentence)
+    public const string CannotReplayTitle = "Ringguard cannot play this replay";
+
+    private static void Tell(string title, string sentence, bool box = true)
     {
         Console.Error.WriteLine(sentence);
-        NativeMessageBox.TryShowError(title, sentence);
+        if (box)
+        {
+            NativeMessageBox.TryShowError(title, sentence);
+        }
     }
 
     /// <summary>A screenshot that cannot be written is known before the frames run, not after.</summary>

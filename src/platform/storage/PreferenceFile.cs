@@ -2,23 +2,22 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Storage;
 
 /// <summary>
-/// The store's file: <c>{"version":1,"ints":{...},"strings":{...},"check":"xxxxxxxx"}</c>, compact
-/// UTF-8 JSON, the check being the CRC-32 of every byte before the comma that leads to it. Reading is
-/// strict: anything that is not exactly this shape is unreadable, so a damaged file is kept aside
-/// instead of half-trusted. A file of the right shape whose check does not match still reads (a
-/// flipped digit in a value is still a value), and the caller keeps a copy and says so.
+/// The store's file: <c>{"version":1,"build":"1.0.0+commit","ints":{...},"strings":{...},"check":"xxxxxxxx"}</c>,
+/// compact UTF-8 JSON. "build" names the game that wrote it, so a bug report's save says where it came
+/// from; the check is the CRC-32 of every byte before the comma that leads to it. Files from before
+/// either was written have none. Reading is strict: anything that is not exactly this shape is
+/// unreadable, so a damaged file is kept aside instead of half-trusted. A file of the right shape
+/// whose check does not match still reads (a flipped digit in a value is still a value), and the
+/// caller keeps a copy and says so.
 /// </summary>
 internal static class PreferenceFile
 {
     public const int Version = 1;
-
-    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
-    private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
-    private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
 
     /// <summary>The member holding the check; a file from before it had none and reads as unchecked.</summary>
     public const string CheckMember = "check";
@@ -30,6 +29,12 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
+    private static readonly JsonEncodedText BuildName = JsonEncodedText.Encode("build");
+    private static readonly JsonEncodedText ThisBuild = JsonEncodedText.Encode(BuildVersion.Text, WriterOptions.Encoder);
+    private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
+    private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
+
     /// <summary>
     /// Writes the entries into <paramref name="json"/> (already pointed at its buffer), without the
     /// check: <see cref="Seal"/> adds it on the writer's thread. Allocates nothing.
@@ -38,6 +43,7 @@ internal static class PreferenceFile
     {
         json.WriteStartObject();
         json.WriteNumber(VersionName, Version);
+        json.WriteString(BuildName, ThisBuild);
         json.WriteStartObject(IntsName);
         for (var i = 0; i < entries.Count; i++)
         {
@@ -84,15 +90,17 @@ internal static class PreferenceFile
 
     /// <summary>
     /// Parses a whole file; on failure <paramref name="reason"/> says why and the entries are left empty.
+    /// <paramref name="build"/> is the game that wrote it, null when the file does not say;
     /// <paramref name="changed"/> says the file read but its check does not match what it holds.
     /// </summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason, out bool changed)
+    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason, out string? build, out bool changed)
     {
         entries.Clear();
+        build = null;
         changed = false;
         try
         {
-            reason = Parse(bytes, entries, ref changed);
+            reason = Parse(bytes, entries, ref build, ref changed);
         }
         catch (JsonException e)
         {
@@ -106,13 +114,14 @@ internal static class PreferenceFile
         if (reason.Length > 0)
         {
             entries.Clear();
+            build = null;
             changed = false;
             return false;
         }
         return true;
     }
 
-    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, ref bool changed)
+    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, ref string? build, ref bool changed)
     {
         if (bytes.IsEmpty)
         {
@@ -156,6 +165,13 @@ internal static class PreferenceFile
                         return "\"version\" is not an integer";
                     }
                     version = v;
+                    break;
+                case "build":
+                    if (reader.TokenType != JsonTokenType.String)
+                    {
+                        return "\"build\" is not a string";
+                    }
+                    build = reader.GetString();
                     break;
                 case "ints":
                 case "strings":

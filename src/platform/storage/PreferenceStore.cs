@@ -83,6 +83,9 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     /// <summary>True when the home screen should tell the player that an old save was kept aside.</summary>
     public bool HasKeptAside => _keptAside.Count > 0;
 
+    /// <summary>The build that wrote the saved game this launch read, null when it did not say or there was none.</summary>
+    public string? SavedBy { get; private set; }
+
     /// <summary>
     /// True when something kept aside this launch was replaced by defaults; false when every damaged
     /// save still gave what could be read (the player lost nothing the copy does not hold either way).
@@ -458,8 +461,16 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         {
             return true;
         }
-        if (state == SaveFileState.Read && PreferenceFile.TryParse(bytes, _entries, out reason, out var changed))
+        if (state == SaveFileState.Read && PreferenceFile.TryParse(bytes, _entries, out reason, out var build, out var changed))
         {
+            SavedBy = build;
+            if (build != BuildVersion.Text)
+            {
+                // A fault that began with an update shows in the log as the change of build before it.
+                _log.Info(build == null
+                    ? "The saved game was written by a build that did not name itself"
+                    : $"The saved game was last written by Ringguard {build}");
+            }
             for (var i = 0; i < _entries.Count; i++)
             {
                 _index[_entries[i].Key] = i;

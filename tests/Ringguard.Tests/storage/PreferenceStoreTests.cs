@@ -273,7 +273,35 @@ public sealed class PreferenceStoreTests : IDisposable
         { "no version", "{\"ints\":{\"Coin\":5},\"strings\":{}}" },
         { "an array", "[1,2,3]" },
         { "text after the object", "{\"version\":1,\"ints\":{},\"strings\":{}}{}" },
+        { "a build that is no text", "{\"version\":1,\"build\":7,\"ints\":{\"Coin\":5},\"strings\":{}}" },
     };
+
+    [Fact]
+    public void The_saved_file_names_the_build_that_wrote_it()
+    {
+        var store = Open();
+        store.SetInt("Coin", 3);
+        store.Flush();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_folder.File(PreferenceStore.FileName)));
+        Assert.Equal(BuildVersion.Text, saved.RootElement.GetProperty("build").GetString());
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"build\":\"0.9.0+0123456789ab\",\"ints\":{\"Coin\":5},\"strings\":{}}", "0.9.0+0123456789ab", "The saved game was last written by Ringguard 0.9.0+0123456789ab")]
+    [InlineData("{\"version\":1,\"ints\":{\"Coin\":5},\"strings\":{}}", null, "The saved game was written by a build that did not name itself")]
+    public void A_save_from_another_build_is_read_and_its_build_logged(string content, string? build, string line)
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), content);
+        var log = new Log();
+
+        var store = Open(log);
+
+        Assert.False(store.HasKeptAside);
+        Assert.Equal(5, store.GetInt("Coin"));
+        Assert.Equal(build, store.SavedBy);
+        Assert.True(log.Contains(line), line);
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
