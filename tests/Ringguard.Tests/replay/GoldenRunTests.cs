@@ -41,7 +41,8 @@ public sealed class GoldenRunTests
         Assert.True(recorded.Kills >= 10, $"the pinned run kills only {recorded.Kills}");
         Assert.True(recorded.Coins > 0);
 
-        var reached = ReplaySession.Open(golden).PlayToEnd();
+        using var replay = ReplaySession.Open(golden);
+        var reached = replay.PlayToEnd();
         _output.WriteLine($"recorded {recorded}, reached {reached}");
         Assert.Equal(recorded.Hash, reached.Hash);
         Assert.Equal(recorded.Kills, reached.Kills);

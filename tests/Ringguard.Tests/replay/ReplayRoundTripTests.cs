@@ -26,7 +26,7 @@ public sealed class ReplayRoundTripTests
         var bytes = RecordingFile.ToBytes(recording);
         var read = RecordingFile.TryRead(bytes, "run", out var problem);
         Assert.Null(problem);
-        var replay = ReplaySession.Open(read!);
+        using var replay = ReplaySession.Open(read!);
         var reached = replay.PlayToEnd();
         Assert.Equal(recording.FrameCount, replay.Played);
         Assert.Equal(recorded, reached);

@@ -51,7 +51,8 @@ public sealed class RunRecorderTests : IDisposable
         var second = rig.LeaveRun();
         Assert.Contains(0f, Enumerable.Range(0, second.FrameCount).Select(second.Frames.TimeScale));
 
-        var reached = ReplaySession.Open(second).PlayToEnd();
+        using var replay = ReplaySession.Open(second);
+        var reached = replay.PlayToEnd();
         Assert.Equal(second.Outcome, reached);
     }
 
@@ -73,7 +74,7 @@ public sealed class RunRecorderTests : IDisposable
         changed.Clock = recording.Clock;
         changed.RealStartMilliseconds = recording.RealStartMilliseconds;
         changed.Outcome = recording.Outcome;
-        var replay = ReplaySession.Open(changed);
+        using var replay = ReplaySession.Open(changed);
         var reached = replay.PlayToEnd();
         Assert.NotEqual(recording.Outcome!.Value.Hash, reached.Hash);
         Assert.StartsWith("The replay did not reach the recorded end", replay.Mismatch(reached));
