@@ -27,6 +27,16 @@ public static class Program
             CrowdReport.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "crowd-gap")
+        {
+            CrowdGap.Run(args);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "balance")
+        {
+            Environment.ExitCode = BalanceCommand.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "run-probes")
         {
             RunCallProbes.Run();

@@ -6,18 +6,24 @@ using Ringguard.Platform.Scenes;
 namespace Ringguard.Game.Ads;
 
 /// <summary>
-/// Switches the ad controller's fps meter on and off with F3 (a development key, with --dev) or
-/// from a settings control bound to <see cref="Toggle"/>, and remembers the choice in the
-/// preference store.
+/// Keeps the ad controller's fps meter to the player's "Show FPS" setting (on until turned off, and
+/// remembered), switched in the settings panel or with F3 (a development key, with --dev).
 /// </summary>
 public sealed class FpsToggle : Component
 {
     /// <summary>Preference key of the meter's switch: 1 shown, 0 hidden.</summary>
-    public const string Key = "FpsMeter";
+    public const string Key = GameSettings.ShowFpsKey;
 
     public GoogleAdMobController? ads;
 
-    protected override void OnStart() => Apply(GameServices.Store(Engine!).GetInt(Key) == 1);
+    private GameSettings? _settings;
+    private int _seenVersion = -1;
+
+    protected override void OnStart()
+    {
+        _settings = GameSettings.For(Engine!);
+        Follow();
+    }
 
     protected override void OnFrame()
     {
@@ -25,18 +31,29 @@ public sealed class FpsToggle : Component
         {
             Toggle();
         }
+        Follow();
     }
 
-    /// <summary>Bound to a settings control.</summary>
+    /// <summary>Flips the remembered switch; the meter follows at once.</summary>
     public void Toggle()
     {
-        if (ads == null)
+        if (_settings == null)
         {
             return;
         }
-        var on = !ads.showFpsMeter;
-        GameServices.Store(Engine!).SetInt(Key, on ? 1 : 0);
-        Apply(on);
+        _settings.ShowFps = !_settings.ShowFps;
+        Follow();
+    }
+
+    // The settings panel writes the switch without knowing this component; a change moves the version.
+    private void Follow()
+    {
+        if (_settings == null || _settings.Version == _seenVersion)
+        {
+            return;
+        }
+        _seenVersion = _settings.Version;
+        Apply(_settings.ShowFps);
     }
 
     private void Apply(bool on)

@@ -9,11 +9,12 @@ namespace Ringguard.Game.Core;
 
 /// <summary>
 /// Pauses and resumes behind the pause panel, and changes scenes behind the loading screen: the
-/// music switches and the roster is saved on the way, the bar trails the real load at 3 per second.
+/// music switches and the roster is saved on the way, the bar trails the real load at 3 per second
+/// of real time. A run being left goes on behind the loading screen, but nothing pauses or ends it.
 /// </summary>
 public sealed class GameManager : Component
 {
-    /// <summary>How fast the bar follows the load, in fill per second of game time.</summary>
+    /// <summary>How fast the bar follows the load, in fill per second of real time.</summary>
     public const float BarSpeed = 3f;
 
     /// <summary>Authored; nothing reads it.</summary>
@@ -33,6 +34,11 @@ public sealed class GameManager : Component
 
     public float target;
 
+    private bool _leaving;
+
+    /// <summary>A scene change is under way: the scene behind the loading screen is being left.</summary>
+    public bool IsChanging => _leaving;
+
     protected override void OnActivate() => CharacterPanel = Engine!.FindComponent<CharacterSelection>(includeInactive: true);
 
     protected override void OnFrame()
@@ -42,13 +48,20 @@ public sealed class GameManager : Component
             return;
         }
         var fill = bar.FillAmount;
-        var step = BarSpeed * Clock.DeltaTime;
+        // Real time: the change waits for the bar, and game time may stop behind the loading screen
+        // (a death, the boss's fall, a lost focus); a bar on game time would then never arrive.
+        var step = BarSpeed * Clock.UnscaledDeltaTime;
         bar.FillAmount = fill < target ? MathF.Min(target, fill + step) : MathF.Max(target, fill - step);
     }
 
     /// <summary>Opens the pause panel and stops game time, or closes it and lets time run again.</summary>
     public void Resume()
     {
+        // The loading screen covers the panel, and a pause would hold the run being left.
+        if (_leaving)
+        {
+            return;
+        }
         var wasOpen = isOpen;
         isOpen = !isOpen;
         if (wasOpen)
@@ -87,6 +100,7 @@ public sealed class GameManager : Component
             bar.FillAmount = 0f;
         }
         var load = engine.Scenes.LoadInBackground(m_scene);
+        _leaving = true;
         Trans?.SetActive(true);
         var log = engine.Log;
         do

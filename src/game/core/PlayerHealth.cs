@@ -36,12 +36,17 @@ public sealed class PlayerHealth : Component
     // False until the scene says otherwise: a scene that forgets it gets an unhurtable character.
     public bool canhit;
 
+    // The run flow of this scene, if any: behind its loading screen the run is being left, and a death
+    // there would stop the time the change runs on and pile the death panel under the loading screen.
+    private GameManager? _flow;
+
     // The skill manager starts first, so its statistics already hold the skill bonuses.
     protected override void OnStart()
     {
         var skills = SkillManager.instance!;
         dodge = skills.Dodge * DodgePerLevel;
         SetHealth((int)skills.Health);
+        _flow = Engine!.FindComponent<GameManager>();
     }
 
     public void SetHealth(int newHealth)
@@ -62,7 +67,7 @@ public sealed class PlayerHealth : Component
     // Only the first moment of a touch hurts; an enemy pressing on does nothing more until it comes back.
     protected override void OnTriggerBegin(Collider other)
     {
-        if (died || other.SceneObject.Tag != Tags.Enemy || !canhit)
+        if (died || other.SceneObject.Tag != Tags.Enemy || !canhit || (_flow?.IsChanging ?? false))
         {
             return;
         }

@@ -1,6 +1,7 @@
 using Ringguard.Game.Enemies;
 using Ringguard.Game.Loot;
 using Ringguard.Game.Roster;
+using Ringguard.Game.Skills;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Storage;
 
@@ -34,6 +35,9 @@ public sealed class RunRecord : Component
     private double _startTime;
     private double _endTime = -1;
     private int _coinsAtStart;
+
+    // A boss that falls behind the loading screen ends nothing: the player already chose to leave.
+    private GameManager? _flow;
 
     /// <summary>One run's result, as stored for the best run.</summary>
     public readonly record struct Result(int Seconds, int Kills, int Coins, bool Won)
@@ -74,6 +78,7 @@ public sealed class RunRecord : Component
     {
         _startTime = Clock.Time;
         _coinsAtStart = GameServices.Store(Engine!).GetInt(SaveKeys.Coin);
+        _flow = Engine!.FindComponent<GameManager>();
     }
 
     /// <summary>Adds damage under a source's label; a label past the table's room counts with the last one.</summary>
@@ -104,7 +109,7 @@ public sealed class RunRecord : Component
     /// <summary>The boss fell: the run is won, game time stops and the summary opens.</summary>
     public void BossDefeated()
     {
-        if (Ended)
+        if (Ended || (_flow?.IsChanging ?? false))
         {
             return;
         }
@@ -134,7 +139,12 @@ public sealed class RunRecord : Component
             store.SetInt(BestCoinsKey, result.Coins);
             store.SetInt(BestWonKey, result.Won ? 1 : 0);
         }
+        RunStats.Record(store, Character(), result);
     }
+
+    // The character the run was played with: the skill manager's, which may have fallen back to the first one.
+    private int Character() =>
+        SkillManager.instance is { } skills && skills.Engine == Engine ? skills.CurrentCharacterID : GameServices.Store(Engine!).GetInt(SaveKeys.CurrentPlayer);
 
     /// <summary>The best run kept in the store, or null before the first run ended.</summary>
     public static Result? StoredBest(PreferenceStore store)

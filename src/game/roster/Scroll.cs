@@ -11,7 +11,7 @@ namespace Ringguard.Game.Roster;
 /// until it stops. The content's local vertical position runs from 0 (its top at the viewport's top)
 /// to the scroll range.
 /// </summary>
-public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IScrollHandler
+public sealed class Scroll : Component, IPointerDownHandler, IPotentialDragHandler, IPointerUpHandler, IScrollHandler, IFocusReveal
 {
     private Camera? mainCamera;
     private RectTransform? canvasRect;
@@ -44,6 +44,11 @@ public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPoin
     private bool _heardPress;
     private const int NoPointer = int.MinValue;
 
+    // One finger at a time: a pointer pressed while another is followed is passed over until its own
+    // press ends (one bit per pointer, the mouse at bit 0). Followed too, its travel would be counted
+    // from its own press and added to the first finger's.
+    private int _passedOver;
+
     /// <summary>Glide speed in canvas units per frame.</summary>
     public float Velocity => velocity;
 
@@ -60,7 +65,8 @@ public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPoin
         }
         set
         {
-            if (content == null)
+            // A NaN would pass every clamp and leave the list stuck for good.
+            if (content == null || !float.IsFinite(value))
             {
                 return;
             }
@@ -87,20 +93,40 @@ public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPoin
 
     public void OnPointerDown(PointerEvent pointer)
     {
+        if (PassOver(pointer.PointerId))
+        {
+            return;
+        }
         _heardPress = true;
         Press(pointer.PointerId, pointer.Position);
     }
 
+    // A press on an entry goes to the entry, but it still stops the glide at once; whether it becomes
+    // a drag of the list or a click of the entry is told by what follows.
+    public void OnPotentialDrag(PointerEvent pointer)
+    {
+        if (!PassOver(pointer.PointerId))
+        {
+            velocity = 0f;
+        }
+    }
+
     public void OnDrag(PointerEvent pointer)
     {
-        if (pointer.IsReleasing && _pointer == pointer.PointerId)
+        var id = pointer.PointerId;
+        if ((_passedOver & Bit(id)) != 0 || (pointer.IsReleasing && _pointer == id))
         {
-            // The release carries this movement (heard at once, or at the late tick when the press went to a control).
+            // Passed over, or the release carries this movement (heard at once, or at the late tick
+            // when the press went to a control).
             return;
         }
-        if (_pointer != pointer.PointerId)
+        if (_pointer != id)
         {
-            Press(pointer.PointerId, pointer.PressPosition);
+            if (PassOver(id))
+            {
+                return;
+            }
+            Press(id, pointer.PressPosition);
         }
         Drag(pointer.Position);
     }
@@ -113,12 +139,73 @@ public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPoin
         }
     }
 
+    // Asked at a pointer's press inside the view and at its first drag: true when another pointer is
+    // followed, and this one is then passed over for the rest of its press.
+    private bool PassOver(int pointerId)
+    {
+        var bit = Bit(pointerId);
+        if (_pointer != NoPointer && _pointer != pointerId)
+        {
+            // The followed press may have ended on a control since the last late tick.
+            EndUnheardPress();
+        }
+        if (_pointer != NoPointer && _pointer != pointerId)
+        {
+            _passedOver |= bit;
+            return true;
+        }
+        _passedOver &= ~bit;
+        return false;
+    }
+
+    private static int Bit(int pointerId) => 1 << (pointerId - UiSystem.MousePointer);
+
     public void OnScroll(PointerEvent pointer)
     {
         var delta = ToCanvas(pointer.ScrollDelta) * scrollSensitivity;
         Record(delta.Y);
         OffsetContent(delta.Y);
     }
+
+    /// <summary>Slides the content so a row the keys moved to lies inside the viewport, a little clear of its edges; the glide stops.</summary>
+    public void Reveal(RectTransform target)
+    {
+        if (content == null || viewport == null)
+        {
+            return;
+        }
+        var view = viewport.CanvasRect;
+        var row = target.CanvasRect;
+        var margin = MathF.Min(RevealMargin, MathF.Max(0f, (view.Height - row.Height) / 2f));
+        var by = 0f;
+        if (row.Y < view.Y + margin)
+        {
+            by = view.Y + margin - row.Y;
+        }
+        else if (row.YMax > view.YMax - margin)
+        {
+            by = view.YMax - margin - row.YMax;
+        }
+        velocity = 0f;
+        if (by == 0f)
+        {
+            return;
+        }
+        // Near an end the list goes all the way, so the first and last rows show their padding too.
+        var y = content.AnchoredPosition.Y + by;
+        if (by < 0f && y < 2f * RevealMargin)
+        {
+            by -= y;
+        }
+        else if (by > 0f && y > ScrollRange - 2f * RevealMargin)
+        {
+            by += ScrollRange - y;
+        }
+        OffsetContent(by);
+    }
+
+    // Canvas units left between a revealed row and the viewport's edge, so the row's neighbour peeks in.
+    private const float RevealMargin = 8f;
 
     private void Press(int pointerId, Vector2 pixels)
     {
@@ -229,7 +316,9 @@ public sealed class Scroll : Component, IPointerDownHandler, IDragHandler, IPoin
         var ui = Engine!.Ui();
         var width = mainCamera?.PixelWidth ?? ui.PixelWidth;
         var height = mainCamera?.PixelHeight ?? ui.PixelHeight;
-        var canvas = canvasRect?.Rect.Size ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        return new Vector2(pixels.X / width * canvas.X, pixels.Y / height * canvas.Y);
+        // The pixels span the whole window; a column shrunk to fit it moves its list by more of its own units.
+        var screen = ui.ScreenSize;
+        var fit = canvasRect?.CanvasScale ?? Vector2.One;
+        return new Vector2(pixels.X / width * screen.X / fit.X, pixels.Y / height * screen.Y / fit.Y);
     }
 }

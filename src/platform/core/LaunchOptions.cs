@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the build's version and quit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Run without showing a window (and without a display).</summary>
     public bool Offscreen { get; init; }
 
@@ -29,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>Play the recording headless as fast as it goes and only compare its end (exit 0 or 1).</summary>
     public bool Verify { get; init; }
+
+    /// <summary>The window's size for this launch (width, height), instead of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

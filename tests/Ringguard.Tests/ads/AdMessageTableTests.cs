@@ -89,6 +89,12 @@ public sealed class AdMessageTableTests
         {
             Assert.Contains(raised, rig.Raised);
         }
+        if (format != AdFormat.Banner)
+        {
+            // The load events are the banner's alone.
+            Assert.DoesNotContain("loaded", rig.Raised);
+            Assert.DoesNotContain("failed to load", rig.Raised);
+        }
         // The status text mirrors the reports: after the happening it shows the last one made.
         Assert.Equal(LastReport(rig), rig.Status.Text);
         Assert.Empty(rig.LogLines("Rewarded ad received a paid event"));
@@ -119,6 +125,21 @@ public sealed class AdMessageTableTests
         Assert.True(rig.Game.Log.Contains("Interstitial ad loaded."));
         Assert.Equal(LastReport(rig), rig.Status.Text);
         Assert.Equal("Interstitial ad loaded.", rig.Status.Text);
+    }
+
+    [Fact]
+    public void The_status_text_tells_that_initialisation_is_complete_while_the_first_loads_are_under_way()
+    {
+        // Initialisation answers after half the load latency: 2.5 s here, the loads at 5 s.
+        using var rig = new AdRig(AdRig.Instant with { LoadLatencyMs = 5000 });
+        for (var i = 0; i < 600 && !rig.Game.Log.Contains("Initialization complete."); i++)
+        {
+            rig.RunFor(rig.Game.FrameTime);
+        }
+        rig.RunFor(0.1f);
+
+        Assert.Equal("Initialization complete.", rig.Status.Text);
+        Assert.Empty(rig.LogLines("Rewarded ad loaded."));
     }
 
     [Fact]

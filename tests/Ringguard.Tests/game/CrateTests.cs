@@ -58,6 +58,52 @@ public sealed class CrateTests
         Assert.Equal(always != -1, game.Log.Contains("cıktı"));
     }
 
+    // Seeds whose first uniform value is exactly 0 and exactly 1.
+    [Theory]
+    [InlineData(9078256, 1)]
+    [InlineData(10234613, 2)]
+    public void A_row_wins_at_or_under_its_chance_so_a_roll_of_exactly_0_wins_a_row_of_0_and_exactly_1_a_row_of_100(int seed, int won)
+    {
+        using var game = new TestGame(seed);
+        var crate = game.Create<wood>("crate", w => w.Guns = Table(won == 1 ? "1:0" : "2:100"));
+        Assert.Equal(won, crate.GetRandomValue());
+    }
+
+    [Fact]
+    public void A_scattered_coin_is_pushed_by_a_force_of_up_to_9_times_170_over_one_physics_step()
+    {
+        using var rig = new LootRig(seed: 5);
+        var largest = 0f;
+        var smallest = float.MaxValue;
+        var largestX = 0f;
+        var largestY = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            var crate = rig.Place(PoolIds.Crate, new Vector2(5f, 5f), c => c.GetComponent<wood>()!.Guns.Clear());
+            crate.GetComponent<wood>()!.Break();
+            rig.Game.Frame(0.02f);
+            foreach (var coin in rig.CoinsInUse())
+            {
+                var body = coin.PooledObj!.GetComponent<PhysicsBody>()!;
+                // The speed the push gave over its one step, before the coin's own slide took over.
+                var pushed = coin.PooledObj.GetComponent<FakeHeightObject>()!.lastdir;
+                var toForce = body.Mass / 0.02f / (1f - 0.02f * body.LinearDrag);
+                var force = pushed.Length() * toForce;
+                largestX = MathF.Max(largestX, MathF.Abs(pushed.X) * toForce);
+                largestY = MathF.Max(largestY, MathF.Abs(pushed.Y) * toForce);
+                Assert.True(force <= 9f * 170f * 1.01f, $"a push of {force}");
+                largest = MathF.Max(largest, force);
+                smallest = MathF.Min(smallest, force);
+                coin.PooledObj.SetActive(false);
+            }
+        }
+        Assert.InRange(largest, 9f * 170f * 0.95f, 9f * 170f * 1.01f);
+        Assert.InRange(largestX, 9f * 170f * 0.8f, 9f * 170f * 1.01f);
+        Assert.InRange(largestY, 9f * 170f * 0.8f, 9f * 170f * 1.01f);
+        // The factor runs from -9 to 9, so some pushes are all but nothing.
+        Assert.True(smallest < 9f * 170f * 0.05f, $"the weakest push was {smallest}");
+    }
+
     [Fact]
     public void A_broken_crate_sounds_scatters_three_or_four_coins_of_the_four_kinds_and_goes()
     {

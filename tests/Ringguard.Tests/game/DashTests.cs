@@ -135,6 +135,57 @@ public sealed class DashTests : IDisposable
         Assert.InRange(dash.DashForce, 10f, 15f);
     }
 
+    [Fact]
+    public void A_dash_heads_for_where_the_character_stood_at_its_force_times_the_curve_at_its_share_of_the_duration_times_the_step()
+    {
+        _player.Transform.Position = new Vector3(3f, 4f, 0f);
+        var dash = Dasher(Vector2.Zero, force: 500f, curve: AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        dash.Duration = 2f;
+        dash.DashTimer();
+        _game.Frame();
+
+        var speed = 500f * (dash.CurrentTime / 2f) * 0.02f;
+        Assert.Equal(0.6f * speed, dash.rb!.Velocity.X, 4);
+        Assert.Equal(0.8f * speed, dash.rb.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void An_impact_shakes_the_camera_of_the_last_shake_made()
+    {
+        var second = _game.Create("second camera");
+        var later = second.AddComponent<Animator>(a => a.Set = ArtSets.CameraShake());
+        second.AddComponent<Shake>();
+        var dash = Dasher(new Vector2(5f, 0f));
+        Throw(dash);
+        Assert.True(RunUntilImpacts(dash, 1));
+        _game.Frame();
+
+        Assert.Equal("attack", later.CurrentState);
+        Assert.NotEqual("attack", _camera.CurrentState);
+        // The charger plays its own impact too.
+        Assert.Equal("attack", dash.anim!.CurrentState);
+    }
+
+    [Fact]
+    public void An_impact_leaves_the_dash_clock_running_so_the_rebound_keeps_its_place_on_the_curve()
+    {
+        var dash = Dasher(new Vector2(5f, 0f));
+        dash.DashTimer();
+        _game.Frames(6);
+        Throw(dash, -Vector2.UnitX);
+        var frames = 6;
+        while (Impacts(dash).Times.Count == 0 && frames < 120)
+        {
+            _game.Frame();
+            frames++;
+        }
+        _game.Frame();
+        frames++;
+
+        Assert.True(dash.HitTheWall);
+        Assert.Equal(frames * _game.FrameTime, dash.CurrentTime, 4);
+    }
+
     [Theory]
     [InlineData(10f, 2f)]
     [InlineData(100f, 60f)]

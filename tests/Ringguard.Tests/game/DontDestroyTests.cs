@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringguard.Game.Core;
 using Ringguard.Platform.Scenes;
 using Ringguard.Testing;
@@ -28,5 +29,44 @@ public sealed class DontDestroyTests
         Assert.True(SceneObject.Alive(kept));
         Assert.False(SceneObject.Alive(plain));
         Assert.Same(kept, game.Engine.Find("Kept"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_marked_to_stay_is_lifted_to_the_top_level_where_it_stood_and_survives(bool addedLater)
+    {
+        using var game = new TestGame();
+        SceneObject parent = null!;
+        SceneObject child = null!;
+        SceneObject sibling = null!;
+        game.Load("First", s =>
+        {
+            parent = s.CreateObject("Parent");
+            parent.Transform.Position = new Vector3(3, 4, 0);
+            child = s.CreateObject("Child", parent);
+            child.Transform.LocalPosition = new Vector3(1, 0, 0);
+            sibling = s.CreateObject("Sibling", parent);
+            if (!addedLater)
+            {
+                child.AddComponent<dontdestroy>();
+            }
+        });
+        game.Frame();
+        if (addedLater)
+        {
+            child.AddComponent<dontdestroy>();
+        }
+        game.Frame();
+
+        Assert.Null(child.Parent);
+        Assert.Equal(new Vector3(4, 4, 0), child.Transform.Position);
+        Assert.Same(sibling, Assert.Single(parent.Children));
+        game.Load("Second", static _ => { });
+        game.Frame();
+
+        Assert.True(SceneObject.Alive(child));
+        Assert.False(SceneObject.Alive(parent));
+        Assert.Same(child, game.Engine.Find("Child"));
     }
 }

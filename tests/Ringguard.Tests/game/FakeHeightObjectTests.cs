@@ -96,6 +96,25 @@ public sealed class FakeHeightObjectTests : IDisposable
         Assert.Equal(-0.8f * 0.16f, v.Y, 5);
     }
 
+    [Fact]
+    public void In_flight_a_gravity_of_minus_10_changes_the_speed_first_and_the_height_moves_by_the_new_speed()
+    {
+        // The authored gravity is left as it comes.
+        var fake = Thrown();
+        fake.groundVelocity = Vector2.Zero;
+        var dt = _game.FrameTime;
+        var speed = 8f;
+        var height = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            _game.Frame();
+            speed += -10f * dt;
+            height += speed * dt;
+            Assert.Equal(speed, fake.verticalVelocity, 4);
+            Assert.Equal(height, fake.trnsBody!.LocalPosition.Y, 4);
+        }
+    }
+
     [Theory]
     [InlineData(2f, new[] { 8f, 4f, 2f, 1f })]
     [InlineData(1f, new[] { 8f, 8f, 8f })]

@@ -3,6 +3,7 @@ using Ringguard.Game.Scenes;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Input;
 using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
 using Ringguard.Testing;
 using Xunit;
 
@@ -116,6 +117,8 @@ public sealed class PauseTests : IDisposable
     public void The_pause_panel_opens_with_its_resume_button_under_the_keys()
     {
         Press(Key.P);
+        Assert.True(_pause.IsPaused);
+        Assert.Same(_pause.firstControl, _game.Engine.Ui().Navigation.Focused);
         Press(Key.Enter);
 
         Assert.False(_pause.IsPaused);

@@ -1,3 +1,4 @@
+using Ringguard.Game.Ads;
 using Ringguard.Game.Core;
 using Ringguard.Game.Scenes;
 using Ringguard.Game.Tuning;
@@ -72,6 +73,11 @@ public sealed class SettingsTests : IDisposable
         ButtonIn(_panel.SceneObject, GameText.ScreenShake, "Choice").Click();
         ButtonIn(_panel.SceneObject, GameText.DamageNumbers, "Choice").Click();
         ButtonIn(_panel.SceneObject, GameText.Language, "Choice").Click();
+        var meter = _game.Engine.FindComponent<GoogleAdMobController>()!.fpsMeter!.SceneObject;
+        Assert.True(meter.ActiveSelf);
+        ButtonIn(_panel.SceneObject, GameText.ShowFps, "Choice").Click();
+        _game.Frame();
+        Assert.False(meter.ActiveSelf);
 
         using var next = new TestGame(seed: 8);
         GameHost.AddServices(next.Engine, _store);
@@ -83,7 +89,9 @@ public sealed class SettingsTests : IDisposable
         Assert.False(settings.ScreenShake);
         Assert.False(settings.DamageNumbers);
         Assert.Equal(GameLanguage.Turkish, settings.Language);
+        Assert.False(settings.ShowFps);
         Assert.Equal("Kapalı", _panel.shakeValue!.Text);
+        Assert.Equal("Kapalı", _panel.fpsValue!.Text);
     }
 
     [Fact]

@@ -36,6 +36,17 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal(3, random.Range(3, 3));
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 2)]
+    public void An_empty_integer_range_gives_its_lower_bound_and_takes_no_draw_from_the_stream(int min, int max)
+    {
+        var random = new RandomSource(11);
+        var untouched = new RandomSource(11);
+        Assert.Equal(min, random.Range(min, max));
+        Assert.Equal(untouched.NextUInt(), random.NextUInt());
+    }
+
     [Fact]
     public void Float_draws_stay_in_their_closed_range_and_disc_points_in_the_disc()
     {
@@ -61,6 +72,8 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal("profile", o.DataDir);
         Assert.False(o.Development);
         Assert.True(CommandLine.Parse(new[] { "--dev" }).Development);
+        Assert.Equal((2560, 1080), CommandLine.Parse(new[] { "--window", "2560x1080" }).WindowSize);
+        Assert.Null(o.WindowSize);
     }
 
     [Theory]
@@ -69,11 +82,37 @@ public sealed class RandomAndCommandLineTests
     [InlineData("--frame-limit", "-1")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", null)]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "1280x-720")]
+    [InlineData("--window", "50x50")]
     public void Bad_arguments_are_refused_with_a_message(string name, string? value)
     {
         var args = value == null ? new[] { name } : new[] { name, value };
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Theory]
+    [InlineData("--no-vsync=false")]
+    [InlineData("--offscreen=no")]
+    [InlineData("--dev=")]
+    [InlineData("--help=1")]
+    public void A_switch_given_a_value_is_refused_rather_than_taken_as_the_switch(string arg)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { arg }));
+        Assert.Contains(arg, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, 100_002)]
+    [InlineData(true, 100_001)]
+    public void A_long_refused_argument_is_echoed_cut(bool asValue, int length)
+    {
+        var huge = new string('9', 100_000);
+        var args = asValue ? new[] { "--seed", "x" + huge } : new[] { "--" + huge };
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.InRange(e.Message.Length, 1, CommandLine.ShownLength + 100);
+        Assert.Contains($"({length} characters)", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

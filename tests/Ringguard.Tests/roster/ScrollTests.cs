@@ -160,14 +160,89 @@ public sealed class ScrollTests : IDisposable
         Assert.Equal(written == 2f ? 0 : 1, _changes);
     }
 
-    [Fact]
-    public void A_new_press_stops_a_glide_at_once()
+    [Theory]
+    [InlineData(X + 395, 0)]
+    [InlineData(X, 1)]
+    public void A_new_press_stops_a_glide_at_once_on_the_view_or_on_an_entry_and_a_still_release_clicks_the_entry(float x, int clicks)
     {
         var ui = List(10_000f);
-        Drag(ui, 80f, 80f);
+        Drag(ui, 40f, 40f);
         _game.Frames(2);
-        ui.Press(0, new Vector2(X + 395, 1500));
+        Assert.NotEqual(0f, _scroll.Velocity);
+        ui.Press(0, new Vector2(x, 1650));
         Assert.Equal(0f, _scroll.Velocity);
+        var stopped = Position;
+        _game.Frames(2);
+        ui.Release(0, new Vector2(x, 1650));
+        _game.Frames(2);
+        Assert.Equal(stopped, Position);
+        Assert.Equal(clicks, _clicks);
+    }
+
+    [Theory]
+    [InlineData(X + 395)]
+    [InlineData(X)]
+    public void While_one_finger_drags_a_second_one_is_passed_over_for_the_whole_of_its_press(float secondX)
+    {
+        var ui = List(10_000f);
+        ui.Press(0, new Vector2(X + 395, 1650));
+        ui.Move(0, new Vector2(X + 395, 1850));
+        ui.Press(1, new Vector2(secondX, 1650));
+        ui.Move(0, new Vector2(X + 395, 1860));
+        Assert.Equal(210f, Position);
+        ui.Move(1, new Vector2(secondX, 1750));
+        Assert.Equal(210f, Position);
+
+        ui.Release(0, new Vector2(X + 395, 1860));
+        // The glide is the first finger's alone: (200 + 10 + 0) / 4.
+        Assert.Equal(52.5f, _scroll.Velocity);
+        _game.Frame();
+        Assert.Equal(210f + 45f, Position);
+        ui.Move(1, new Vector2(secondX, 1850));
+        ui.Release(1, new Vector2(secondX, 1850));
+        Assert.Equal(255f, Position);
+        Assert.Equal(0, _clicks);
+
+        // Once lifted, the second finger is a finger like any other: its next press is followed.
+        ui.Press(1, new Vector2(secondX, 1650));
+        ui.Move(1, new Vector2(secondX, 1680));
+        Assert.Equal(285f, Position);
+    }
+
+    [Fact]
+    public void Of_two_fingers_down_on_entries_the_first_to_drag_is_followed_and_a_press_after_its_release_is_followed_at_once()
+    {
+        var ui = List(10_000f);
+        ui.Press(0, new Vector2(X, 1650));
+        ui.Press(1, new Vector2(X, 1650));
+        ui.Move(1, new Vector2(X, 1750));
+        ui.Move(0, new Vector2(X, 1700));
+        Assert.Equal(100f, Position);
+
+        // The followed press ends on the entry and another begins before the view's late tick.
+        ui.Release(1, new Vector2(X, 1750));
+        ui.Release(0, new Vector2(X, 1700));
+        ui.Press(2, new Vector2(X + 395, 1650));
+        ui.Move(2, new Vector2(X + 395, 1670));
+        Assert.Equal(120f, Position);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_normalised_position_that_is_no_number_is_refused_and_the_list_still_moves(float written)
+    {
+        var ui = List(1000f);
+        _scroll.verticalNormalizedPosition = 0.5f;
+        _changes = 0;
+        _scroll.verticalNormalizedPosition = written;
+        Assert.Equal(300f, Position);
+        Assert.Equal(0.5f, _scroll.verticalNormalizedPosition);
+        Assert.Equal(0, _changes);
+        Drag(ui, 0f, 40f);
+        Assert.Equal(340f, Position);
     }
 
     [Fact]
@@ -180,10 +255,21 @@ public sealed class ScrollTests : IDisposable
         Assert.Equal(1, _changes);
     }
 
-    [Fact]
-    public void A_drag_that_begins_on_a_button_in_the_list_scrolls_and_glides_instead_of_clicking()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_that_begins_on_a_button_in_the_list_scrolls_and_glides_instead_of_clicking(bool afterADragOnTheView)
     {
         var ui = List(10_000f);
+        if (afterADragOnTheView)
+        {
+            Drag(ui, 0f, 10f);
+            _game.Frames(10);
+            _scroll.verticalNormalizedPosition = 1f;
+            _game.Frames(10);
+            Assert.Equal(0f, _scroll.Velocity);
+            Assert.Equal(0f, Position);
+        }
         ui.Press(0, new Vector2(X, 1650));
         ui.Move(0, new Vector2(X, 1690));
         ui.Move(0, new Vector2(X, 1730));
@@ -198,15 +284,41 @@ public sealed class ScrollTests : IDisposable
         Assert.Equal(25f, _scroll.Velocity);
     }
 
-    [Fact]
-    public void A_shorter_content_clamps_the_position_back_into_range_at_the_next_late_tick()
+    [Theory]
+    [InlineData(false, 100f)]
+    [InlineData(true, 300f)]
+    public void A_shorter_content_or_a_taller_window_clamps_the_position_back_into_range_at_the_next_late_tick_only(bool window, float clamped)
     {
         List(1000f);
         _scroll.verticalNormalizedPosition = 0f;
         Assert.Equal(600f, Position);
-        _content.SizeDelta = new Vector2(780, 500);
+        if (window)
+        {
+            _scroll.viewport!.SizeDelta = new Vector2(800, 700);
+        }
+        else
+        {
+            _content.SizeDelta = new Vector2(780, 500);
+        }
         _game.Frame();
-        Assert.Equal(100f, Position);
+        Assert.Equal(clamped, Position);
+        // Nothing changes after that, and nothing is reported.
+        var changes = _changes;
+        _game.Frames(3);
+        Assert.Equal(changes, _changes);
+    }
+
+    [Fact]
+    public void Pointer_pixels_are_scaled_to_canvas_units_by_the_cameras_size()
+    {
+        var ui = List(10_000f);
+        var camera = _game.Engine.Find(Camera.MainCameraName)!.GetComponent<Camera>()!;
+        camera.PixelWidth = 540;
+        camera.PixelHeight = 960;
+        ui.SetScreenSize(540, 960);
+        ui.Press(0, new Vector2((X + 395) / 2f, 825f));
+        ui.Move(0, new Vector2((X + 395) / 2f, 845f));
+        Assert.Equal(40f, Position);
     }
 }
 

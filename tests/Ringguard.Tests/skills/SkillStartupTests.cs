@@ -2,10 +2,12 @@ using System.Reflection;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Roster;
+using Ringguard.Game.Scenes;
 using Ringguard.Game.Skills;
 using Ringguard.Game.Tuning;
 using Ringguard.Game.Weapons;
 using Ringguard.Platform.Core;
+using Ringguard.Testing;
 using Xunit;
 
 namespace Ringguard.Tests.Skills;
@@ -36,11 +38,15 @@ public sealed class SkillStartupTests
     [Theory]
     [InlineData("Speed", 1, "Speed", 0f)]
     [InlineData("Speed", 2, "Speed", 1f)]
+    [InlineData("Speed", 3, "Speed", 1f)]
+    [InlineData("Speed", 5, "Speed", 2f)]
     [InlineData("Speed", 6, "Speed", 3f)]
     [InlineData("Strength", 4, "Strength", 4f)]
     [InlineData("Dodge", 3, "Dodge", 3f)]
     [InlineData("Crit", 6, "Crit", 6f)]
     [InlineData("FireRate", 1, "FireRate", 1f)]
+    [InlineData("FireRate", 3, "FireRate", 3f)]
+    [InlineData("FireRate", 4, "FireRate", 4f)]
     [InlineData("FireRate", 5, "FireRate", 6f)]
     [InlineData("FireRate", 6, "FireRate", 7f)]
     [InlineData("Magnet", 4, "m_magnet", 12f)]
@@ -105,10 +111,52 @@ public sealed class SkillStartupTests
         {
             Assert.True(run.Game.Log.Contains(line), $"no \"{line}\" in the log");
         }
+        else
+        {
+            Assert.DoesNotContain(run.Game.Log.Entries, e => e.Message == skill || e.Message == entry.Routine);
+        }
         run.Game.RunFor(wait - 0.1f, 0.05f);
         Assert.Equal(0, run.Active(poolId));
         run.Game.RunFor(0.2f, 0.05f);
         Assert.Equal(1, run.Active(poolId));
+    }
+
+    [Theory]
+    [InlineData("Shock", PoolIds.Shock, 24f, 0)]
+    [InlineData("Thunder", PoolIds.Thunder, 24f, 0)]
+    [InlineData("Blazing Ball", PoolIds.Bouncy, 28f, 1)]
+    public void At_strength_0_a_wave_waits_its_base_time_and_places_nothing_unless_its_kind_places_one(string skill, int poolId, float wait, int placed)
+    {
+        using var run = new SkillFixture(SkillFixture.Roster(skills: (skill, 0)));
+        run.Game.RunFor(wait - 0.1f, 0.05f);
+        Assert.Empty(run.Handed(poolId));
+        run.Game.RunFor(0.3f, 0.05f);
+        Assert.Equal(placed, run.Handed(poolId).Count);
+    }
+
+    [Theory]
+    [InlineData(PoolIds.Meteor, "Meteor")]
+    [InlineData(PoolIds.PoisenRain, "Poison Cloud")]
+    [InlineData(PoolIds.Thunder, "Thunder")]
+    [InlineData(PoolIds.RingofFire, "Ring of Fire")]
+    [InlineData(PoolIds.BlackHole, "Black Hole")]
+    [InlineData(PoolIds.Slice, "Slice")]
+    [InlineData(PoolIds.Smash, "Smash")]
+    [InlineData(PoolIds.Hell, "Hellfire")]
+    [InlineData(PoolIds.Lotus, "Flame Lotus")]
+    [InlineData(PoolIds.Inferno, "Inferno")]
+    [InlineData(PoolIds.Blade, "Hell Blade")]
+    [InlineData(PoolIds.Shock, "Shock")]
+    [InlineData(PoolIds.Flare, "Bolt Flare")]
+    [InlineData(PoolIds.Flash, "Violet Flash")]
+    [InlineData(PoolIds.Bouncy, "Blazing Ball")]
+    public void The_run_pool_holds_each_skills_own_effect_at_its_identifier(int poolId, string effect)
+    {
+        using var game = new TestGame();
+        var templates = game.Create("templates", active: false);
+        var pool = game.Create<ObjectPool>("pool");
+        SkillTemplates.Fill(pool, templates, ArtCatalogue.Shared);
+        Assert.Equal(effect, pool.PoolObjects[poolId].PooledObj!.Name);
     }
 
     [Theory]
