@@ -275,7 +275,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_replayControls != null)
         {
-            // The watcher's keys drive the replay, never the run: its input is the recording's.
+            // The watcher's keys drive the replay, never the run: its input is the recording's. The UI
+            // still lays itself out in this window, as the player's input update would have it.
+            var area = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+            _uiSystem.SetScreenSize(area.Width, area.Height);
             if (!IsActive)
             {
                 _replayControls.Forget();

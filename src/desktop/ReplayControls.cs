@@ -23,14 +23,16 @@ public sealed class ReplayControls
     private readonly ReplayStatus? _overlay;
     private readonly TextWriter _console;
     private readonly double _totalSeconds;
-    // Presses heard from the window since the last update: a tap quicker than a frame still counts once.
-    private readonly bool[] _pressed = new bool[256];
+    // Presses heard from the window since the last update, counted: a tap quicker than a frame still
+    // counts, and three taps of Right within one frame are three steps up.
+    private readonly int[] _pressed = new int[256];
     private readonly bool[] _held = new bool[256];
     private int _speed = 1;
     private bool _paused;
     private double _owed;
     private double _played;
     private bool _told;
+    private bool _started;
 
     public ReplayControls(ReplaySession replay, ReplayStatus? overlay, TextWriter? console = null)
     {
@@ -60,7 +62,7 @@ public sealed class ReplayControls
             return;
         }
         _held[k] = true;
-        _pressed[k] = true;
+        _pressed[k]++;
     }
 
     public void KeyUp(Keys key)
@@ -82,28 +84,27 @@ public sealed class ReplayControls
     /// <summary>Plays what this drawn frame owes; true when the watcher asked to quit.</summary>
     public bool Update(double elapsedSeconds)
     {
-        if (Take(Keys.Escape))
+        if (!_started)
+        {
+            _started = true;
+            Tell("ready");
+        }
+        if (Take(Keys.Escape) > 0)
         {
             return true;
         }
-        if (Take(Keys.Space) | Take(Keys.P))
+        for (var i = Take(Keys.Space) + Take(Keys.P); i > 0; i--)
         {
             _paused = !_paused;
             _owed = 0;
             Tell(_paused ? "paused" : "resumed");
         }
-        var speed = _speed;
-        if (Take(Keys.Right) | Take(Keys.OemPlus) | Take(Keys.Add))
-        {
-            speed = Math.Min(Speeds.Length - 1, speed + 1);
-        }
-        if (Take(Keys.Left) | Take(Keys.OemMinus) | Take(Keys.Subtract))
-        {
-            speed = Math.Max(0, speed - 1);
-        }
+        var up = Take(Keys.Right) + Take(Keys.OemPlus) + Take(Keys.Add);
+        var down = Take(Keys.Left) + Take(Keys.OemMinus) + Take(Keys.Subtract);
+        var speed = Math.Clamp(_speed + up - down, 0, Speeds.Length - 1);
         for (var i = 0; i < Speeds.Length; i++)
         {
-            if (Take(Keys.D1 + i) | Take(Keys.NumPad1 + i))
+            if (Take(Keys.D1 + i) + Take(Keys.NumPad1 + i) > 0)
             {
                 speed = i;
             }
@@ -113,10 +114,10 @@ public sealed class ReplayControls
             _speed = speed;
             Tell(string.Create(CultureInfo.InvariantCulture, $"at {Speed:0.#}x"));
         }
-        var step = Take(Keys.OemPeriod) | Take(Keys.Decimal);
+        var steps = Take(Keys.OemPeriod) + Take(Keys.Decimal);
         if (_paused)
         {
-            if (step && PlayOne())
+            for (; steps > 0 && PlayOne(); steps--)
             {
                 Tell("stepped");
             }
@@ -149,7 +150,7 @@ public sealed class ReplayControls
         return false;
     }
 
-    private bool Take(Keys key) => _pressed[(int)key];
+    private int Take(Keys key) => _pressed[(int)key];
 
     private void Tell(string what) =>
         _console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Replay {what} at frame {_replay.Played} of {_replay.Recording.FrameCount}."));

@@ -45,7 +45,10 @@ public sealed class ReplayControlsTests
     [InlineData(new[] { Keys.Right, Keys.Right, Keys.Right, Keys.Right, Keys.Right }, 8f)]
     [InlineData(new[] { Keys.D4, Keys.OemMinus, Keys.Subtract, Keys.Left, Keys.Left }, 0.5f)]
     [InlineData(new[] { Keys.NumPad3 }, 2f)]
-    public void Each_speed_plays_its_share_of_recorded_frames_per_drawn_second(Keys[] keys, float speed)
+    // Taps quicker than a frame, all heard before the next one: each counts.
+    [InlineData(new[] { Keys.Right, Keys.Right, Keys.Right }, 8f, true)]
+    [InlineData(new[] { Keys.Left, Keys.Right, Keys.Right }, 2f, true)]
+    public void Each_speed_plays_its_share_of_recorded_frames_per_drawn_second(Keys[] keys, float speed, bool oneFrame = false)
     {
         using var replay = ReplaySession.Open(Recorded.Value);
         var said = new StringWriter();
@@ -53,8 +56,12 @@ public sealed class ReplayControlsTests
         foreach (var key in keys)
         {
             Tap(controls, key);
-            controls.Update(0);
+            if (!oneFrame)
+            {
+                controls.Update(0);
+            }
         }
+        controls.Update(0);
         Assert.Equal(speed, controls.Speed);
         var played = Draw(replay, controls, 120);
         // Two drawn seconds: the frames are 1/60 s, so speed x 120, give or take the one owed at the edge.
@@ -88,9 +95,10 @@ public sealed class ReplayControlsTests
 
         Tap(controls, Keys.OemPeriod);
         Assert.Equal(1, Draw(replay, controls, 1));
+        // Two presses quicker than a frame: two frames.
         Tap(controls, Keys.OemPeriod);
         Tap(controls, Keys.Decimal);
-        Assert.Equal(1, Draw(replay, controls, 1));
+        Assert.Equal(2, Draw(replay, controls, 1));
 
         Tap(controls, Keys.P);
         Assert.InRange(Draw(replay, controls, 60), 59, 61);
@@ -103,10 +111,12 @@ public sealed class ReplayControlsTests
         var total = Recorded.Value.FrameCount;
         Assert.Equal(new[]
         {
+            $"Replay ready at frame 0 of {total}.",
             $"Replay paused at frame {at} of {total}.",
             $"Replay stepped at frame {at + 1} of {total}.",
             $"Replay stepped at frame {at + 2} of {total}.",
-            $"Replay resumed at frame {at + 2} of {total}.",
+            $"Replay stepped at frame {at + 3} of {total}.",
+            $"Replay resumed at frame {at + 3} of {total}.",
         }, lines);
     }
 
