@@ -57,9 +57,11 @@ public static class HomeScene
 
         SettingsPanelBuilder.PlaceWithButton(canvas, gear);
         // In the card's free top corner: the top bar has no room left beside the gear.
-        HomeReplays.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
+        var recentRuns = HomeReplays.Button(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
         // In the character card's free top corner: the bar across the top has no room left.
         StatsPanelBuilder.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(170, -395), new Vector2(100, 100));
+        // After the stats button, which the open list would otherwise leave showing (and clickable) over its title.
+        HomeReplays.PlaceWithButton(canvas, recentRuns);
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
         VersionLabel.Place(canvas);
