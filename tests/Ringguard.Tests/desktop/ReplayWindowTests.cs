@@ -180,4 +180,37 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
         var floor = (300 * seen["04-playing-at-8x"].Width + 100) * 4;
         Assert.True(seen["04-playing-at-8x"].Rgba[floor + 2] >= 60, $"the floor at 100,300 is as dark as the backings ({seen["04-playing-at-8x"].Rgba[floor + 2]}), so they prove nothing");
     }
+
+    [SkippableFact]
+    public void A_run_played_in_the_window_replays_to_its_recorded_state_headless_and_in_the_window()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var data = DesktopProcess.TempDataDir();
+
+        // Drags low in the window walk the character right, then left, long enough for the guns to kill;
+        // closing the window ends the run.
+        var (code, played) = DesktopProcess.Script(TimeSpan.FromSeconds(120), new[] { "--data-dir", data, "--scene", "GamePlay", "--seed", "17" },
+            () => X11Window.Drag(DesktopProcess.WindowTitle, 270, 800, 400, 760, 10, TimeSpan.FromMilliseconds(3000)),
+            () => X11Window.Drag(DesktopProcess.WindowTitle, 270, 800, 140, 840, 10, TimeSpan.FromMilliseconds(5000)),
+            () => Thread.Sleep(500));
+        Assert.True(code == 0, $"exit code {code}: {played}");
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*" + Recording.Extension));
+        var recording = RecordingFile.TryLoad(file, out var problem);
+        Assert.True(recording != null, problem);
+        Assert.Contains(Enumerable.Range(0, recording!.FrameCount), f => recording.Frames.StickX(f) > 0);
+        Assert.Contains(Enumerable.Range(0, recording.FrameCount), f => recording.Frames.StickX(f) < 0);
+        Assert.True(recording.Outcome!.Value.Kills > 0, $"the run killed nothing, so it proves little: {recording.Outcome}");
+
+        var (verified, said) = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--replay", file, "--offscreen", "--verify");
+        Assert.True(verified == 0, $"exit code {verified}: {said}");
+
+        // Watched at 1x to its end, then closed.
+        var (watched, printed) = DesktopProcess.Watch(TimeSpan.FromSeconds(120), soFar =>
+            (soFar().Contains("The replay reached", StringComparison.Ordinal) || soFar().Contains("The replay did not reach", StringComparison.Ordinal))
+            && X11Window.RequestClose(Title),
+            "--replay", file);
+        output.WriteLine($"{recording.FrameCount} frames\n{said}\n{printed}");
+        Assert.True(watched == 0, $"exit code {watched}: {printed}");
+        Assert.Contains("The replay reached the recorded final state", printed);
+    }
 }
