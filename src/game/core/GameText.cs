@@ -128,7 +128,20 @@ public static partial class GameText
     };
 
     /// <summary>Every text in both languages, for the checks that look for a text of the other language on a screen.</summary>
-    public static IEnumerable<(string English, string Turkish)> Pairs => Table.Values;
+    public static IEnumerable<(string English, string Turkish)> Pairs
+    {
+        get
+        {
+            foreach (var pair in Table.Values)
+            {
+                yield return pair;
+            }
+            foreach (var pair in MoreTable.Values)
+            {
+                yield return pair;
+            }
+        }
+    }
 
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>
     public static string Get(string key, GameLanguage language)

@@ -12,6 +12,7 @@ public static class HomeReplays
 {
     private const float RowHeight = 150f;
 
+    /// <summary>The button that lists the recent runs: built before the panels, so every open panel covers it.</summary>
     public static UiButton Button(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var button = UiBuild.Button(UiBuild.Rect(canvas, "RecentRunsButton", anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
@@ -20,7 +21,7 @@ public static class HomeReplays
         return button;
     }
 
-    /// <summary>The list the <paramref name="button"/> opens, over everything built on the canvas before it.</summary>
+    /// <summary>The recent runs' panel the <paramref name="button"/> opens, over everything built on the canvas before it.</summary>
     public static RecentRunsPanel PlaceWithButton(SceneObject canvas, UiButton button)
     {
         var panel = Build(canvas);

@@ -4,6 +4,7 @@ using Ringguard.Game.Roster;
 using Ringguard.Game.Scenes;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Audio;
+using Ringguard.Platform.Core;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Storage;
 using Ringguard.Platform.Ui;
@@ -19,7 +20,8 @@ namespace Ringguard.Tests.Game;
 public sealed class ScreenLanguageTests : IDisposable
 {
     // Shown as they are in both languages: the game's name, the rules' own notices and marks.
-    private static readonly string[] Shared = { "RINGGUARD", "Ringguard", "Maks", "BOSS", "Crit", "DODGE", "II", "X" };
+    // The fps meter's unit and the build's version read the same in both languages.
+    private static readonly string[] Shared = { "RINGGUARD", "Ringguard", "Maks", "BOSS", "Crit", "DODGE", "II", "X", "fps", BuildVersion.Text };
 
     private readonly TestGame _game = new(seed: 9);
     private readonly PreferenceStore _store = PreferenceStore.InMemory();
