@@ -220,6 +220,13 @@ public sealed partial class Physics2D : EngineSystem
 
     internal int NextSimId() => ++_nextSimId;
 
+    private readonly Stack<int> _freeAreaSlots = new();
+    private int _areaSlots;
+
+    internal int TakeAreaSlot() => _freeAreaSlots.Count > 0 ? _freeAreaSlots.Pop() : _areaSlots++;
+
+    internal void ReleaseAreaSlot(int slot) => _freeAreaSlots.Push(slot);
+
     /// <summary>
     /// Code moved objects between steps. A dynamic body that code moved a little goes there over the
     /// coming step, pushing and pushed like any moving body; anything else jumps there before the
