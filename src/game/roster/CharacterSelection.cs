@@ -72,7 +72,7 @@ public sealed class CharacterSelection : Component
 
     protected override void OnStart()
     {
-        if (!SavedRoster.PrepareOnFirstLaunch(Store, characterListe))
+        if (!SavedRoster.PrepareOnFirstLaunch(Store, characterListe, Log))
         {
             LoadCharacterData();
         }
@@ -172,6 +172,9 @@ public sealed class CharacterSelection : Component
         CoinManager.instance!.TakeMoney(c.characterPrize);
         c.Unlock = true;
         selectCharacter(selectedCharacterID);
+        // The coins are stored at once, so the character is too: both reach the disk in the same
+        // frame's file, and a game that dies now has either spent nothing or owns what it paid for.
+        SaveCharacterData();
     }
 
     public void buyCharacterWithAds()
@@ -189,9 +192,25 @@ public sealed class CharacterSelection : Component
         c.characterWatchedAdsCount = watched - price;
         c.Unlock = true;
         selectCharacter(selectedCharacterID);
+        // Spent ads and the new character are one change: stored together, now.
+        SaveCharacterData();
     }
 
     public void OpenCharacterListPanel() => panel?.SetActive(true);
+
+    /// <summary>
+    /// Leaves the character list without choosing: the chosen character is previewed again, so the
+    /// add menu, which follows the preview, keeps offering the chosen character's skills.
+    /// </summary>
+    public void CloseCharacterListPanel()
+    {
+        var chosen = Store.GetInt(SaveKeys.CurrentPlayer);
+        if (chosen >= 0 && chosen < characterListe.characterList.Count && chosen != selectedCharacterID)
+        {
+            selectCharacter(chosen);
+        }
+        panel?.SetActive(false);
+    }
 
     /// <summary>One more watched ad for the previewed character; the caller refreshes the counter.</summary>
     public void increaseAdsWatchTime() => characterListe.characterList[selectedCharacterID].characterWatchedAdsCount += 1;

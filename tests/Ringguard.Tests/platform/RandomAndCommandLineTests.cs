@@ -72,6 +72,8 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal("profile", o.DataDir);
         Assert.False(o.Development);
         Assert.True(CommandLine.Parse(new[] { "--dev" }).Development);
+        Assert.Equal((2560, 1080), CommandLine.Parse(new[] { "--window", "2560x1080" }).WindowSize);
+        Assert.Null(o.WindowSize);
     }
 
     [Theory]
@@ -80,11 +82,49 @@ public sealed class RandomAndCommandLineTests
     [InlineData("--frame-limit", "-1")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", null)]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "1280x-720")]
+    [InlineData("--window", "50x50")]
     public void Bad_arguments_are_refused_with_a_message(string name, string? value)
     {
         var args = value == null ? new[] { name } : new[] { name, value };
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Theory]
+    [InlineData("--no-vsync=false")]
+    [InlineData("--offscreen=no")]
+    [InlineData("--dev=")]
+    [InlineData("--help=1")]
+    public void A_switch_given_a_value_is_refused_rather_than_taken_as_the_switch(string arg)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { arg }));
+        Assert.Contains(arg, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, 100_002)]
+    [InlineData(true, 100_001)]
+    public void A_long_refused_argument_is_echoed_cut(bool asValue, int length)
+    {
+        var huge = new string('9', 100_000);
+        var args = asValue ? new[] { "--seed", "x" + huge } : new[] { "--" + huge };
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.InRange(e.Message.Length, 1, CommandLine.ShownLength + 100);
+        Assert.Contains($"({length} characters)", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_replay_is_named_by_its_file_and_verifying_needs_one()
+    {
+        var o = CommandLine.Parse(new[] { "--replay", "run.rgreplay", "--offscreen", "--verify" });
+        Assert.Equal("run.rgreplay", o.Replay);
+        Assert.True(o.Verify);
+        Assert.False(CommandLine.Parse(new[] { "--replay", "run.rgreplay" }).Verify);
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--verify" }));
+        Assert.Equal("--verify needs --replay FILE.", e.Message);
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--replay" }));
     }
 
     [Fact]
