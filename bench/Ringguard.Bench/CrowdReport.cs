@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ringguard.Game.Core;
+using Ringguard.Game.Showcase;
 using Ringguard.Game.Tuning;
+using Ringguard.Platform.Physics;
 using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Bench;
@@ -9,12 +11,18 @@ namespace Ringguard.Bench;
 /// <summary>
 /// The stress scene at chosen crowd sizes, each run side by side with the floor program (the physics
 /// library alone doing a crowd's work, built from its own folder) at the same counts, with the ratios
-/// (`-- crowd-report [--crowd 2000,3000] [--runs 3] [--reference FOLDER] [--warmup W]`).
+/// (`-- crowd-report [--crowd 2000,3000] [--runs 3] [--reference FOLDER] [--warmup W] [--arena standard|sized]
+/// [--threads N]`). Up to 3,000 enemies the crowd stands in the run's own arena and above it in one
+/// widened to the density of 2,000 there, unless `--arena` names one for all; `--threads` caps the
+/// threads the crowd's separation uses.
 /// </summary>
 public static class CrowdReport
 {
     /// <summary>Twenty seconds of play: the crowd has closed round the character and the pools have grown.</summary>
     public const int WarmUpFrames = 1200;
+
+    /// <summary>The largest crowd measured in the run's own arena unless asked otherwise.</summary>
+    public const int LargestInStandardArena = 3000;
 
     private static readonly string[] Kinds = { "enemy-enemy", "player body", "hurtbox", "bullets", "walls" };
     private static readonly (int A, int B)[] KindLayers =
@@ -32,6 +40,8 @@ public static class CrowdReport
         var runs = 3;
         var warmUp = WarmUpFrames;
         string? reference = Environment.GetEnvironmentVariable("RINGGUARD_FLOOR_BENCH");
+        string? arena = null;
+        int? threads = null;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,6 +54,16 @@ public static class CrowdReport
                     break;
                 case "--warmup":
                     warmUp = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--arena":
+                    arena = args[++i];
+                    if (arena is not ("standard" or "sized"))
+                    {
+                        throw new ArgumentException($"--arena takes standard or sized, not '{arena}'.");
+                    }
+                    break;
+                case "--threads":
+                    threads = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--reference":
                     reference = args[++i];
@@ -60,11 +80,15 @@ public static class CrowdReport
         Console.WriteLine($"Crowd report: seed 7, frames of 1/60 s, {warmUp} warm-up frames, {RunReport.MeasuredFrames} measured; {runs} runs per crowd, ours and the floor's taking turns.");
         foreach (var crowd in crowds)
         {
+            var sized = arena == "sized" || (arena == null && crowd > LargestInStandardArena);
+            var scale = sized ? RunStress.ArenaScaleFor(crowd) : 1f;
+            Console.WriteLine(FormattableString.Invariant(
+                $"{crowd} enemies: arena {2 * SkillTuning.ArenaHalfWidth * scale:F1} x {2 * SkillTuning.ArenaHalfHeight * scale:F1} ({(sized ? "sized to the density of 2,000 in the run's arena" : "the run's own")}), crowd threads {threads ?? Environment.ProcessorCount}"));
             var ours = new List<CrowdRun>();
             var theirs = new List<FloorRun>();
             for (var r = 0; r < runs; r++)
             {
-                var run = CrowdRun.Measure(crowd, warmUp);
+                var run = CrowdRun.Measure(crowd, warmUp, scale, threads);
                 ours.Add(run);
                 Console.WriteLine($"  {crowd} run {r + 1} ours:  {run}");
                 if (floor != null)
@@ -83,6 +107,7 @@ public static class CrowdReport
         var last = ours[^1];
         Console.WriteLine($"== {crowd} enemies ({last.EnemiesMean:F0} live on average), shots {last.ShotsPerSecond:F1}/s");
         Console.WriteLine($"   ours  whole frame median {Range(ours, o => o.FrameMedian)} ms; frames with a physics step {Range(ours, o => o.StepFrameMedian)} ms, the library's step in them {Range(ours, o => o.LibraryStepMedian)} ms");
+        Console.WriteLine($"   ours  outside the library's step {Range(ours, o => o.OursMedian)} ms a frame (median), of it the crowd's rounds {Range(ours, o => o.CrowdMedian)} ms");
         Console.WriteLine($"   ours  bytes per frame: our code {Range(ours, o => o.OurBytesMean, "F0")} (median {Range(ours, o => o.OurBytesMedian, "F0")}; frames that allocate {Range(ours, o => o.OurAllocatingFrames, "F0")} of {RunReport.MeasuredFrames}), the library's {Range(ours, o => o.LibraryBytesMean, "F0")}");
         Console.WriteLine($"   ours  contacts {last.ContactsMean:F0} (mean; touching in brackets): {last.KindsText()}, query areas {last.QueryOverlapsMean:F0}");
         if (theirs.Count == 0)
@@ -115,6 +140,8 @@ public static class CrowdReport
         public double FrameMedian;
         public double StepFrameMedian;
         public double LibraryStepMedian;
+        public double OursMedian;
+        public double CrowdMedian;
         public double OurBytesMean;
         public double OurAllocatingFrames;
         public double OurBytesMedian;
@@ -142,16 +169,18 @@ public static class CrowdReport
         public override string ToString() =>
             FormattableString.Invariant($"frame {FrameMedian:F3} ms, with a step {StepFrameMedian:F3} ms, library step {LibraryStepMedian:F3} ms; ours {OurBytesMean:F0} B/frame ({OurAllocatingFrames:F0} frames allocate), library {LibraryBytesMean:F0} B/frame; contacts {ContactsMean:F0}, query areas {QueryOverlapsMean:F0}; {EnemiesMean:F0} enemies; {ShotsPerSecond:F1} shots/s");
 
-        public static CrowdRun Measure(int crowd, int warmUp)
+        public static CrowdRun Measure(int crowd, int warmUp, float arenaScale, int? threads)
         {
             var frames = RunReport.MeasuredFrames;
-            using var run = new RunStressScene(seed: 7, crowd: crowd);
+            using var run = new RunStressScene(seed: 7, crowd: crowd, arenaScale: arenaScale, crowdThreads: threads);
             run.Frames(warmUp);
             var physics = run.Physics;
             var pool = ObjectPool.instance!;
             var bulletWasOn = new Dictionary<SceneObject, bool>();
             var frameMs = new double[frames];
             var libMs = new double[frames];
+            var crowdMs = new double[frames];
+            var crowdSystem = Crowd.For(run.Engine);
             var ourBytes = new double[frames];
             var libBytes = new double[frames];
             var result = new CrowdRun();
@@ -161,6 +190,7 @@ public static class CrowdReport
             for (var i = 0; i < frames; i++)
             {
                 var libTime = physics.LibraryStepTime;
+                var crowdTime = crowdSystem.SeparateTime;
                 var libAlloc = physics.LibraryAllocatedBytes;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
@@ -168,6 +198,7 @@ public static class CrowdReport
                 frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var all = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 libMs[i] = (physics.LibraryStepTime - libTime).TotalMilliseconds;
+                crowdMs[i] = (crowdSystem.SeparateTime - crowdTime).TotalMilliseconds;
                 libBytes[i] = physics.LibraryAllocatedBytes - libAlloc;
                 ourBytes[i] = all - libBytes[i];
 
@@ -213,6 +244,8 @@ public static class CrowdReport
             result.FrameMedian = Median(frameMs);
             result.StepFrameMedian = Median(frameMs.Where((_, i) => libMs[i] > 0));
             result.LibraryStepMedian = Median(libMs.Where(t => t > 0));
+            result.OursMedian = Median(frameMs.Select((f, i) => f - libMs[i]));
+            result.CrowdMedian = Median(crowdMs);
             result.OurBytesMean = ourBytes.Average();
             result.OurAllocatingFrames = ourBytes.Count(b => b > 0);
             result.OurBytesMedian = Median(ourBytes);

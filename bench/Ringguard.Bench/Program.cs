@@ -27,6 +27,11 @@ public static class Program
             CrowdReport.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "crowd-gap")
+        {
+            CrowdGap.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "run-probes")
         {
             RunCallProbes.Run();

@@ -45,7 +45,7 @@ public sealed class RunStressScene : IDisposable
     private readonly InputSystem _input;
     private int _frame;
 
-    public RunStressScene(int seed, bool allSkills = false, int crowd = 2000)
+    public RunStressScene(int seed, bool allSkills = false, int crowd = RunStress.StandardCrowd, float arenaScale = 1f, int? crowdThreads = null)
     {
         _game = new TestGame(seed) { FrameTime = FrameSeconds };
         var store = PreferenceStore.InMemory();
@@ -56,7 +56,7 @@ public sealed class RunStressScene : IDisposable
         }
         _game.Load(RunStress.SceneName, scene =>
         {
-            RunStress.Build(scene);
+            RunStress.Build(scene, crowd, arenaScale);
             if (allSkills)
             {
                 AllSkills.StandInLoot(scene);
@@ -64,11 +64,13 @@ public sealed class RunStressScene : IDisposable
         });
         _input = _game.Engine.Input();
         Stress = _game.Engine.FindComponent<RunStress>()!;
-        // Read at its start-up, in the first frame.
-        Stress.crowd = crowd;
         // After the physics world, so its step closes the physics part.
         Physics2D.For(_game.Engine);
         _game.Engine.AddSystem(Probe);
+        if (crowdThreads is int threads)
+        {
+            Crowd.For(_game.Engine).Threads = threads;
+        }
     }
 
     public Engine Engine => _game.Engine;

@@ -9,6 +9,7 @@ using Ringguard.Platform;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Audio;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Input;
 using Ringguard.Platform.Storage;
 using Ringguard.Platform.Ui;
@@ -33,6 +34,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly List<IScreenLayer> _pendingLayers = new();
     private int _exitCode;
     private long _frames;
+    private readonly ScreenSignature _signature = new();
+    private readonly IdlePace _idle = new();
+    private bool _wasActive;
+    private Point _backBuffer;
     private FrameRenderer? _renderer;
     private AtlasTextures? _atlases;
     private RenderTarget2D? _target;
@@ -66,7 +71,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
         _engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development });
-        _engine.Log.Info($"Ringguard starting; seed {_engine.Random.Seed}; data in {dataDir}");
+        _engine.Log.Info($"Ringguard starting; version {BuildVersion.Text}; seed {_engine.Random.Seed}; data in {dataDir}");
         ConfigureClock(_engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
         _preferences = PreferenceStore.Open(folderLock, _engine.Log);
@@ -208,7 +213,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        _window.Pace(IsActive, _options.Screenshot != null);
+        _window.Pace(IsActive, _options.Screenshot != null, _idle);
         if (_input.TakeFullScreenPress() && IsActive)
         {
             _window.ToggleFullScreen();
@@ -226,6 +231,21 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+        _signature.Take(_engine);
+        _idle.Observe(_signature, _renderer?.WipeLevel(_engine) ?? -1, _input.Activity, gameTime.ElapsedGameTime.TotalSeconds);
+        var backBuffer = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (IsActive != _wasActive || backBuffer != _backBuffer)
+        {
+            _wasActive = IsActive;
+            _backBuffer = backBuffer;
+            _idle.Invalidate();
+        }
+        // A picture the same as the one on screen is not drawn again; a screenshot counts drawn frames.
+        if (_options.Screenshot == null && !_idle.ShouldDraw)
+        {
+            SuppressDraw();
+        }
+        else if (Environment.GetEnvironmentVariable("TMPDBG") != null) Console.WriteLine($"draw {_frames}: {_signature.World:x} {_signature.Screen:x} {_signature.Animating} act {_input.Activity} active {IsActive}");
         _audio?.Update(_audioSystem);
         _frames++;
         if (_options.Screenshot == null && _options.QuitAfterFrames is { } limit && _frames >= limit)
@@ -250,9 +270,11 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         GameView = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         if (_target == null || _target.Width != GameView.Width || _target.Height != GameView.Height)
         {
+            _idle.Invalidate();
             _target?.Dispose();
             _target = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
         }
+        _idle.Drawn();
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Render(_engine, _target);
         _renderMs += System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
@@ -264,6 +286,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _present.Draw(_target, GameView, Color.White);
         _present.End();
+        if (_drawnFrames == 1)
+        {
+            LogStartUp();
+        }
 
         if (_options.Screenshot is { } file && _drawnFrames >= (_options.Frames ?? 60))
         {
@@ -274,6 +300,16 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     private bool _screenshotSaved;
+
+    /// <summary>Start-up as a player waits for it: from launching the program to its first picture (builds are compared by it).</summary>
+    private void LogStartUp()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        _engine.Log.Info($"{FirstFrameLine} {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started");
+    }
+
+    /// <summary>How the log line of <see cref="LogStartUp"/> begins, for whoever reads it back.</summary>
+    public const string FirstFrameLine = "First frame drawn";
 
     private void SaveScreenshot(string file)
     {

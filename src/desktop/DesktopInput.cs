@@ -71,8 +71,12 @@ internal sealed class DesktopInput
     }
 
     /// <summary>Call once per window update, before the engine's frame.</summary>
+    /// <summary>Whether the player touched anything in the last <see cref="Update"/>: a key or button held, the pointer moved or pressed, the wheel, a touch, the stick.</summary>
+    public bool Activity { get; private set; }
+
     public void Update(InputSystem input, UiSystem ui, Rectangle playArea, bool windowActive)
     {
+        Activity = false;
         ui.SetScreenSize(playArea.Width, playArea.Height);
         input.SetFocus(windowActive);
         if (!windowActive)
@@ -105,15 +109,18 @@ internal sealed class DesktopInput
         var keyboard = Keyboard.GetState();
         foreach (var (key, device) in KeyMap)
         {
-            input.SetKey(key, keyboard.IsKeyDown(device) || _tapped[(int)key]);
+            var down = keyboard.IsKeyDown(device) || _tapped[(int)key];
+            input.SetKey(key, down);
+            Activity |= down;
             _tapped[(int)key] = false;
         }
     }
 
-    private static void ReadGamepad(InputSystem input)
+    private void ReadGamepad(InputSystem input)
     {
         var pad = GamePad.GetState(PlayerIndex.One);
         var stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
+        Activity |= stick != Vector2.Zero || (pad.IsConnected && (pad.Buttons != default || pad.DPad != default));
         input.SetGamepadStick(new NVector2(stick.X, stick.Y));
         input.SetKey(Key.PadA, pad.IsButtonDown(Buttons.A));
         input.SetKey(Key.PadB, pad.IsButtonDown(Buttons.B));
@@ -130,6 +137,7 @@ internal sealed class DesktopInput
     private void ReadMouse(UiSystem ui, Rectangle playArea)
     {
         var mouse = Mouse.GetState();
+        Activity |= _mouseDown;
         if (SdlPointerEvents.Installed)
         {
             ReadPointerEvents(ui, playArea);
@@ -141,6 +149,7 @@ internal sealed class DesktopInput
         {
             _mouse = position;
             ui.QueueMove(UiSystem.MousePointer, position);
+            Activity = true;
         }
         var down = mouse.LeftButton == ButtonState.Pressed;
         if (down && !_mouseDown && playArea.Contains(mouse.Position))
@@ -160,6 +169,7 @@ internal sealed class DesktopInput
     private void ReadPointerEvents(UiSystem ui, Rectangle playArea)
     {
         SdlPointerEvents.Drain(_pointerEvents);
+        Activity |= _pointerEvents.Count > 0;
         for (var i = 0; i < _pointerEvents.Count; i++)
         {
             var e = _pointerEvents[i];
@@ -199,6 +209,7 @@ internal sealed class DesktopInput
     {
         if (_wheelKnown && mouse.ScrollWheelValue != _wheel && playArea.Contains(mouse.Position))
         {
+            Activity = true;
             // One notch of the wheel reads 120; the UI takes notches.
             ui.QueueWheel(ToPlayArea(mouse.Position, playArea), new NVector2(0, (mouse.ScrollWheelValue - _wheel) / 120f));
         }
@@ -217,6 +228,7 @@ internal sealed class DesktopInput
         {
             return; // no touch screen behind this window
         }
+        Activity |= touches.Count > 0;
         foreach (var touch in touches)
         {
             var position = ToPlayArea(new Point((int)touch.Position.X, (int)touch.Position.Y), playArea);

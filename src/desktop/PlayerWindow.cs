@@ -44,10 +44,18 @@ internal sealed class PlayerWindow
         Apply(game, graphics);
     }
 
-    /// <summary>Holds the update to the frame limit; a window in the background runs slower still.</summary>
-    public void Pace(bool active, bool screenshot)
+    /// <summary>
+    /// Holds the update to the frame limit, lowered by <paramref name="idle"/> on a screen that stands
+    /// still (not while taking a screenshot, which counts drawn frames); a window in the background runs
+    /// slower still.
+    /// </summary>
+    public void Pace(bool active, bool screenshot, IdlePace idle)
     {
         var limit = _options.FrameLimit ?? _settings.FrameLimit;
+        if (!screenshot)
+        {
+            limit = idle.Limit(limit);
+        }
         if (!active && !screenshot)
         {
             limit = limit == 0 ? BackgroundFrameLimit : Math.Min(limit, BackgroundFrameLimit);

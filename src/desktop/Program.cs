@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework.Graphics;
 using Ringguard.Game.Scenes;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Storage;
@@ -18,6 +19,11 @@ internal static class Program
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildVersion.Line);
+            return 0;
         }
         if (options.Help)
         {
@@ -48,11 +54,25 @@ internal static class Program
             }
             DisplayCheck.PrepareOffscreen(options);
             using var host = new DesktopHost(options, folderLock);
-            var code = host.RunGame();
+            int code;
+            try
+            {
+                code = host.RunGame();
+            }
+            catch (NoSuitableGraphicsDeviceException)
+            {
+                // A machine without a usable OpenGL (or an offscreen run where the window library has
+                // no way to draw without a window) is told in one sentence, not a stack trace.
+                Tell(CannotStartTitle, NoGraphicsMessage);
+                return 2;
+            }
             // Progress that never reached the disk is a failure, whatever else went well.
             return ReportUnsaved(host) ? DataFolderException.FolderExitCode : code;
         }
     }
+
+    private const string NoGraphicsMessage =
+        "Ringguard found no graphics device it can draw with: it needs OpenGL 3.0 (a newer graphics driver may help; --offscreen draws without a window on Linux only).";
 
     /// <summary>
     /// One running game per saved game: a second one would overwrite the first one's progress. Null,

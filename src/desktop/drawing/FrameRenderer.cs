@@ -38,6 +38,9 @@ public sealed class FrameRenderer : IDisposable
 
     public int SpritesDrawn => _world.SpritesDrawn;
 
+    /// <summary>How much of the screen the engine's wipe covers as drawn (see <see cref="WipeDrawer.CoverLevel"/>).</summary>
+    public int WipeLevel(Engine engine) => _wipe.CoverLevel(DrawWorld.Of(engine).ScreenWipe);
+
     /// <summary>Adds a layer drawn after the world, before the wipe.</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
 

@@ -27,6 +27,7 @@ public sealed class WipeDrawer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly AlphaTestEffect _effect;
     private readonly Texture2D _gradient;
+    private readonly int _mostAlpha;
 
     public WipeDrawer(GraphicsDevice device, SpriteBatch batch)
     {
@@ -50,6 +51,7 @@ public sealed class WipeDrawer : IDisposable
                 var g = MathF.Sqrt(dx * dx + dy * dy) / max;
                 // Alpha 1..254 keeps mask 0 (reference 0) covering all and mask 1 (255) covering none.
                 var a = (uint)(1 + MathF.Round(g * 253f));
+                _mostAlpha = Math.Max(_mostAlpha, (int)a);
                 pixels[y * GradientWidth + x] = 0x00FFFFFFu | (a << 24);
             }
         }
@@ -61,14 +63,29 @@ public sealed class WipeDrawer : IDisposable
 
     public Color Color { get; set; } = DefaultColor;
 
+    /// <summary>
+    /// What a mask amount puts on screen, as a number: the alpha reference the test uses, or -1 when
+    /// no pixel of the gradient lies above it (the wipe shows nothing, as at 1 itself).
+    /// </summary>
+    public int CoverLevel(Material? wipe)
+    {
+        if (wipe == null || !wipe.HasFloat(Material.MaskAmount))
+        {
+            return -1;
+        }
+        var mask = Math.Clamp(wipe.GetFloat(Material.MaskAmount), 0f, 1f);
+        var reference = (int)MathF.Round(mask * 255f);
+        return mask >= 1f || reference >= _mostAlpha ? -1 : reference;
+    }
+
     public void Draw(Material wipe, int width, int height)
     {
-        var mask = Math.Clamp(wipe.GetFloat(Material.MaskAmount), 0f, 1f);
-        if (mask >= 1f)
+        var reference = CoverLevel(wipe);
+        if (reference < 0)
         {
             return;
         }
-        _effect.ReferenceAlpha = (int)MathF.Round(mask * 255f);
+        _effect.ReferenceAlpha = reference;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;

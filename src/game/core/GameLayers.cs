@@ -3,8 +3,9 @@ using Ringguard.Platform.Physics;
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// The run's physics layers and which of them touch. Enemies push each other, the character's body and
-/// the walls, so a horde presses round the character instead of piling onto it; the character's touch
+/// The run's physics layers and which of them touch. Enemies push the character's body and the walls;
+/// walkers are kept apart from one another by the engine's crowd (their <see cref="CrowdMember"/>), not
+/// by the solver, so a horde presses round the character instead of piling onto it; the character's touch
 /// is heard by its hurtbox, a trigger a little larger than its body, so a touch is a trigger contact;
 /// bullets are triggers that meet enemies, and the guns' detection areas are query areas that look for
 /// the <see cref="Sighted"/> layers. Pickups are triggers the character's body meets; thrown loot
@@ -56,7 +57,6 @@ public static class GameLayers
         layers.SetTouch(Player, Enemy, true);
         layers.SetTouch(Player, Pickup, true);
         layers.SetTouch(PlayerHurtbox, Enemy, true);
-        layers.SetTouch(Enemy, Enemy, true);
         layers.SetTouch(Enemy, Wall, true);
         layers.SetTouch(Bullet, Enemy, true);
         layers.SetTouch(Loot, Wall, true);

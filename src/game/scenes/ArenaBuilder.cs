@@ -8,13 +8,16 @@ using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Scenes;
 
-/// <summary>The arena: a tiled ground and four walls on its border, solid for a run and plain for showcases.</summary>
+/// <summary>
+/// The arena: a tiled ground and four walls on its border, solid for a run and plain for showcases;
+/// <c>scale</c> widens both sides (the stress scenes give a larger crowd the same room per enemy).
+/// </summary>
 public static class ArenaBuilder
 {
-    public static void Build(Scene scene, ArtCatalogue art, bool solid)
+    public static void Build(Scene scene, ArtCatalogue art, bool solid, float scale = 1f)
     {
-        const float w = SkillTuning.ArenaHalfWidth;
-        const float h = SkillTuning.ArenaHalfHeight;
+        var w = SkillTuning.ArenaHalfWidth * scale;
+        var h = SkillTuning.ArenaHalfHeight * scale;
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<TiledImage>(t =>
         {

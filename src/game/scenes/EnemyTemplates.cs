@@ -24,7 +24,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>An enemy that walks at the character: tag, layer, body, collider, shadow and its values.</summary>
-    public static SceneObject Walker(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind, string group, bool isBoss)
+    public static SceneObject Walker(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind, string group, bool isBoss, bool inCrowd = true)
     {
         var enemy = templates.Scene.CreateObject(kind.Look, templates);
         enemy.Tag = Tags.Enemy;
@@ -50,6 +50,17 @@ public static class EnemyTemplates
             // A crowd slides round itself instead of locking into a jam that the solver fights every step.
             c.Friction = 0f;
         });
+        if (inCrowd)
+        {
+            // Kept apart from the other walkers by the crowd, not by the solver: a horde of thousands
+            // pressing on one another was one island the solver fought every step.
+            enemy.AddComponent<CrowdMember>(m =>
+            {
+                m.Radius = kind.Radius;
+                m.Offset = new Vector2(0f, kind.Radius);
+                m.Mass = isBoss ? RunTuning.BossMass : RunTuning.EnemyMass;
+            });
+        }
         GroundShadow.Add(templates.Scene, art, enemy, kind.Radius * 2.4f);
         enemy.AddComponent<Enemies.Enemies>(e =>
         {
@@ -73,7 +84,8 @@ public static class EnemyTemplates
     /// </summary>
     public static SceneObject Charger(SceneObject templates, ArtCatalogue art, RunTuning.EnemyKind kind)
     {
-        var enemy = Walker(templates, art, kind, "enemy", isBoss: false);
+        // Out of the crowd too: its charges run through the walkers, which the solver moves it through.
+        var enemy = Walker(templates, art, kind, "enemy", isBoss: false, inCrowd: false);
         enemy.Layer = GameLayers.Charger;
         var body = enemy.GetComponent<PhysicsBody>()!;
         // The charge writes the velocity every frame; drag between frames would only blunt it.

@@ -17,22 +17,28 @@ public static class GamePlayScene
 {
     public static void Build(Scene scene) => BuildParts(scene);
 
-    /// <summary>Builds the run and hands back its flow on screen (the clock, the pause and the ways home).</summary>
-    public static RunFlowHud.Parts BuildParts(Scene scene)
+    /// <summary>
+    /// Builds the run and hands back its flow on screen (the clock, the pause and the ways home).
+    /// <paramref name="arenaScale"/> widens the arena, the waves' spawn rectangle, the skills' field and
+    /// the camera's bounds together; the game's own run keeps 1.
+    /// </summary>
+    public static RunFlowHud.Parts BuildParts(Scene scene, float arenaScale = 1f)
     {
         var art = ArtCatalogue.Shared;
         // First, so the physics layers and draw order exist before anything else joins the worlds.
         scene.CreateObject("Run Setup").AddComponent<RunSetup>();
 
         SoundRig.Build(scene);
-        ArenaBuilder.Build(scene, art, solid: true);
+        ArenaBuilder.Build(scene, art, solid: true, arenaScale);
         var hud = RunHud.Build(scene);
 
         var player = Player(scene, art, hud);
         KeepInSight(scene, art, player);
         Record(scene, player, hud);
-        SkillRig.Build(scene, art, player);
-        CameraRig(scene, art, player);
+        var skills = SkillRig.Build(scene, art, player);
+        skills.ArenaHalfWidth = SkillTuning.ArenaHalfWidth * arenaScale;
+        skills.ArenaHalfHeight = SkillTuning.ArenaHalfHeight * arenaScale;
+        CameraRig(scene, art, player, arenaScale);
 
         var templates = scene.CreateObject("Templates", active: false);
         var pool = scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
@@ -43,8 +49,8 @@ public static class GamePlayScene
         scene.CreateObject("Spawn Manager").AddComponent<SpawnManager>(s =>
         {
             s.timer = RunTuning.SpawnEvery;
-            s.weight = RunTuning.SpawnWidth;
-            s.height = RunTuning.SpawnHeight;
+            s.weight = RunTuning.SpawnWidth * arenaScale;
+            s.height = RunTuning.SpawnHeight * arenaScale;
             s.killText = hud.Kills;
             s.wave = RunTemplates.Waves();
             s.maxEnemies = RunTuning.MaxLiveEnemies;
@@ -86,6 +92,13 @@ public static class GamePlayScene
         {
             c.Radius = RunTuning.HeroBodyRadius;
             c.Offset = new Vector2(0f, RunTuning.HeroBodyRadius);
+        });
+        // An obstacle to the crowd: however many press from behind, the front stops at the body.
+        player.AddComponent<CrowdMember>(m =>
+        {
+            m.Radius = RunTuning.HeroBodyRadius;
+            m.Offset = new Vector2(0f, RunTuning.HeroBodyRadius);
+            m.Mass = 0f;
         });
         var hurtbox = scene.CreateObject("Hurtbox", player);
         hurtbox.Layer = GameLayers.PlayerHurtbox;
@@ -138,14 +151,16 @@ public static class GamePlayScene
         }
     }
 
-    private static void CameraRig(Scene scene, ArtCatalogue art, SceneObject player)
+    private static void CameraRig(Scene scene, ArtCatalogue art, SceneObject player, float arenaScale)
     {
+        var w = SkillTuning.ArenaHalfWidth * arenaScale;
+        var h = SkillTuning.ArenaHalfHeight * arenaScale;
         var rig = scene.CreateObject("Camera Rig");
         rig.AddComponent<CameraFollow>(f =>
         {
             f.Target = player;
-            f.BoundsMin = new Vector2(-SkillTuning.ArenaHalfWidth + 4f, -SkillTuning.ArenaHalfHeight + 7f);
-            f.BoundsMax = new Vector2(SkillTuning.ArenaHalfWidth - 4f, SkillTuning.ArenaHalfHeight - 7f);
+            f.BoundsMin = new Vector2(-w + 4f, -h + 7f);
+            f.BoundsMax = new Vector2(w - 4f, h - 7f);
         });
         var camera = scene.CreateObject(Camera.MainCameraName, rig);
         camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);

@@ -24,6 +24,8 @@ public static class GameScenes
         scenes.Register(92, UiDemoScene.Name, UiDemoScene.Build);
         scenes.Register(RunStress.BuildIndex, RunStress.SceneName, RunStress.Build);
         scenes.Register(RunStress.BigBuildIndex, RunStress.BigSceneName, RunStress.BuildBig);
+        scenes.Register(RunStress.HugeBuildIndex, RunStress.HugeSceneName, RunStress.BuildHuge);
+        scenes.Register(RunStress.JamBuildIndex, RunStress.JamSceneName, RunStress.BuildJam);
         scenes.Register(RunEndDemo.BuildIndex, RunEndDemo.SceneName, RunEndDemo.Build);
         scenes.Register(EffectScenes.BestiaryIndex, EffectScenes.Bestiary, EffectScenes.BuildBestiary);
         scenes.Register(EffectScenes.BackdropIndex, EffectScenes.BackdropName, EffectScenes.BuildBackdrop);

@@ -55,6 +55,7 @@ public static class HomeScene
         SettingsPanelBuilder.PlaceWithButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
+        VersionLabel.Place(canvas);
         var templates = scene.CreateObject("Templates", canvas, active: false);
         var pool = scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
         HomeRows.Fill(pool, templates);

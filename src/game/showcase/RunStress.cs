@@ -19,13 +19,37 @@ public sealed class RunStress : Component
     public const string SceneName = "RunStress";
     public const int BuildIndex = 93;
 
-    /// <summary>The same with a crowd of <see cref="BigCrowd"/>: the size the arena can hold at play speed.</summary>
+    /// <summary>
+    /// The same with a crowd of <see cref="BigCrowd"/> in an arena widened so each enemy has the room it
+    /// has in <see cref="SceneName"/>: a crowd, not a jam.
+    /// </summary>
     public const string BigSceneName = "RunStress5000";
     public const int BigBuildIndex = 89;
     public const int BigCrowd = 5000;
 
+    /// <summary>A crowd of <see cref="HugeCrowd"/>, its arena widened the same way.</summary>
+    public const string HugeSceneName = "RunStress10000";
+    public const int HugeBuildIndex = 111;
+    public const int HugeCrowd = 10000;
+
+    /// <summary>
+    /// The worst case: <see cref="BigCrowd"/> enemies in the run's own arena, where their circles
+    /// cover more ground than there is, so the crowd lies on top of itself round the character.
+    /// </summary>
+    public const string JamSceneName = "RunStressJam";
+    public const int JamBuildIndex = 112;
+
+    /// <summary>The crowd <see cref="SceneName"/> holds in the run's own arena; larger crowds get an arena as dense.</summary>
+    public const int StandardCrowd = 2000;
+
+    /// <summary>How much wider and taller than the run's own an arena must be to give <paramref name="crowd"/> enemies the room 2,000 have there.</summary>
+    public static float ArenaScaleFor(int crowd) => crowd <= StandardCrowd ? 1f : MathF.Sqrt(crowd / (float)StandardCrowd);
+
     public int gunCount = 12;
-    public int crowd = 2000;
+    public int crowd = StandardCrowd;
+
+    /// <summary>The arena's scale, as built (see <see cref="GamePlayScene.BuildParts"/>); the crowd is poured over all of it.</summary>
+    public float arenaScale = 1f;
 
     /// <summary>Seconds between two spawn markers while the stress runs.</summary>
     public float spawnEvery = 0.1f;
@@ -40,16 +64,23 @@ public sealed class RunStress : Component
     public int Live { get; private set; }
 
     /// <summary>The run scene with the stress on top.</summary>
-    public static void Build(Scene scene)
-    {
-        GamePlayScene.Build(scene);
-        scene.CreateObject("Run Stress").AddComponent<RunStress>();
-    }
+    public static void Build(Scene scene) => Build(scene, StandardCrowd, 1f);
 
-    public static void BuildBig(Scene scene)
+    public static void BuildBig(Scene scene) => Build(scene, BigCrowd, ArenaScaleFor(BigCrowd));
+
+    public static void BuildHuge(Scene scene) => Build(scene, HugeCrowd, ArenaScaleFor(HugeCrowd));
+
+    public static void BuildJam(Scene scene) => Build(scene, BigCrowd, 1f);
+
+    /// <summary>The run in an arena of <paramref name="scale"/> with a stress of <paramref name="size"/> enemies on top.</summary>
+    public static void Build(Scene scene, int size, float scale)
     {
-        GamePlayScene.Build(scene);
-        scene.CreateObject("Run Stress").AddComponent<RunStress>(s => s.crowd = BigCrowd);
+        GamePlayScene.BuildParts(scene, scale);
+        scene.CreateObject("Run Stress").AddComponent<RunStress>(s =>
+        {
+            s.crowd = size;
+            s.arenaScale = scale;
+        });
     }
 
     private readonly Wave _wave = new() { name = "Stress" };
@@ -104,8 +135,8 @@ public sealed class RunStress : Component
     /// </summary>
     private void Fill(Vector3 centre)
     {
-        const float marginX = SkillTuning.ArenaHalfWidth - 1f;
-        const float marginY = SkillTuning.ArenaHalfHeight - 1f;
+        var marginX = SkillTuning.ArenaHalfWidth * arenaScale - 1f;
+        var marginY = SkillTuning.ArenaHalfHeight * arenaScale - 1f;
         const float clear = 4f;
         var kinds = RunTuning.Enemies;
         for (var i = 0; i < crowd; i++)

@@ -10,4 +10,7 @@ public static class BuildVersion
         typeof(BuildVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(BuildVersion).Assembly.GetName().Version?.ToString()
         ?? "0.0.0";
+
+    /// <summary>The game and its version in one line, as <c>--version</c> prints it.</summary>
+    public static string Line => "Ringguard " + Text;
 }

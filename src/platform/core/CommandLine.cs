@@ -20,6 +20,7 @@ public static class CommandLine
         "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
         "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
+        "  --version              print the game's version and quit\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -29,6 +30,7 @@ public static class CommandLine
         {
             var arg = args[i];
             string? inline = null;
+            var used = false;
             var eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
             {
@@ -37,6 +39,7 @@ public static class CommandLine
             }
             string Value()
             {
+                used = true;
                 if (inline != null)
                 {
                     return inline;
@@ -59,21 +62,35 @@ public static class CommandLine
                 "--ad-latency" => options with { AdLatencyMs = Number(arg, Value(), 0, double.MaxValue) },
                 "--ad-fault" => options with { AdFault = OneOf(arg, Value(), "none", "load-error", "no-fill", "show-failure") },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--offscreen" => options with { Offscreen = true },
                 "--no-vsync" => options with { NoVSync = true },
                 "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
                 "--dev" => options with { Development = true },
-                _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
+                _ => throw new CommandLineException($"Unknown argument '{Shown(args[i])}'."),
             };
+            // A switch given a value ("--no-vsync=false") would otherwise be taken as the switch itself,
+            // the opposite of what was asked.
+            if (inline != null && !used)
+            {
+                throw new CommandLineException($"{arg} takes no value, so '{Shown(args[i])}' is refused.");
+            }
         }
         return options;
     }
+
+    /// <summary>Longest piece of an argument echoed back in a message.</summary>
+    public const int ShownLength = 80;
+
+    // An argument is echoed so the player sees what was refused, but never a whole pasted file.
+    private static string Shown(string text) =>
+        text.Length <= ShownLength ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..ShownLength]}... ({text.Length} characters)");
 
     private static int Integer(string name, string text, bool allowNegative)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            throw new CommandLineException($"{name} expects a whole number, not '{text}'.");
+            throw new CommandLineException($"{name} expects a whole number, not '{Shown(text)}'.");
         }
         if (!allowNegative && value < 0)
         {
@@ -86,7 +103,7 @@ public static class CommandLine
     {
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
         {
-            throw new CommandLineException($"{name} expects a number, not '{text}'.");
+            throw new CommandLineException($"{name} expects a number, not '{Shown(text)}'.");
         }
         if (value < min || value > max)
         {
@@ -101,7 +118,7 @@ public static class CommandLine
     {
         if (Array.IndexOf(allowed, text) < 0)
         {
-            throw new CommandLineException($"{name} expects one of {string.Join(", ", allowed)}, not '{text}'.");
+            throw new CommandLineException($"{name} expects one of {string.Join(", ", allowed)}, not '{Shown(text)}'.");
         }
         return text;
     }

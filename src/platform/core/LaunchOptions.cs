@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the build's version and quit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Run without showing a window (and without a display).</summary>
     public bool Offscreen { get; init; }
 

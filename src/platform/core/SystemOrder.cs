@@ -12,6 +12,9 @@ public static class SystemOrder
     public const int Input = 200;
     public const int Ui = 300;
     public const int Physics = 400;
+
+    /// <summary>After the late ticks, so a crowd is kept apart once everything has moved it.</summary>
+    public const int Crowd = 450;
     public const int DrawWorld = 500;
     public const int WorldTexts = 600;
 

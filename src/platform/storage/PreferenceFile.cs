@@ -1,21 +1,19 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Storage;
 
 /// <summary>
-/// The store's file: <c>{"version":1,"ints":{...},"strings":{...}}</c>, compact UTF-8 JSON.
-/// Reading is strict: anything that is not exactly this shape is unreadable, so a damaged file is
-/// kept aside instead of half-trusted.
+/// The store's file: <c>{"version":1,"build":"1.0.0+commit","ints":{...},"strings":{...}}</c>, compact
+/// UTF-8 JSON. "build" names the game that wrote it, so a bug report's save says where it came from;
+/// files from before it was written have none. Reading is strict: anything that is not exactly this
+/// shape is unreadable, so a damaged file is kept aside instead of half-trusted.
 /// </summary>
 internal static class PreferenceFile
 {
     public const int Version = 1;
-
-    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
-    private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
-    private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
 
     public static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -24,11 +22,18 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
+    private static readonly JsonEncodedText BuildName = JsonEncodedText.Encode("build");
+    private static readonly JsonEncodedText ThisBuild = JsonEncodedText.Encode(BuildVersion.Text, WriterOptions.Encoder);
+    private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
+    private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
+
     /// <summary>Writes the entries into <paramref name="json"/> (already pointed at its buffer). Allocates nothing.</summary>
     public static void Write(Utf8JsonWriter json, List<PreferenceEntry> entries)
     {
         json.WriteStartObject();
         json.WriteNumber(VersionName, Version);
+        json.WriteString(BuildName, ThisBuild);
         json.WriteStartObject(IntsName);
         for (var i = 0; i < entries.Count; i++)
         {
@@ -51,13 +56,17 @@ internal static class PreferenceFile
         json.Flush();
     }
 
-    /// <summary>Parses a whole file; on failure <paramref name="reason"/> says why and the entries are left empty.</summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason)
+    /// <summary>
+    /// Parses a whole file; on failure <paramref name="reason"/> says why and the entries are left empty.
+    /// <paramref name="build"/> is the game that wrote it, null when the file does not say.
+    /// </summary>
+    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason, out string? build)
     {
         entries.Clear();
+        build = null;
         try
         {
-            reason = Parse(bytes, entries);
+            reason = Parse(bytes, entries, ref build);
         }
         catch (JsonException e)
         {
@@ -71,12 +80,13 @@ internal static class PreferenceFile
         if (reason.Length > 0)
         {
             entries.Clear();
+            build = null;
             return false;
         }
         return true;
     }
 
-    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries)
+    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, ref string? build)
     {
         if (bytes.IsEmpty)
         {
@@ -88,6 +98,8 @@ internal static class PreferenceFile
             return "the file is not a JSON object";
         }
         int? version = null;
+        var ints = false;
+        var strings = false;
         var keys = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -102,8 +114,21 @@ internal static class PreferenceFile
                     }
                     version = v;
                     break;
+                case "build":
+                    if (reader.TokenType != JsonTokenType.String)
+                    {
+                        return "\"build\" is not a string";
+                    }
+                    build = reader.GetString();
+                    break;
                 case "ints":
                 case "strings":
+                    ref var seen = ref member == "ints" ? ref ints : ref strings;
+                    if (seen)
+                    {
+                        return $"\"{member}\" is given twice";
+                    }
+                    seen = true;
                     var problem = ReadMap(ref reader, member == "strings", entries, keys);
                     if (problem.Length > 0)
                     {
@@ -111,8 +136,9 @@ internal static class PreferenceFile
                     }
                     break;
                 default:
-                    reader.Skip();
-                    break;
+                    // This store writes nothing else: a member it does not know is a damaged name, and
+                    // skipping it would drop every key inside it.
+                    return $"the file holds a member \"{member}\" this store does not write";
             }
         }
         if (reader.TokenType != JsonTokenType.EndObject)
@@ -122,6 +148,10 @@ internal static class PreferenceFile
         if (reader.Read())
         {
             return "there is more after the end of the file's object";
+        }
+        if (!ints || !strings)
+        {
+            return "the file lacks \"ints\" or \"strings\"";
         }
         if (version != Version)
         {

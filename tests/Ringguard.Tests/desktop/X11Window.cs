@@ -37,8 +37,12 @@ internal static unsafe partial class X11Window
         public nint p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11;
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    /// <summary>The display the helpers open on this thread: null for the one DISPLAY names; a test on a display of its own sets it.</summary>
+    [ThreadStatic]
+    public static string? DisplayName;
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
@@ -133,7 +137,7 @@ internal static unsafe partial class X11Window
 
     private static nint OpenDisplay()
     {
-        var display = XOpenDisplay(0);
+        var display = XOpenDisplay(DisplayName);
         return display != 0 ? display : throw new InvalidOperationException("Cannot open the X display.");
     }
 

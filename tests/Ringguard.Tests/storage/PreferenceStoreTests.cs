@@ -53,6 +53,37 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("CurrentPlayer"));
     }
 
+    [Theory]
+    [InlineData("Coio", true)]
+    [InlineData("Cgin", true)]
+    [InlineData("Coins", false)]
+    [InlineData("Cojm", false)]
+    public void A_key_whose_name_lost_one_bit_is_read_under_its_own_name_with_the_file_kept_aside(string saved, bool recovered)
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), $"{{\"version\":1,\"ints\":{{\"{saved}\":1250,\"FpsMeter\":1}},\"strings\":{{}}}}");
+        var log = new Log();
+        var store = Open(log);
+
+        Assert.Equal(recovered ? 1250 : 0, store.GetInt("Coin"));
+        Assert.Equal(recovered, store.HasKeptAside);
+        Assert.False(store.StartedFresh);
+        Assert.Equal(1, store.GetInt("FpsMeter"));
+        if (recovered)
+        {
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(store.KeptAside[0], StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_missing_key_with_two_keys_one_bit_away_takes_neither()
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), "{\"version\":1,\"ints\":{\"Y\":5,\"Z\":7},\"strings\":{}}");
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("X"));
+        Assert.False(store.HasKeptAside);
+    }
+
     [Fact]
     public void Setting_a_key_of_one_kind_replaces_the_other_kind()
     {
@@ -176,7 +207,35 @@ public sealed class PreferenceStoreTests : IDisposable
         { "no version", "{\"ints\":{\"Coin\":5},\"strings\":{}}" },
         { "an array", "[1,2,3]" },
         { "text after the object", "{\"version\":1,\"ints\":{},\"strings\":{}}{}" },
+        { "a build that is no text", "{\"version\":1,\"build\":7,\"ints\":{\"Coin\":5},\"strings\":{}}" },
     };
+
+    [Fact]
+    public void The_saved_file_names_the_build_that_wrote_it()
+    {
+        var store = Open();
+        store.SetInt("Coin", 3);
+        store.Flush();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_folder.File(PreferenceStore.FileName)));
+        Assert.Equal(BuildVersion.Text, saved.RootElement.GetProperty("build").GetString());
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"build\":\"0.9.0+0123456789ab\",\"ints\":{\"Coin\":5},\"strings\":{}}", "0.9.0+0123456789ab", "The saved game was last written by Ringguard 0.9.0+0123456789ab")]
+    [InlineData("{\"version\":1,\"ints\":{\"Coin\":5},\"strings\":{}}", null, "The saved game was written by a build that did not name itself")]
+    public void A_save_from_another_build_is_read_and_its_build_logged(string content, string? build, string line)
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), content);
+        var log = new Log();
+
+        var store = Open(log);
+
+        Assert.False(store.HasKeptAside);
+        Assert.Equal(5, store.GetInt("Coin"));
+        Assert.Equal(build, store.SavedBy);
+        Assert.True(log.Contains(line), line);
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]

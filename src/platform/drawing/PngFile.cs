@@ -1,13 +1,33 @@
 using System.IO.Compression;
 
-namespace Ringguard.Tests.Desktop;
+namespace Ringguard.Platform.Drawing;
 
-/// <summary>Writes RGBA pixels as a plain PNG, so window tests can keep what they saw for a person to look at.</summary>
-internal static class PngFile
+/// <summary>
+/// Writes RGBA pixels as a plain PNG: the pictures window tests keep for a person to look at, and the
+/// icon files a published build ships.
+/// </summary>
+public static class PngFile
 {
-    public static void Write(string path, int width, int height, byte[] rgba)
+    public static void Write(string path, int width, int height, byte[] rgba) => File.WriteAllBytes(path, Encode(width, height, rgba));
+
+    /// <summary>A painted picture (row 0 at the top, as PNG rows go) as the bytes of a PNG file.</summary>
+    public static byte[] Encode(PixelImage image)
     {
-        using var file = File.Create(path);
+        var rgba = new byte[image.Pixels.Length * 4];
+        for (var i = 0; i < image.Pixels.Length; i++)
+        {
+            var p = image.Pixels[i];
+            rgba[i * 4] = (byte)p;
+            rgba[i * 4 + 1] = (byte)(p >> 8);
+            rgba[i * 4 + 2] = (byte)(p >> 16);
+            rgba[i * 4 + 3] = (byte)(p >> 24);
+        }
+        return Encode(image.Width, image.Height, rgba);
+    }
+
+    public static byte[] Encode(int width, int height, byte[] rgba)
+    {
+        using var file = new MemoryStream();
         file.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
         var header = new byte[13];
         WriteBig(header, 0, width);
@@ -26,6 +46,7 @@ internal static class PngFile
         }
         Chunk(file, "IDAT", raw.ToArray());
         Chunk(file, "IEND", Array.Empty<byte>());
+        return file.ToArray();
     }
 
     private static void Chunk(Stream s, string type, byte[] data)
@@ -59,7 +80,8 @@ internal static class PngFile
         return c ^ 0xFFFFFFFFu;
     }
 
-    private static void WriteBig(byte[] b, int at, int v)
+    /// <summary>Big-endian, as PNG and the Apple icon format store their numbers.</summary>
+    public static void WriteBig(byte[] b, int at, int v)
     {
         b[at] = (byte)(v >> 24);
         b[at + 1] = (byte)(v >> 16);

@@ -1,0 +1,194 @@
+using System.Formats.Tar;
+using System.IO.Compression;
+using System.Xml.Linq;
+using Ringguard.Packager;
+using Ringguard.Tests.Desktop;
+using Xunit;
+
+namespace Ringguard.Tests.Packaging;
+
+public sealed class PackagerTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "ringguard-packager-" + Guid.NewGuid().ToString("N"));
+
+    public PackagerTests() => Directory.CreateDirectory(_root);
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Theory]
+    [InlineData(new[] { "all" }, "linux-x64 win-x64 osx-x64 osx-arm64")]
+    [InlineData(new[] { "osx-arm64", "linux-x64", "osx-arm64" }, "osx-arm64 linux-x64")]
+    [InlineData(new[] { "win-x64", "all" }, "win-x64 linux-x64 osx-x64 osx-arm64")]
+    public void Targets_are_taken_in_the_order_first_named_once_each(string[] names, string expected)
+    {
+        Assert.Equal(expected, string.Join(' ', Target.Parse(names).Select(t => t.Rid)));
+    }
+
+    [Theory]
+    [InlineData("linux-arm64")]
+    [InlineData("Linux-x64")]
+    public void An_unknown_target_is_refused_with_the_known_ones(string name)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Target.Parse(new[] { name }));
+        Assert.Contains("linux-x64, win-x64, osx-x64, osx-arm64", e.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => Target.Parse(Array.Empty<string>()));
+    }
+
+    [Theory]
+    [InlineData("linux-x64", "ringguard-1.2.3-linux-x64.tar.gz", "Ringguard")]
+    [InlineData("win-x64", "ringguard-1.2.3-win-x64.zip", "Ringguard.exe")]
+    [InlineData("osx-arm64", "ringguard-1.2.3-osx-arm64.tar.gz", "Ringguard")]
+    public void Archives_are_named_by_version_and_target(string rid, string archive, string executable)
+    {
+        var target = Target.Parse(new[] { rid })[0];
+        Assert.Equal(archive, target.ArchiveName(Release.Of("1.2.3+0123456789ab").Number));
+        Assert.Equal(executable, target.Executable);
+    }
+
+    [Fact]
+    public void The_tar_keeps_one_top_folder_and_runs_only_the_game_and_its_native_libraries()
+    {
+        var folder = Path.Combine(_root, "build");
+        Directory.CreateDirectory(Path.Combine(folder, "licenses"));
+        foreach (var file in new[] { "Ringguard", "libSDL2-2.0.so.0", "README.txt", "licenses/MIT.txt" })
+        {
+            File.WriteAllText(Path.Combine(folder, file), file);
+        }
+        var archive = Path.Combine(_root, "game.tar.gz");
+        var linux = Target.Parse(new[] { "linux-x64" })[0];
+
+        Archive.TarGz(folder, "ringguard-1.2.3-linux-x64", archive, name => Layout.Runs(linux, name));
+
+        var modes = new Dictionary<string, UnixFileMode>();
+        using (var gzip = new GZipStream(File.OpenRead(archive), CompressionMode.Decompress))
+        using (var tar = new TarReader(gzip))
+        {
+            while (tar.GetNextEntry() is { } entry)
+            {
+                modes[entry.Name] = entry.Mode;
+            }
+        }
+        const UnixFileMode Runs = (UnixFileMode)0b111_101_101;
+        const UnixFileMode Plain = (UnixFileMode)0b110_100_100;
+        Assert.Equal(Runs, modes["ringguard-1.2.3-linux-x64/Ringguard"]);
+        Assert.Equal(Runs, modes["ringguard-1.2.3-linux-x64/libSDL2-2.0.so.0"]);
+        Assert.Equal(Plain, modes["ringguard-1.2.3-linux-x64/README.txt"]);
+        Assert.Equal(Plain, modes["ringguard-1.2.3-linux-x64/licenses/MIT.txt"]);
+        Assert.All(modes.Keys, n => Assert.StartsWith("ringguard-1.2.3-linux-x64/", n, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_apple_icon_holds_four_pngs_of_their_stated_sizes_and_lengths_that_add_up()
+    {
+        var icns = IconFiles.Icns();
+
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BigEndian(icns, 4));
+        var seen = new List<(string, int)>();
+        for (var at = 8; at < icns.Length;)
+        {
+            var type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            var length = BigEndian(icns, at + 4);
+            // A PNG's width is the first number of its header chunk.
+            Assert.Equal(0x89, icns[at + 8]);
+            seen.Add((type, BigEndian(icns, at + 8 + 16)));
+            at += length;
+            Assert.True(at <= icns.Length, "an entry runs past the end");
+        }
+        Assert.Equal(new[] { ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024) }, seen);
+    }
+
+    [Fact]
+    public void The_windows_icon_points_at_a_png_for_each_size()
+    {
+        var ico = IconFiles.Ico();
+
+        Assert.Equal(1, BitConverter.ToUInt16(ico, 2));
+        var count = BitConverter.ToUInt16(ico, 4);
+        Assert.Equal(4, count);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = 6 + 16 * i;
+            var size = ico[entry] == 0 ? 256 : ico[entry];
+            var length = BitConverter.ToInt32(ico, entry + 8);
+            var offset = BitConverter.ToInt32(ico, entry + 12);
+            Assert.True(offset + length <= ico.Length);
+            Assert.Equal(size, BigEndian(ico, offset + 16));
+        }
+    }
+
+    [Fact]
+    public void The_bundle_description_names_its_executable_icon_and_version()
+    {
+        var plist = XDocument.Parse(InfoPlist.For("Ringguard", "Ringguard.icns", "1.2.3"));
+        var keys = plist.Root!.Element("dict")!.Elements().ToList();
+        string Value(string key) => keys[keys.FindIndex(e => e.Name == "key" && e.Value == key) + 1].Value;
+
+        Assert.Equal("Ringguard", Value("CFBundleExecutable"));
+        Assert.Equal("Ringguard.icns", Value("CFBundleIconFile"));
+        Assert.Equal("1.2.3", Value("CFBundleShortVersionString"));
+        Assert.Equal("APPL", Value("CFBundlePackageType"));
+    }
+
+    [Fact]
+    public void A_package_naming_its_licence_gets_the_standard_text_under_its_own_copyright()
+    {
+        var package = Package("Some.Library", "<license type=\"expression\">Zlib OR MIT</license><copyright>Copyright 2020 Someone</copyright>");
+
+        var text = Licences.TextOf(package, RepoRoot());
+
+        Assert.StartsWith("Some.Library 2.0.0\nCopyright 2020 Someone\nLicensed under Zlib OR MIT, here under Zlib.", text, StringComparison.Ordinal);
+        Assert.Contains("This notice may not be removed or altered", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_package_carrying_its_licence_file_ships_that_file_and_one_without_any_stops_the_build()
+    {
+        var carried = Package("Carried", "<license type=\"file\">LICENSE</license>");
+        File.WriteAllText(Path.Combine(carried.Folder, "LICENSE"), "The carried terms.");
+
+        Assert.EndsWith("The carried terms.", Licences.TextOf(carried, RepoRoot()), StringComparison.Ordinal);
+        var e = Assert.Throws<InvalidOperationException>(() => Licences.TextOf(Package("Unlicensed", ""), RepoRoot()));
+        Assert.Contains("tools/licenses/Unlicensed.txt", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_package_the_game_ships_has_a_licence_text()
+    {
+        var deps = Path.Combine(Path.GetDirectoryName(DesktopProcess.GameAssembly())!, "Ringguard.Desktop.deps.json");
+        var packages = Licences.Shipped(deps, PackageRoot());
+
+        Assert.Contains(packages, p => p.Id == "MonoGame.Framework.DesktopGL");
+        Assert.Contains(packages, p => p.Id == "Aether.Physics2D");
+        foreach (var package in packages)
+        {
+            Assert.True(Licences.TextOf(package, RepoRoot()).Length > 500, package.Id);
+        }
+    }
+
+    private ShippedPackage Package(string id, string metadata)
+    {
+        var folder = Path.Combine(_root, id.ToLowerInvariant(), "2.0.0");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, id.ToLowerInvariant() + ".nuspec"),
+            $"<?xml version=\"1.0\"?><package xmlns=\"http://schemas.microsoft.com/packaging/2013/05/nuspec.xsd\"><metadata><id>{id}</id><version>2.0.0</version><authors>Someone</authors>{metadata}</metadata></package>");
+        return new ShippedPackage(id, "2.0.0", folder);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "Ringguard.sln")))
+        {
+            dir = dir.Parent;
+        }
+        return dir.FullName;
+    }
+
+    private static string PackageRoot() =>
+        Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } set
+            ? set
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages");
+
+    private static int BigEndian(byte[] b, int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
+}
