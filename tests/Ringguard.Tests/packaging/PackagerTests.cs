@@ -130,6 +130,29 @@ public sealed class PackagerTests : IDisposable
         Assert.Equal("APPL", Value("CFBundlePackageType"));
     }
 
+    [Theory]
+    [InlineData("linux-x64", "ringguard-1.2.3-linux-x64/Ringguard", "~/.local/share/Ringguard")]
+    [InlineData("win-x64", "Ringguard.exe", "%APPDATA%\\Ringguard")]
+    [InlineData("osx-arm64", "Ringguard.app", "~/Library/Application Support/Ringguard")]
+    public void The_players_readme_says_how_to_start_this_build_and_where_its_save_lives(string rid, string start, string save)
+    {
+        var target = Target.Parse(new[] { rid })[0];
+
+        var text = Layout.PlayerReadme(target, Release.Of("1.2.3+0123456789ab"), RepoRoot());
+
+        Assert.Contains("Version 1.2.3+0123456789ab", text, StringComparison.Ordinal);
+        Assert.Contains(start, text, StringComparison.Ordinal);
+        Assert.Contains(save, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", text, StringComparison.Ordinal);
+        // Notepad's lines on Windows, every one of them; plain ones elsewhere.
+        var windows = target.Kind == TargetKind.Windows;
+        Assert.Equal(windows, text.Contains('\r', StringComparison.Ordinal));
+        if (windows)
+        {
+            Assert.DoesNotContain("\n", text.Replace("\r\n", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void A_package_naming_its_licence_gets_the_standard_text_under_its_own_copyright()
     {
