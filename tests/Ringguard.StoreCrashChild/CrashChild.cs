@@ -25,7 +25,10 @@ public static class CrashChild
         return builder.ToString();
     }
 
-    /// <summary>Arguments: the data folder, then "write" (the default) or "hold" (own the folder until stdin closes).</summary>
+    /// <summary>
+    /// Arguments: the data folder, then "write" (the default), "hold" (own the folder until stdin closes)
+    /// or "home KIND" (earn one thing on the real home screen, see <see cref="HomeChild"/>).
+    /// </summary>
     public static int Main(string[] args)
     {
         using var owner = DataFolderLock.TryAcquire(args[0]);
@@ -33,6 +36,10 @@ public static class CrashChild
         {
             Console.WriteLine("busy");
             return 3;
+        }
+        if (args.Length > 2 && args[1] == "home")
+        {
+            return HomeChild.Run(owner, args[2]);
         }
         var log = new Log();
         using var store = PreferenceStore.Open(owner, log, new PreferenceStoreOptions { WriteSpacing = TimeSpan.Zero });

@@ -31,21 +31,34 @@ public static class AdRewards
 
     /// <summary>
     /// Counts one watched ad for the character previewed on the selection screen and redraws the
-    /// counter. Main thread only. When the screen the ad was started from is gone, the scene's
+    /// counter, and stores the roster. Main thread only. When the screen the ad was started from is gone, the scene's
     /// current one takes it; without any, the log says the ad went uncounted.
     /// </summary>
-    public static void CountWatchedAd(Engine engine, CharacterSelection? screen)
+    public static void CountWatchedAd(Engine engine, CharacterSelection? screen) => CountWatchedAd(engine, screen, StartWaitFrames);
+
+    /// <summary>Frames a reward waits for a selection screen that has just been loaded to start.</summary>
+    private const int StartWaitFrames = 30;
+
+    private static void CountWatchedAd(Engine engine, CharacterSelection? screen, int framesLeft)
     {
         if (screen == null || !SceneObject.Alive(screen.SceneObject))
         {
             screen = engine.FindComponent<CharacterSelection>(includeInactive: true);
         }
-        if (screen == null)
+        if (screen != null && screen.SelectedCharacterID < 0 && framesLeft > 0)
+        {
+            // A screen loaded this frame has no previewed character until its start-up: the reward waits for it.
+            engine.Post(() => CountWatchedAd(engine, screen, framesLeft - 1));
+            return;
+        }
+        if (screen == null || screen.SelectedCharacterID < 0)
         {
             engine.Log.Warning("A watched ad was not counted: no selection screen is open.");
             return;
         }
         screen.increaseAdsWatchTime();
         screen.updateAdsWatchTime();
+        // A watched ad is earned like coins are: stored at once, not at the next run or quit.
+        screen.SaveCharacterData();
     }
 }

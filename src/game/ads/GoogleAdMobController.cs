@@ -268,12 +268,14 @@ public sealed class GoogleAdMobController : Component
     }
 
     /// <summary>Shows the rewarded ad; watching it to the end counts one watched ad for the previewed character.</summary>
-    public void ShowRewardedAd() => ShowRewarded(GrantWatchedAd);
+    public void ShowRewardedAd() => ShowRewarded(GrantWatchedAd, CharacterSelection);
 
     /// <summary>Shows the rewarded ad; watching it to the end pays 500 coins.</summary>
-    public void ShowCoinRewardedAd() => ShowRewarded(GrantCoins);
+    public void ShowCoinRewardedAd() => ShowRewarded(GrantCoins, null);
 
-    private void ShowRewarded(Action grant)
+    // The reward may arrive after this scene was left (a closed interstitial loads home again), when this
+    // component has no engine any more: the engine and the screen of the moment of the show go with it.
+    private void ShowRewarded(Action<Engine, CharacterSelection?> grant, CharacterSelection? screen)
     {
         // No can-show test here: an ad already shown is refused by the network with its reason.
         if (rewardedAd == null)
@@ -281,12 +283,13 @@ public sealed class GoogleAdMobController : Component
             PrintStatus(AdMessages.Rewarded.NotReady);
             return;
         }
-        rewardedAd.Show(_ => Ads.RunOnMainThread(grant));
+        var engine = Engine!;
+        rewardedAd.Show(_ => Ads.RunOnMainThread(() => grant(engine, screen)));
     }
 
-    private void GrantCoins() => AdRewards.PayCoins(Engine!);
+    private static void GrantCoins(Engine engine, CharacterSelection? screen) => AdRewards.PayCoins(engine);
 
-    private void GrantWatchedAd() => AdRewards.CountWatchedAd(Engine!, CharacterSelection);
+    private static void GrantWatchedAd(Engine engine, CharacterSelection? screen) => AdRewards.CountWatchedAd(engine, screen);
 
     // ---------- rewarded interstitial ----------
 

@@ -39,9 +39,20 @@ public sealed class SaveNotice : Component
         });
     }
 
-    /// <summary>The kept-aside notice, naming the files that hold the old data.</summary>
-    public static string KeptAsideText(IReadOnlyList<string> files) =>
-        $"Your old save could not be read, so the game started fresh. The old data is kept in {string.Join(" and ", files)}.";
+    /// <summary>
+    /// The kept-aside notice, naming the files that hold the old data: whether the game started fresh
+    /// or kept what it could read, and how many copies it keeps.
+    /// </summary>
+    public static string KeptAsideText(IReadOnlyList<string> files, bool startedFresh = true, int limit = 0) =>
+        (startedFresh
+            ? "Your old save could not be read, so the game started fresh."
+            : "Part of your save was damaged; everything that could be read was kept.") +
+        $" The old data is kept in {string.Join(" and ", files)}." +
+        (limit > 0 ? $" Only the newest {limit} copies of a damaged save are kept." : "");
+
+    /// <summary>The kept-aside notice for what <paramref name="store"/> kept aside this launch.</summary>
+    public static string KeptAsideText(PreferenceStore store) =>
+        KeptAsideText(store.KeptAside, store.StartedFresh, store.KeptAsideLimit);
 
     /// <summary>The cannot-save notice: where, the disk's reason, and whether the game keeps trying.</summary>
     public static string CannotSaveText(string? folder, string problem, bool retrying = true) =>
@@ -66,7 +77,7 @@ public sealed class SaveNotice : Component
         if (_store is { HasKeptAside: true, KeptAsideShown: false })
         {
             _store.KeptAsideShown = true;
-            _keptAside = KeptAsideText(_store.KeptAside);
+            _keptAside = KeptAsideText(_store);
             _keptAsideUntil = Clock.Real.NowMilliseconds + keptAsideSeconds * 1000.0;
         }
         if (_keptAside != null && Clock.Real.NowMilliseconds >= _keptAsideUntil)

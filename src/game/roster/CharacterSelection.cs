@@ -72,7 +72,7 @@ public sealed class CharacterSelection : Component
 
     protected override void OnStart()
     {
-        if (!SavedRoster.PrepareOnFirstLaunch(Store, characterListe))
+        if (!SavedRoster.PrepareOnFirstLaunch(Store, characterListe, Log))
         {
             LoadCharacterData();
         }
@@ -172,6 +172,9 @@ public sealed class CharacterSelection : Component
         CoinManager.instance!.TakeMoney(c.characterPrize);
         c.Unlock = true;
         selectCharacter(selectedCharacterID);
+        // The coins are stored at once, so the character is too: both reach the disk in the same
+        // frame's file, and a game that dies now has either spent nothing or owns what it paid for.
+        SaveCharacterData();
     }
 
     public void buyCharacterWithAds()
@@ -189,6 +192,8 @@ public sealed class CharacterSelection : Component
         c.characterWatchedAdsCount = watched - price;
         c.Unlock = true;
         selectCharacter(selectedCharacterID);
+        // Spent ads and the new character are one change: stored together, now.
+        SaveCharacterData();
     }
 
     public void OpenCharacterListPanel() => panel?.SetActive(true);

@@ -15,4 +15,11 @@ public static class RosterDocument
     /// </summary>
     public static bool TryRead(string text, SpriteRegistry? sprites, [NotNullWhen(true)] out characters? roster, [NotNullWhen(false)] out string? error) =>
         RecordJson.TryRead(text, sprites, out roster, out error);
+
+    /// <summary>
+    /// Reads a roster document carefully: values of the wrong kind stay at their defaults, and every
+    /// member that does not match the records lands in <paramref name="damage"/>. False only for a text that is not JSON.
+    /// </summary>
+    public static bool TryRead(string text, SpriteRegistry? sprites, RecordDamage damage, [NotNullWhen(true)] out characters? roster, [NotNullWhen(false)] out string? error) =>
+        RecordJson.TryRead(text, sprites, damage, out roster, out error);
 }

@@ -53,6 +53,8 @@ public static class HomeScene
         main.AddSkill.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 1, "CharacterSelection.AddMenuPanelOpenClose");
 
         SettingsPanelBuilder.PlaceWithButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
+        // In the card's free top corner: the top bar has no room left beside the gear.
+        HomeReplays.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
         VersionLabel.Place(canvas);

@@ -91,7 +91,23 @@ public static class RunHud
         summary.best = Line(card, "Best", -1080, 80, 46, UiColors.Teal);
         var again = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), GameText.Again, UiColors.Teal, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
+        SaveReplay(panel, card);
         return panel;
+    }
+
+    // Between the best run and the two ways on; once saved, the place of the copy takes its room.
+    private static void SaveReplay(SceneObject panel, RectTransform card)
+    {
+        var rect = UiBuild.Rect(card.SceneObject, "Save Replay", UiBuild.Bottom, new Vector2(0, 210), new Vector2(520, 100));
+        var button = UiStyle.LocalizedButton(rect, GameText.SaveReplay, UiColors.Gold, 48);
+        var note = UiBuild.Text(UiBuild.Rect(card.SceneObject, "Saved Replay", UiBuild.Bottom, new Vector2(0, 210), new Vector2(840, 110), active: false), "", 28, UiColors.Ink);
+        note.Wrap = true;
+        var save = panel.AddComponent<SaveReplayButton>(s =>
+        {
+            s.button = button;
+            s.note = note;
+        });
+        button.OnClick.Add(save, static s => s.Save(), "SaveReplayButton.Save");
     }
 
     private static UiText Line(RectTransform card, string name, float y, float height, float size, Vector4 color) =>

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Storage;
 
 namespace Ringguard.Platform.Ads;
 
@@ -39,25 +41,45 @@ public sealed record SimulatedAdSettings
     /// <summary>Seconds before an app-open card can be closed.</summary>
     public double AppOpenSeconds { get; init; } = 1;
 
-    /// <summary>The settings in <paramref name="folder"/>, or the defaults when there is no file; a bad file is logged and ignored.</summary>
+    /// <summary>Largest settings file read: a handful of numbers fit in far less.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The settings in <paramref name="folder"/>, or the defaults when there is no file. The file is read
+    /// as the saves are: only a regular file of at most <see cref="MaxFileBytes"/>, so a pipe never
+    /// blocks the start and a link to an endless device never fills the memory; anything else, and text
+    /// that is not valid, is refused with one log line and the defaults are used.
+    /// </summary>
     public static SimulatedAdSettings Load(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        var state = SaveFileReader.TryRead(path, MaxFileBytes, out var bytes, out var reason);
+        if (state == SaveFileState.Missing)
         {
             return Default;
         }
-        try
+        if (state == SaveFileState.Read)
         {
-            var settings = Parse(File.ReadAllText(path));
-            log.Info($"Ad settings read from {FileName}");
-            return settings;
+            try
+            {
+                var settings = Parse(StrictUtf8.GetString(bytes));
+                log.Info($"Ad settings read from {FileName}");
+                return settings;
+            }
+            catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
+            {
+                reason = e.Message;
+            }
+            catch (InvalidOperationException e)
+            {
+                // A name or a value holding an escaped half of a surrogate pair.
+                reason = "a text in it is not valid Unicode: " + e.Message;
+            }
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Ad settings in {FileName} ignored: {e.Message}");
-            return Default;
-        }
+        log.Warning($"Ad settings in {FileName} ignored: {reason}");
+        return Default;
     }
 
     /// <summary>Reads a settings document; unknown members are refused so a misspelt setting does not pass silently.</summary>

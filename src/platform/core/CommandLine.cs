@@ -21,6 +21,8 @@ public static class CommandLine
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
         "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
         "  --version              print the game's version and quit\n" +
+        "  --replay FILE          watch a recorded run (Space pause, . step, Left/Right speed 0.5x to 8x)\n" +
+        "  --verify               with --replay: play it headless as fast as it goes, compare its end, exit 0 or 1\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -30,6 +32,7 @@ public static class CommandLine
         {
             var arg = args[i];
             string? inline = null;
+            var used = false;
             var eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
             {
@@ -38,6 +41,7 @@ public static class CommandLine
             }
             string Value()
             {
+                used = true;
                 if (inline != null)
                 {
                     return inline;
@@ -65,17 +69,36 @@ public static class CommandLine
                 "--no-vsync" => options with { NoVSync = true },
                 "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
                 "--dev" => options with { Development = true },
-                _ => throw new CommandLineException($"Unknown argument '{args[i]}'."),
+                "--replay" => options with { Replay = NonEmpty(arg, Value()) },
+                "--verify" => options with { Verify = true },
+                _ => throw new CommandLineException($"Unknown argument '{Shown(args[i])}'."),
             };
+            // A switch given a value ("--no-vsync=false") would otherwise be taken as the switch itself,
+            // the opposite of what was asked.
+            if (inline != null && !used)
+            {
+                throw new CommandLineException($"{arg} takes no value, so '{Shown(args[i])}' is refused.");
+            }
+        }
+        if (options.Verify && options.Replay == null)
+        {
+            throw new CommandLineException("--verify needs --replay FILE.");
         }
         return options;
     }
+
+    /// <summary>Longest piece of an argument echoed back in a message.</summary>
+    public const int ShownLength = 80;
+
+    // An argument is echoed so the player sees what was refused, but never a whole pasted file.
+    private static string Shown(string text) =>
+        text.Length <= ShownLength ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..ShownLength]}... ({text.Length} characters)");
 
     private static int Integer(string name, string text, bool allowNegative)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            throw new CommandLineException($"{name} expects a whole number, not '{text}'.");
+            throw new CommandLineException($"{name} expects a whole number, not '{Shown(text)}'.");
         }
         if (!allowNegative && value < 0)
         {
@@ -88,7 +111,7 @@ public static class CommandLine
     {
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
         {
-            throw new CommandLineException($"{name} expects a number, not '{text}'.");
+            throw new CommandLineException($"{name} expects a number, not '{Shown(text)}'.");
         }
         if (value < min || value > max)
         {
@@ -103,7 +126,7 @@ public static class CommandLine
     {
         if (Array.IndexOf(allowed, text) < 0)
         {
-            throw new CommandLineException($"{name} expects one of {string.Join(", ", allowed)}, not '{text}'.");
+            throw new CommandLineException($"{name} expects one of {string.Join(", ", allowed)}, not '{Shown(text)}'.");
         }
         return text;
     }

@@ -26,4 +26,10 @@ public sealed record LaunchOptions
     public double? AdFillRate { get; init; }
     public double? AdLatencyMs { get; init; }
     public string? AdFault { get; init; }
+
+    /// <summary>A recorded run to play instead of the game.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Play the recording headless as fast as it goes and only compare its end (exit 0 or 1).</summary>
+    public bool Verify { get; init; }
 }

@@ -31,6 +31,12 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The gamepad's left stick for this frame, each axis -1 to 1, y up.</summary>
     public Vector2 GamepadStick { get; private set; }
 
+    /// <summary>
+    /// When set, every joystick reads this deflection instead of its thumb and the devices: a run being
+    /// recorded sets what it keeps, a replay what was kept.
+    /// </summary>
+    public Vector2? StickOverride { get; set; }
+
     /// <summary>Device side: the key is held (true) or not.</summary>
     public void SetKey(Key key, bool down) => _fed[(int)key] = down;
 

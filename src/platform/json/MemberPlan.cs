@@ -12,5 +12,8 @@ internal sealed class MemberPlan
 
     public required FieldInfo Field { get; init; }
 
+    /// <summary>Position among its record's members.</summary>
+    public required int Index { get; init; }
+
     public required ValuePlan Value { get; init; }
 }

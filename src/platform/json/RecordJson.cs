@@ -46,6 +46,9 @@ public static class RecordJson
     /// <summary>Reads a document into a new record; sprite identities resolve through <paramref name="sprites"/> (none without it).</summary>
     /// <exception cref="RecordJsonException">The text is not valid JSON or not a document of <typeparamref name="T"/>.</exception>
     public static T Read<T>(string text, SpriteRegistry? sprites = null)
+        where T : class, new() => Read<T>(text, sprites, null);
+
+    private static T Read<T>(string text, SpriteRegistry? sprites, RecordDamage? damage)
         where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -53,7 +56,7 @@ public static class RecordJson
         var bytes = Encoding.UTF8.GetBytes(text);
         try
         {
-            var reader = new RecordJsonReader(bytes, sprites);
+            var reader = new RecordJsonReader(bytes, sprites, damage);
             return (T)reader.ReadDocument(plan);
         }
         catch (JsonException e)
@@ -69,11 +72,27 @@ public static class RecordJson
 
     /// <summary>Like <see cref="Read{T}"/>, with the reason in <paramref name="error"/> instead of an exception.</summary>
     public static bool TryRead<T>(string text, SpriteRegistry? sprites, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? error)
+        where T : class, new() => TryReadWith(text, sprites, null, out record, out error);
+
+    /// <summary>
+    /// Reads carefully: a value of the wrong kind is left at its default instead of refusing the whole
+    /// text, and every mismatch between the text and the records (an unknown, missing, repeated or
+    /// wrongly kinded member) goes to <paramref name="damage"/>. False, with the reason, only for a
+    /// text that is not JSON or not an object.
+    /// </summary>
+    public static bool TryRead<T>(string text, SpriteRegistry? sprites, RecordDamage damage, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? error)
+        where T : class, new()
+    {
+        ArgumentNullException.ThrowIfNull(damage);
+        return TryReadWith(text, sprites, damage, out record, out error);
+    }
+
+    private static bool TryReadWith<T>(string text, SpriteRegistry? sprites, RecordDamage? damage, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? error)
         where T : class, new()
     {
         try
         {
-            record = Read<T>(text, sprites);
+            record = Read<T>(text, sprites, damage);
             error = null;
             return true;
         }

@@ -62,6 +62,7 @@ internal sealed class RecordPlan
                     Name = field.Name,
                     EncodedName = JsonEncodedText.Encode(field.Name),
                     Field = field,
+                    Index = members.Count,
                     Value = ValueFor(field.FieldType, $"{type.Name}.{field.Name}", building),
                 };
                 members.Add(member);

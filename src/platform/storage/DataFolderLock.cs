@@ -57,14 +57,25 @@ public sealed class DataFolderLock : IDisposable
         {
             return null;
         }
+        catch (UnauthorizedAccessException e) when (File.Exists(path))
+        {
+            // The folder may be the player's own: what refuses them is a lock file another user left or made read-only.
+            throw Unusable(full, $"its lock file {path} cannot be opened by this user (another user left it, or it is read-only); remove it and start again", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw Unusable(full, Reason(e), e);
         }
+        var probe = Path.Combine(full, ProbeName);
+        if (Directory.Exists(probe))
+        {
+            handle.Dispose();
+            throw Unusable(full, $"a folder named {probe} is in the way of the file the game writes there for a moment to check it can; remove that folder and start again");
+        }
         try
         {
             // The lock file may be writable in a folder that is not: the store writes next to it.
-            using (new FileStream(Path.Combine(full, ProbeName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
         }

@@ -98,6 +98,8 @@ internal static class PreferenceFile
             return "the file is not a JSON object";
         }
         int? version = null;
+        var ints = false;
+        var strings = false;
         var keys = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -121,6 +123,12 @@ internal static class PreferenceFile
                     break;
                 case "ints":
                 case "strings":
+                    ref var seen = ref member == "ints" ? ref ints : ref strings;
+                    if (seen)
+                    {
+                        return $"\"{member}\" is given twice";
+                    }
+                    seen = true;
                     var problem = ReadMap(ref reader, member == "strings", entries, keys);
                     if (problem.Length > 0)
                     {
@@ -128,8 +136,9 @@ internal static class PreferenceFile
                     }
                     break;
                 default:
-                    reader.Skip();
-                    break;
+                    // This store writes nothing else: a member it does not know is a damaged name, and
+                    // skipping it would drop every key inside it.
+                    return $"the file holds a member \"{member}\" this store does not write";
             }
         }
         if (reader.TokenType != JsonTokenType.EndObject)
@@ -139,6 +148,10 @@ internal static class PreferenceFile
         if (reader.Read())
         {
             return "there is more after the end of the file's object";
+        }
+        if (!ints || !strings)
+        {
+            return "the file lacks \"ints\" or \"strings\"";
         }
         if (version != Version)
         {

@@ -21,6 +21,8 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     private readonly List<PreferenceEntry> _entries = new();
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     private readonly List<string> _keptAside = new();
+    private bool _startedFresh;
+    private int _keptAsideRemoved;
     private readonly Log _log;
     private readonly PreferenceStoreOptions _options;
     private readonly PreferenceWriter? _writer;
@@ -28,6 +30,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     private readonly Utf8JsonWriter _json;
     private ArrayBufferWriter<byte> _scratch = PreferenceFile.NewBuffer();
     private byte[]? _loaded;
+    private byte[]? _fileBytes;
     private string? _savingOff;
     private bool _dirty;
     private bool _disposed;
@@ -83,6 +86,18 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     /// <summary>The build that wrote the saved game this launch read, null when it did not say or there was none.</summary>
     public string? SavedBy { get; private set; }
 
+    /// <summary>
+    /// True when something kept aside this launch was replaced by defaults; false when every damaged
+    /// save still gave what could be read (the player lost nothing the copy does not hold either way).
+    /// </summary>
+    public bool StartedFresh => _startedFresh;
+
+    /// <summary>Older kept-aside copies removed this launch to stay within <see cref="PreferenceStoreOptions.KeptAsideLimit"/>.</summary>
+    public int KeptAsideRemoved => _keptAsideRemoved;
+
+    /// <summary>How many copies of one kind of save are kept at most.</summary>
+    public int KeptAsideLimit => _options.KeptAsideLimit;
+
     /// <summary>Set once a screen has told the player about <see cref="KeptAside"/>, so the notice shows once a launch.</summary>
     public bool KeptAsideShown { get; set; }
 
@@ -112,7 +127,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     public bool TryGetInt(string key, out int value)
     {
-        if (_index.TryGetValue(key, out var at))
+        if (_index.TryGetValue(key, out var at) || Recover(key, text: false, out at))
         {
             if (!_entries[at].IsText)
             {
@@ -127,7 +142,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     public bool TryGetString(string key, out string value)
     {
-        if (_index.TryGetValue(key, out var at))
+        if (_index.TryGetValue(key, out var at) || Recover(key, text: true, out at))
         {
             if (_entries[at].IsText)
             {
@@ -151,18 +166,78 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         }
         var bytes = _loaded;
         _loaded = null;
-        var path = AsideName("preferences");
-        try
+        var path = Keep("preferences", bytes, out var problem);
+        if (path == null)
         {
-            AtomicFile.Write(path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"The saved \"{entry.Key}\" is not {wanted}, and the saved preferences could not be kept aside as {path}", e);
+            _log.Error($"The saved \"{entry.Key}\" is not {wanted}, and the saved preferences could not be kept aside", problem);
             return;
         }
-        _keptAside.Add(path);
+        _startedFresh = true;
         _log.Warning($"The saved \"{entry.Key}\" is not {wanted}; the saved preferences were kept aside as {path}");
+    }
+
+    // A key asked for that the file lacks, while the file holds exactly one key of the same kind that
+    // is one flipped bit away from it, is that key with its name damaged: the file is kept aside as it
+    // was, the player is told, and the value is used under its own name. Looked for only on a miss.
+    private bool Recover(string key, bool text, out int at)
+    {
+        at = -1;
+        if (_fileBytes == null || key == null)
+        {
+            return false;
+        }
+        var found = -1;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Loaded && e.IsText == text && OneBitApart(e.Key, key))
+            {
+                if (found >= 0)
+                {
+                    // Two candidates: which one was meant cannot be told.
+                    return false;
+                }
+                found = i;
+            }
+        }
+        if (found < 0)
+        {
+            return false;
+        }
+        var near = _entries[found];
+        var path = Keep("preferences", _fileBytes, out var problem);
+        if (path == null)
+        {
+            _log.Error($"The saved \"{near.Key}\" looks like \"{key}\" with a damaged name, and the saved preferences could not be kept aside", problem);
+        }
+        else
+        {
+            _log.Warning($"The saved \"{near.Key}\" looks like \"{key}\" with a damaged name; its value is used and the saved preferences were kept aside as {path}");
+        }
+        Set(key, near.Number, near.Text);
+        at = _index[key];
+        return true;
+    }
+
+    private static bool OneBitApart(string a, string b)
+    {
+        if (a.Length != b.Length)
+        {
+            return false;
+        }
+        var differ = -1;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                if (differ >= 0)
+                {
+                    return false;
+                }
+                differ = i;
+            }
+        }
+        return differ >= 0 && System.Numerics.BitOperations.IsPow2((uint)(a[differ] ^ b[differ]));
     }
 
     /// <summary>Stores an integer, replacing any value of either kind.</summary>
@@ -231,28 +306,143 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     /// <summary>
     /// Keeps an unreadable text of the saved game next to the store, as "<paramref name="kind"/>.unreadable-TIME.json",
-    /// and remembers it for the player's notice. Returns the file's path, or null when the store has no folder.
+    /// and remembers it for the player's notice; a copy with the same content kept before is named
+    /// again instead of written twice. <paramref name="stillUsed"/> says that what could be read of it
+    /// is still in play. Returns the file's path, or null when the store has no folder or the disk refused.
     /// </summary>
-    public string? KeepAside(string kind, string text)
+    public string? KeepAside(string kind, string text, bool stillUsed = false)
     {
         if (Folder == null)
         {
             _log.Warning($"An unreadable {kind} was dropped (the store keeps nothing on disk)");
             return null;
         }
-        var path = AsideName(kind);
+        // The text passed the store's strict reading, so it holds no lone surrogate: its UTF-8 is exact.
+        var path = Keep(kind, Encoding.UTF8.GetBytes(text), out var problem);
+        if (path == null)
+        {
+            _log.Error($"An unreadable {kind} could not be kept aside", problem);
+            return null;
+        }
+        _startedFresh |= !stillUsed;
+        return path;
+    }
+
+    // One copy per distinct content: a save that stays unreadable launch after launch is kept once.
+    private string? Keep(string kind, byte[] bytes, out Exception? problem)
+    {
+        problem = null;
+        var path = KeptBefore(kind, bytes);
+        if (path == null)
+        {
+            path = AsideName(kind);
+            try
+            {
+                AtomicFile.Write(path, bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e;
+                return null;
+            }
+            Prune(kind, path);
+        }
+        if (!_keptAside.Contains(path))
+        {
+            _keptAside.Add(path);
+        }
+        return path;
+    }
+
+    private string? KeptBefore(string kind, byte[] bytes)
+    {
+        foreach (var (file, _) in KeptFiles(kind))
+        {
+            try
+            {
+                var info = new FileInfo(file);
+                if (info.LinkTarget == null && info.Exists && info.Length == bytes.Length && File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes))
+                {
+                    return file;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A copy that cannot be read is no copy to name.
+            }
+        }
+        return null;
+    }
+
+    // The newest copies stay; older regular files and links go. A folder moved aside is never removed:
+    // it may hold anything, so it stays for the player to look at.
+    private void Prune(string kind, string keep)
+    {
+        var kept = KeptFiles(kind);
+        kept.Sort(static (a, b) => string.CompareOrdinal(b.Order, a.Order));
+        var older = 0;
+        foreach (var (file, _) in kept)
+        {
+            // The copy just kept counts as one of the limit, whatever its name sorts as.
+            if (file == keep || ++older < _options.KeptAsideLimit)
+            {
+                continue;
+            }
+            var info = new FileInfo(file);
+            if (info.LinkTarget == null && Directory.Exists(file))
+            {
+                continue;
+            }
+            try
+            {
+                File.Delete(file);
+                _keptAsideRemoved++;
+                _log.Info($"Removed the older kept-aside copy {file}; the newest {_options.KeptAsideLimit} are kept");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"The older kept-aside copy {file} could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    // Kept-aside entries of one kind with a key that sorts them by the time in their name, then the number after it.
+    private List<(string File, string Order)> KeptFiles(string kind)
+    {
+        var found = new List<(string, string)>();
+        var prefix = kind + ".unreadable-";
         try
         {
-            // The text passed the store's strict reading, so it holds no lone surrogate: its UTF-8 is exact.
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
+            foreach (var file in Directory.EnumerateFileSystemEntries(Folder!, prefix + "*.json"))
+            {
+                var stamp = Path.GetFileName(file)[prefix.Length..^".json".Length];
+                var dash = stamp.IndexOf('-', StringComparison.Ordinal);
+                var time = dash < 0 ? stamp : stamp[..dash];
+                var n = dash < 0 ? 1 : int.TryParse(stamp[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0;
+                found.Add((file, time + n.ToString("D6", CultureInfo.InvariantCulture)));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"An unreadable {kind} could not be kept aside as {path}", e);
-            return null;
+            _log.Warning($"The kept-aside copies in {Folder} could not be listed: {e.Message}");
         }
-        _keptAside.Add(path);
-        return path;
+        return found;
+    }
+
+    // A kill while a copy was being kept aside leaves its temporary file; nothing else would ever remove it.
+    private void RemoveTemporaries(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.unreadable-*.json" + AtomicFile.TemporarySuffix))
+            {
+                AtomicFile.TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Leftover temporary files in {folder} could not be listed: {e.Message}");
+        }
     }
 
     public override void EndFrame() => Commit();
@@ -262,6 +452,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     private bool Load(string path)
     {
         AtomicFile.TryDelete(path + AtomicFile.TemporarySuffix);
+        RemoveTemporaries(Folder!);
         var state = SaveFileReader.TryRead(path, _options.MaxFileBytes, out var bytes, out var reason);
         if (state == SaveFileState.Missing)
         {
@@ -282,6 +473,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
                 _index[_entries[i].Key] = i;
             }
             _loaded = bytes;
+            _fileBytes = bytes;
             return true;
         }
         var aside = AsideName("preferences");
@@ -298,6 +490,8 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
             return false;
         }
         _keptAside.Add(aside);
+        _startedFresh = true;
+        Prune("preferences", aside);
         _log.Warning($"The saved preferences were unreadable ({reason}); kept aside as {aside}; starting from defaults");
         return true;
     }

@@ -24,10 +24,15 @@ internal static class SaveFileReader
             {
                 return SaveFileState.Missing;
             }
+            if (isLink && Directory.Exists(path))
+            {
+                reason = $"it links to the folder {entry.LinkTarget}, not to a file";
+                return SaveFileState.Unusable;
+            }
             var target = isLink ? entry.ResolveLinkTarget(returnFinalTarget: true) : entry;
             if (target is not FileInfo file || !file.Exists)
             {
-                reason = target is DirectoryInfo { Exists: true } ? "it links to a folder" : $"it links to {entry.LinkTarget}, which is not there";
+                reason = $"it links to {entry.LinkTarget}, which is not there";
                 return SaveFileState.Unusable;
             }
             // Pipes, devices and the kernel's pseudo-files all report no size; so does an empty file, which holds nothing either.
@@ -61,8 +66,8 @@ internal static class SaveFileReader
     /// <summary>Moves whatever is at <paramref name="path"/> (file, link, folder, pipe) to <paramref name="aside"/> untouched.</summary>
     public static void MoveAside(string path, string aside)
     {
-        var entry = new FileInfo(path);
-        if (entry.LinkTarget == null && Directory.Exists(path))
+        // A link to a folder counts as a folder here, and a rename of it moves the link, never what it points to.
+        if (Directory.Exists(path))
         {
             Directory.Move(path, aside);
         }

@@ -41,6 +41,59 @@ public sealed class SimulatedAdSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData("a lone surrogate in a value")]
+    [InlineData("a lone surrogate in a name")]
+    [InlineData("invalid UTF-8")]
+    [InlineData("a FIFO")]
+    [InlineData("a link to an endless device")]
+    [InlineData("a 3 GB file")]
+    public async Task A_settings_file_that_is_no_readable_text_is_refused_in_one_line_without_blocking_or_filling_memory(string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("ringguard-ads-").FullName;
+        var path = Path.Combine(folder, SimulatedAdSettings.FileName);
+        try
+        {
+            switch (what)
+            {
+                case "a lone surrogate in a value":
+                    File.WriteAllText(path, """{"fault":"\ud800"}""");
+                    break;
+                case "a lone surrogate in a name":
+                    File.WriteAllText(path, """{"\udc00fillRate":0.5}""");
+                    break;
+                case "invalid UTF-8":
+                    File.WriteAllBytes(path, new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'"', (byte)':', (byte)'1', (byte)'}' });
+                    break;
+                case "a FIFO":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    {
+                        mkfifo.WaitForExit();
+                    }
+                    break;
+                case "a link to an endless device":
+                    File.CreateSymbolicLink(path, "/dev/zero");
+                    break;
+                case "a 3 GB file":
+                    using (var sparse = File.Create(path))
+                    {
+                        sparse.SetLength(3L * 1024 * 1024 * 1024);
+                    }
+                    break;
+            }
+            using var log = new Log();
+            // In a task, so a read that blocks fails the test (a timeout) instead of hanging it.
+            var settings = await Task.Run(() => SimulatedAdSettings.Load(folder, log)).WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.Same(SimulatedAdSettings.Default, settings);
+            var line = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+            Assert.StartsWith("Ad settings in ads.json ignored: ", line.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_command_line_overrides_the_file()
     {

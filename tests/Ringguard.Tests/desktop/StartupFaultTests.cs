@@ -122,6 +122,39 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Contains("may not write", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_folder_named_like_the_write_probe_is_named_as_the_cause()
+    {
+        var probe = _folder.File(DataFolderLock.ProbeName);
+        Directory.CreateDirectory(probe);
+
+        var line = AssertOneSentence(Run(Clean(), false, "--data-dir", _folder.Path), DataFolderException.FolderExitCode, probe);
+        Assert.Contains("folder named", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("may not write", line, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(probe));
+    }
+
+    [SkippableFact]
+    public void A_lock_file_another_user_left_in_the_players_own_folder_is_named_as_the_cause()
+    {
+        Skip.IfNot(DesktopProcess.CanDropRights(out var reason) && OperatingSystem.IsLinux(), reason);
+        var folder = _folder.File("mine");
+        Directory.CreateDirectory(folder);
+        var lockFile = Path.Combine(folder, DataFolderLock.FileName);
+        File.WriteAllText(lockFile, "");
+        if (OperatingSystem.IsLinux())
+        {
+            // The folder belongs to the player (nobody), the stale lock to root, readable by its owner only.
+            File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            using var chown = System.Diagnostics.Process.Start("chown", new[] { "65534:65534", folder });
+            chown.WaitForExit();
+        }
+
+        var line = AssertOneSentence(Run(Clean(), true, "--data-dir", folder), DataFolderException.FolderExitCode, lockFile);
+        Assert.Contains("cannot be opened by this user", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("may not write there", line, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void A_read_only_disk_with_a_lock_file_left_from_before_says_read_only_not_already_running()
     {

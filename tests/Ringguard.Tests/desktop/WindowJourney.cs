@@ -1,3 +1,4 @@
+using Ringguard.Platform.Drawing;
 using Xunit;
 
 namespace Ringguard.Tests.Desktop;

@@ -87,6 +87,41 @@ public sealed class RandomAndCommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
 
+    [Theory]
+    [InlineData("--no-vsync=false")]
+    [InlineData("--offscreen=no")]
+    [InlineData("--dev=")]
+    [InlineData("--help=1")]
+    public void A_switch_given_a_value_is_refused_rather_than_taken_as_the_switch(string arg)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { arg }));
+        Assert.Contains(arg, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, 100_002)]
+    [InlineData(true, 100_001)]
+    public void A_long_refused_argument_is_echoed_cut(bool asValue, int length)
+    {
+        var huge = new string('9', 100_000);
+        var args = asValue ? new[] { "--seed", "x" + huge } : new[] { "--" + huge };
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.InRange(e.Message.Length, 1, CommandLine.ShownLength + 100);
+        Assert.Contains($"({length} characters)", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_replay_is_named_by_its_file_and_verifying_needs_one()
+    {
+        var o = CommandLine.Parse(new[] { "--replay", "run.rgreplay", "--offscreen", "--verify" });
+        Assert.Equal("run.rgreplay", o.Replay);
+        Assert.True(o.Verify);
+        Assert.False(CommandLine.Parse(new[] { "--replay", "run.rgreplay" }).Verify);
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--verify" }));
+        Assert.Equal("--verify needs --replay FILE.", e.Message);
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--replay" }));
+    }
+
     [Fact]
     public void The_data_folder_prefers_the_command_line_then_the_environment_then_xdg()
     {

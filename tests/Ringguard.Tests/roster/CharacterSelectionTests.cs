@@ -100,8 +100,9 @@ public sealed class CharacterSelectionTests
         Assert.Equal(bought, home.Screen.playPanel!.ActiveSelf);
         Assert.Equal(!bought, home.Screen.buyPanel!.ActiveSelf);
         Assert.True(home.Logged(bought ? "karkateri para ile satın aldı." : "satın almaya para yetmiyor."));
-        // A purchase alone writes no roster: it reaches the store with the next save.
-        Assert.False(home.Store.HasKey(SaveKeys.Data));
+        // A purchase stores the roster together with its coins; a refused one stores nothing.
+        Assert.Equal(bought, home.Store.HasKey(SaveKeys.Data));
+        Assert.Equal(bought, SavedRoster.Read(home.Store, null, home.Game.Log)?.characterList[1].Unlock ?? false);
     }
 
     [Theory]

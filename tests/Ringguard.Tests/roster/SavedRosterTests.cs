@@ -78,6 +78,42 @@ public sealed class SavedRosterTests : IDisposable
         Assert.False(store.HasKeptAside);
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("0")]
+    public void A_lost_first_run_flag_never_replaces_a_saved_roster(string flag)
+    {
+        var store = Launch();
+        if (flag != "missing")
+        {
+            store.SetInt(SaveKeys.FirstRun, int.Parse(flag, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        store.SetString(SaveKeys.Data, TwoCharactersDocument());
+        var authored = Authored(2);
+
+        Assert.False(SavedRoster.PrepareOnFirstLaunch(store, authored, _log));
+        var roster = SavedRoster.Load(store, authored, Sprites(), _log);
+
+        Assert.Equal(TwoCharactersDocument(), RosterDocument.Write(roster));
+        Assert.Equal(TwoCharactersDocument(), store.GetString(SaveKeys.Data));
+        Assert.Equal(1, store.GetInt(SaveKeys.FirstRun));
+        Assert.Equal("A,B,C,D", Names(authored.characterList[0].LockSkils));
+        Assert.False(store.HasKeptAside);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("first-run flag", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_lost_first_run_flag_with_an_unreadable_roster_keeps_the_roster_aside()
+    {
+        var store = Launch();
+        store.SetString(SaveKeys.Data, "%%% not a roster");
+
+        Assert.False(SavedRoster.PrepareOnFirstLaunch(store, Authored(2), _log));
+        SavedRoster.Load(store, Authored(2), null, _log);
+
+        Assert.Equal("%%% not a roster", File.ReadAllText(Assert.Single(store.KeptAside)));
+    }
+
     [Fact]
     public void The_chosen_character_reads_as_0_when_it_was_never_stored()
     {

@@ -65,7 +65,7 @@ public sealed class SplashAndNoticeTests
 
         var notice = home.Parts.Notice;
         Assert.True(notice.panel!.ActiveSelf);
-        Assert.Equal(SaveNotice.KeptAsideText(store.KeptAside), notice.noticeText!.Text);
+        Assert.Equal(SaveNotice.KeptAsideText(store), notice.noticeText!.Text);
         Assert.Equal("Knight", home.Screen.nameText!.Text);
         Assert.Single(folder.Files("*roster*"));
 

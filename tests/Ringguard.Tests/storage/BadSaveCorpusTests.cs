@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Ringguard.Game.Roster;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Json;
 using Ringguard.Platform.Storage;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
@@ -57,7 +58,7 @@ public sealed class BadSaveCorpusTests : IDisposable
         "invalid UTF-8 in a string", "invalid UTF-8 in a key", "a lone high surrogate in a string",
         "a lone low surrogate in a key", "a UTF-8 byte order mark", "UTF-16", "a string where an integer belongs",
         "Coin under both kinds", "a key twice", "a number beyond 32 bits", "a number beyond any float",
-        "nesting 10,000 deep", "50 MB of noise", "NUL bytes",
+        "nesting 10,000 deep", "50 MB of noise", "NUL bytes", "a damaged member name", "no strings",
     };
 
     private static byte[] Build(string what) => what switch
@@ -80,6 +81,8 @@ public sealed class BadSaveCorpusTests : IDisposable
         "nesting 10,000 deep" => Patched("\"version\":1", Utf8("\"version\":1,\"deep\":" + new string('[', 10_000) + new string(']', 10_000))),
         "50 MB of noise" => Noise(50 * 1024 * 1024),
         "NUL bytes" => new byte[64],
+        "a damaged member name" => Patched("\"strings\"", Utf8("\"strangs\"")),
+        "no strings" => Patched("\"strings\"", Utf8("\"ints\"")),
         _ => throw new ArgumentException(what),
     };
 
@@ -102,7 +105,7 @@ public sealed class BadSaveCorpusTests : IDisposable
         Assert.Equal(bad, File.ReadAllBytes(aside));
     }
 
-    public static TheoryData<string> BadEntries => new() { "a folder", "a FIFO", "a link to an endless device", "a link to nothing", "a file over 64 MB" };
+    public static TheoryData<string> BadEntries => new() { "a folder", "a FIFO", "a link to an endless device", "a link to nothing", "a link to a folder", "a file over 64 MB" };
 
     [Theory]
     [MemberData(nameof(BadEntries))]
@@ -126,6 +129,10 @@ public sealed class BadSaveCorpusTests : IDisposable
             case "a link to nothing":
                 File.CreateSymbolicLink(SavePath, _folder.File("gone.json"));
                 break;
+            case "a link to a folder":
+                Directory.CreateDirectory(_folder.File("dir"));
+                File.CreateSymbolicLink(SavePath, "dir");
+                break;
             case "a file over 64 MB":
                 using (var sparse = File.Create(SavePath))
                 {
@@ -135,7 +142,8 @@ public sealed class BadSaveCorpusTests : IDisposable
                 break;
         }
 
-        var aside = OpenAndCheckStart(what);
+        var log = new Log();
+        var aside = OpenAndCheckStart(what, log);
 
         switch (what)
         {
@@ -148,6 +156,11 @@ public sealed class BadSaveCorpusTests : IDisposable
             case "a link to nothing":
                 Assert.Equal(_folder.File("gone.json"), new FileInfo(aside).LinkTarget);
                 break;
+            case "a link to a folder":
+                Assert.Equal("dir", new FileInfo(aside).LinkTarget);
+                Assert.True(Directory.Exists(_folder.File("dir")));
+                Assert.Contains(log.Entries, e => e.Message.Contains("it links to the folder", StringComparison.Ordinal));
+                break;
             case "a file over 64 MB":
                 Assert.Equal(65L * 1024 * 1024, new FileInfo(aside).Length);
                 break;
@@ -158,9 +171,9 @@ public sealed class BadSaveCorpusTests : IDisposable
     }
 
     // Opens the store as the game does, in a task so a blocking read fails the test instead of hanging it.
-    private string OpenAndCheckStart(string what)
+    private string OpenAndCheckStart(string what, Log? log = null)
     {
-        var log = new Log();
+        log ??= new Log();
         var opened = Task.Run(() =>
         {
             using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
@@ -221,9 +234,6 @@ public sealed class BadSaveCorpusTests : IDisposable
         { "an escaped lone surrogate in a name", TwoCharactersDocument().Replace("Knight", "\\ud83d", StringComparison.Ordinal) },
         { "an escaped lone surrogate in a member name", TwoCharactersDocument().Replace("\"level\"", "\"lev\\udfffel\"", StringComparison.Ordinal) },
         { "a byte order mark", "\uFEFF" + TwoCharactersDocument() },
-        { "a string where an integer belongs", TwoCharactersDocument().Replace("\"armor\":50", "\"armor\":\"50\"", StringComparison.Ordinal) },
-        { "a number where a boolean belongs", TwoCharactersDocument().Replace("\"Unlock\":true", "\"Unlock\":1", StringComparison.Ordinal) },
-        { "a number beyond 32 bits", TwoCharactersDocument().Replace("\"characterPrize\":2500", "\"characterPrize\":4294967296", StringComparison.Ordinal) },
         { "nesting 10,000 deep", "{\"characterList\":[],\"x\":" + new string('[', 10_000) + new string(']', 10_000) + "}" },
         { "no character", "{\"characterList\":[]}" },
         { "no character list", "{}" },
@@ -251,10 +261,102 @@ public sealed class BadSaveCorpusTests : IDisposable
         Assert.Null(SavedRoster.Read(store, Sprites(), log));
     }
 
+    /// <summary>Damaged rosters that are still JSON: the text, and the one member of one character that cannot be read from it.</summary>
+    public static TheoryData<string, string, int, string> DamagedMembers => new()
+    {
+        { "a string where an integer belongs", Damaged("\"armor\":50", "\"armor\":\"50\""), 0, "armor" },
+        { "a number where a boolean belongs", Damaged("\"Unlock\":true", "\"Unlock\":1"), 0, "Unlock" },
+        { "a number beyond 32 bits", Damaged("\"characterPrize\":2500", "\"characterPrize\":4294967296"), 1, "characterPrize" },
+        { "a flipped bit in a member name", Damaged("\"Unlock\":false", "\"Unmock\":false"), 1, "Unlock" },
+        { "a flipped bit in the owned skills' name", Damaged("\"UnlockSkils\":[{", "\"UnlockSkjls\":[{"), 0, "UnlockSkils" },
+        { "a flipped bit in the ads counter's name", Damaged("\"characterWatchedAdsCount\":1", "\"characterWatchedAdsCoung\":1"), 0, "characterWatchedAdsCount" },
+        { "the starting guns' list cut to a number", Damaged("\"DefaultGunIDs\":[0,2]", "\"DefaultGunIDs\":0"), 0, "DefaultGunIDs" },
+        { "a gun id turned into text", Damaged("\"DefaultGunIDs\":[0,2]", "\"DefaultGunIDs\":[0,\"2\"]"), 0, "DefaultGunIDs" },
+        { "a picture's identity changed", Damaged($"\"instanceID\":{KnightFace.Id}", $"\"instanceID\":{KnightFace.Id ^ 4}"), 0, "Portrait" },
+    };
+
+    private static string Damaged(string find, string replacement)
+    {
+        var document = TwoCharactersDocument();
+        Assert.Contains(find, document, StringComparison.Ordinal);
+        return document.Replace(find, replacement, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedMembers))]
+    public void A_roster_with_a_damaged_member_is_kept_aside_first_and_everything_else_it_says_is_used(string what, string document, int index, string member)
+    {
+        using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, document);
+        store.Flush();
+        var log = new Log();
+
+        var roster = SavedRoster.Load(store, Authored(2), Sprites(), log);
+
+        // The copy is on the disk before the store has written anything of this launch.
+        var aside = Assert.Single(store.KeptAside);
+        Assert.Equal(Encoding.UTF8.GetBytes(document), File.ReadAllBytes(aside));
+        using (var onDisk = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(SavePath)))
+        {
+            Assert.Equal(document, onDisk.RootElement.GetProperty("strings").GetProperty(SaveKeys.Data).GetString());
+        }
+        Assert.False(store.StartedFresh, what);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("damaged", StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
+        // What the text says is kept; only the member it lost comes from the authored character.
+        var expected = TwoCharacters();
+        var prepared = Authored(2);
+        SavedRoster.PrepareFirstRun(prepared);
+        var field = typeof(character).GetField(member)!;
+        field.SetValue(expected.characterList[index], field.GetValue(prepared.characterList[index]));
+        Assert.Equal(RosterDocument.Write(expected), RosterDocument.Write(roster));
+    }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    public void A_character_that_is_no_object_keeps_its_place_and_is_taken_whole_from_the_authored_one(string instead)
+    {
+        var document = TwoCharactersDocument();
+        var ranger = document.IndexOf(",{\"name\":\"Ranger\"", StringComparison.Ordinal);
+        document = document[..ranger] + "," + instead + "]}";
+        using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, document);
+
+        var roster = SavedRoster.Load(store, Authored(2), Sprites(), new Log());
+
+        var prepared = Authored(2);
+        SavedRoster.PrepareFirstRun(prepared);
+        Assert.Equal(RecordJson.Write(TwoCharacters().characterList[0]), RecordJson.Write(roster.characterList[0]));
+        Assert.Equal(RecordJson.Write(prepared.characterList[1]), RecordJson.Write(roster.characterList[1]));
+        Assert.Equal(document, File.ReadAllText(Assert.Single(store.KeptAside)));
+    }
+
+    [Fact]
+    public void The_same_damaged_roster_launch_after_launch_is_kept_aside_once()
+    {
+        var document = Damaged("\"Unlock\":false", "\"Unmock\":false");
+        for (var launch = 0; launch < 3; launch++)
+        {
+            using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+            using var store = PreferenceStore.Open(owner, new Log());
+            store.SetInt(SaveKeys.FirstRun, 1);
+            store.SetString(SaveKeys.Data, document);
+            SavedRoster.Load(store, Authored(2), Sprites(), new Log());
+            Assert.Single(store.KeptAside);
+        }
+        Assert.Single(_folder.Files("roster.unreadable-*"));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(-1)]
-    public void A_chosen_character_outside_the_saved_roster_takes_the_path_of_an_unreadable_roster(int chosen)
+    [InlineData(int.MaxValue)]
+    public void A_chosen_character_outside_the_saved_roster_becomes_character_0_and_the_roster_is_kept(int chosen)
     {
         using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
         using var store = PreferenceStore.Open(owner, new Log());
@@ -263,12 +365,12 @@ public sealed class BadSaveCorpusTests : IDisposable
         store.SetInt(SaveKeys.CurrentPlayer, chosen);
         var log = new Log();
 
-        Assert.Null(SavedRoster.Read(store, Sprites(), log));
         var roster = SavedRoster.Load(store, Authored(2), Sprites(), log);
 
-        Assert.Equal("C0", roster.characterList[0].name);
-        Assert.Equal(TwoCharactersDocument(), File.ReadAllText(Assert.Single(store.KeptAside)));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"CurrentPlayer\"", StringComparison.Ordinal));
+        Assert.Equal(TwoCharactersDocument(), RosterDocument.Write(roster));
+        Assert.Empty(store.KeptAside);
         Assert.Equal(0, store.GetInt(SaveKeys.CurrentPlayer));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(log.Entries, e => e.Message.Contains("\"CurrentPlayer\"", StringComparison.Ordinal));
     }
 }

@@ -53,6 +53,37 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("CurrentPlayer"));
     }
 
+    [Theory]
+    [InlineData("Coio", true)]
+    [InlineData("Cgin", true)]
+    [InlineData("Coins", false)]
+    [InlineData("Cojm", false)]
+    public void A_key_whose_name_lost_one_bit_is_read_under_its_own_name_with_the_file_kept_aside(string saved, bool recovered)
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), $"{{\"version\":1,\"ints\":{{\"{saved}\":1250,\"FpsMeter\":1}},\"strings\":{{}}}}");
+        var log = new Log();
+        var store = Open(log);
+
+        Assert.Equal(recovered ? 1250 : 0, store.GetInt("Coin"));
+        Assert.Equal(recovered, store.HasKeptAside);
+        Assert.False(store.StartedFresh);
+        Assert.Equal(1, store.GetInt("FpsMeter"));
+        if (recovered)
+        {
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(store.KeptAside[0], StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_missing_key_with_two_keys_one_bit_away_takes_neither()
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), "{\"version\":1,\"ints\":{\"Y\":5,\"Z\":7},\"strings\":{}}");
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("X"));
+        Assert.False(store.HasKeptAside);
+    }
+
     [Fact]
     public void Setting_a_key_of_one_kind_replaces_the_other_kind()
     {

@@ -81,7 +81,7 @@ public sealed class SaveFaultTests : IDisposable
             var aside = Assert.Single(store.KeptAside);
             Assert.True(notice.panel!.ActiveSelf);
             Assert.Contains(aside, notice.noticeText!.Text, StringComparison.Ordinal);
-            Assert.Equal(SaveNotice.KeptAsideText(store.KeptAside), notice.noticeText.Text);
+            Assert.Equal(SaveNotice.KeptAsideText(store), notice.noticeText.Text);
 
             game.RunFor(notice.keptAsideSeconds + 0.1f, 0.5f);
             Assert.False(notice.panel.ActiveSelf);
