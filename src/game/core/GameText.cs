@@ -4,7 +4,7 @@ namespace Ringguard.Game.Core;
 /// The texts the game writes on its own screens, in each language it offers. The fixed texts of the
 /// rules (the "Crit" and "DODGE" notices, the log's lines) are not here: they stay as they are.
 /// </summary>
-public static class GameText
+public static partial class GameText
 {
     public const string Paused = "paused";
     public const string Resume = "resume";
@@ -54,6 +54,16 @@ public static class GameText
     public const string RunLine = "runline";
     public const string ReplayOtherBuild = "replayotherbuild";
     public const string ReplayWontOpen = "replaywontopen";
+    public const string Stats = "stats";
+    public const string RunsPlayed = "runsplayed";
+    public const string TotalKills = "totalkills";
+    public const string TotalCoins = "totalcoins";
+    public const string BestTimes = "besttimes";
+    public const string LastRuns = "lastruns";
+    public const string NoRuns = "noruns";
+    public const string NoTime = "notime";
+    public const string ChartKey = "chartkey";
+    public const string Close = "close";
 
     private static readonly Dictionary<string, (string English, string Turkish)> Table = new()
     {
@@ -105,12 +115,38 @@ public static class GameText
         [ReplayOtherBuild] = ("This run was recorded by Ringguard {0} and cannot be played by Ringguard {1}.", "Bu tur Ringguard {0} ile kaydedildi, Ringguard {1} ile oynatılamaz."),
         [ReplayWontOpen] = ("The replay window could not be opened.", "Tekrar penceresi açılamadı."),
         [RunLine] = ("{0}  {1}  {2} kills  {3}", "{0}  {1}  {2} öldürme  {3}"),
+        [Stats] = ("Statistics", "İstatistikler"),
+        [RunsPlayed] = ("Runs played", "Oynanan tur"),
+        [TotalKills] = ("Total kills", "Toplam öldürme"),
+        [TotalCoins] = ("Coins earned", "Kazanılan para"),
+        [BestTimes] = ("Best time per character", "Karakterlere göre en iyi süre"),
+        [LastRuns] = ("Last 20 runs", "Son 20 tur"),
+        [NoRuns] = ("No runs yet", "Henüz tur yok"),
+        [NoTime] = ("not played", "oynanmadı"),
+        [ChartKey] = ("gold: boss beaten", "altın: boss yenildi"),
+        [Close] = ("Close", "Kapat"),
     };
+
+    /// <summary>Every text in both languages, for the checks that look for a text of the other language on a screen.</summary>
+    public static IEnumerable<(string English, string Turkish)> Pairs
+    {
+        get
+        {
+            foreach (var pair in Table.Values)
+            {
+                yield return pair;
+            }
+            foreach (var pair in MoreTable.Values)
+            {
+                yield return pair;
+            }
+        }
+    }
 
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>
     public static string Get(string key, GameLanguage language)
     {
-        var (english, turkish) = Table[key];
+        var (english, turkish) = Table.TryGetValue(key, out var found) ? found : MoreTable[key];
         return language == GameLanguage.Turkish ? turkish : english;
     }
 }

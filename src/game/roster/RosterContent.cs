@@ -8,7 +8,7 @@ namespace Ringguard.Game.Roster;
 /// and skills. It is the roster of a first launch only; from then on the saved roster is the roster, so
 /// a change here reaches new players, never an existing save.
 /// Skills are authored locked: the first launch moves each character's first two to its owned skills.
-/// Prices are tuned against a run's takings of roughly 150 to 250 coins: the first character to buy
+/// Prices are tuned with the balance lab against a new player's run of roughly 400 to 500 coins: the first character to buy
 /// costs two or three runs, the last one many.
 /// </summary>
 public static class RosterContent
@@ -27,30 +27,30 @@ public static class RosterContent
     public static characters Build(ArtCatalogue art)
     {
         var roster = new characters();
-        Add(roster, art, "knight", "Knight", owned: true, coins: 0, ads: 0, level: 1, armor: 12, power: 1, fire: 0,
-            "A steady shield-bearer. Meteors fall where the crowd is thickest while the blade keeps them off.",
+        Add(roster, art, "knight", "Knight", owned: true, coins: 0, ads: 0, level: 1, armor: 15, power: 1, fire: 1,
+            "A steady shield-bearer. Meteors rain down all over the arena while the blade keeps foes at bay.",
             new[] { Pistol, Blade },
-            ("Meteor", 150, 60), ("Strength", 120, 50), ("Speed", 150, 60), ("Crit", 200, 70), ("Ring of Fire", 300, 90), ("Magnet", 180, 60));
-        Add(roster, art, "ranger", "Ranger", owned: false, coins: 450, ads: 3, level: 2, armor: 9, power: 2, fire: 1,
-            "Quick on her feet. Calls thunder on the horde and picks enemies off from afar with her rifle.",
+            ("Meteor", 450, 180), ("Strength", 360, 150), ("Speed", 450, 180), ("Crit", 600, 210), ("Ring of Fire", 900, 270), ("Magnet", 540, 180));
+        Add(roster, art, "ranger", "Ranger", owned: false, coins: 1000, ads: 3, level: 2, armor: 6, power: 1, fire: 1,
+            "Quick on her feet. Thunder strikes all over the arena while her rifle picks enemies off from afar.",
             new[] { Pistol, Rifle },
-            ("Thunder", 150, 60), ("FireRate", 150, 60), ("Dodge", 180, 60), ("Speed", 150, 60), ("Bolt Flare", 320, 90), ("Crate Rain", 260, 80));
-        Add(roster, art, "mage", "Mage", owned: false, coins: 900, ads: 4, level: 3, armor: 8, power: 3, fire: 0,
-            "Frail but fearsome. Poison clouds and violet flashes thin the waves before they arrive.",
+            ("Thunder", 450, 180), ("FireRate", 450, 180), ("Dodge", 540, 180), ("Speed", 450, 180), ("Bolt Flare", 960, 270), ("Crate Rain", 780, 240));
+        Add(roster, art, "mage", "Mage", owned: false, coins: 1600, ads: 4, level: 3, armor: 15, power: 3, fire: 0,
+            "Frail but fearsome. Poison clouds and violet flashes burst all over the arena.",
             new[] { Frost, Triad },
-            ("Poison Cloud", 200, 70), ("Violet Flash", 200, 70), ("Flame Lotus", 300, 90), ("Black Hole", 400, 110), ("Magnet", 180, 60), ("Crit", 200, 70));
-        Add(roster, art, "rogue", "Rogue", owned: false, coins: 1400, ads: 5, level: 3, armor: 10, power: 2, fire: 2,
-            "Hard to pin down. Slices through the crowd and slips out of reach.",
+            ("Poison Cloud", 600, 210), ("Violet Flash", 600, 210), ("Flame Lotus", 900, 270), ("Black Hole", 1200, 330), ("Magnet", 540, 180), ("Crit", 600, 210));
+        Add(roster, art, "rogue", "Rogue", owned: false, coins: 2200, ads: 5, level: 3, armor: 10, power: 2, fire: 2,
+            "Hard to pin down. Slices cut across the arena and a knack for dodging keeps her out of harm.",
             new[] { Stinger, Blade },
-            ("Slice", 200, 70), ("Dodge", 180, 60), ("Crit", 200, 70), ("Hell Blade", 350, 100), ("Speed", 150, 60), ("Gold Chest", 450, 120));
-        Add(roster, art, "monk", "Monk", owned: false, coins: 2000, ads: 6, level: 4, armor: 11, power: 1, fire: 1,
-            "Calm at the centre of the storm. Shock waves and bouncing fire keep the ring clear.",
+            ("Slice", 600, 210), ("Dodge", 540, 180), ("Crit", 600, 210), ("Hell Blade", 1050, 300), ("Speed", 450, 180), ("Gold Chest", 1350, 360));
+        Add(roster, art, "monk", "Monk", owned: false, coins: 3000, ads: 6, level: 4, armor: 15, power: 1, fire: 1,
+            "Calm at the centre of the storm. Shock waves burst across the arena and quick feet do the rest.",
             new[] { Hammer, Pistol },
-            ("Shock", 200, 70), ("Speed", 150, 60), ("Blazing Ball", 300, 90), ("Dodge", 180, 60), ("Strength", 160, 60), ("Hellfire", 400, 110));
-        Add(roster, art, "warden", "Warden", owned: false, coins: 3000, ads: 8, level: 5, armor: 15, power: 4, fire: 0,
-            "The horned keeper of the arena. Slow, unbreakable, and everything near it burns.",
+            ("Shock", 600, 210), ("Speed", 450, 180), ("Blazing Ball", 900, 270), ("Dodge", 540, 180), ("Strength", 480, 180), ("Hellfire", 1200, 330));
+        Add(roster, art, "warden", "Warden", owned: false, coins: 4000, ads: 8, level: 5, armor: 15, power: 2, fire: 0,
+            "The horned keeper of the arena. Slow and hard to break; infernos and hellfire scorch the field.",
             new[] { Cannon, Shotgun, Blade },
-            ("inferno", 250, 80), ("Hellfire", 250, 80), ("Ring of Fire", 320, 90), ("Strength", 160, 60), ("Crate Rain", 260, 80), ("Gold Chest", 450, 120));
+            ("inferno", 750, 240), ("Hellfire", 750, 240), ("Ring of Fire", 960, 270), ("Strength", 480, 180), ("Crate Rain", 780, 240), ("Gold Chest", 1350, 360));
         return roster;
     }
 

@@ -16,7 +16,7 @@ public static class HomeCharacterList
 {
     public const float EntryHeight = 150f;
 
-    public sealed record Parts(SceneObject Panel, Scroll List, UiButton[] Entries, UiButton Buy, UiButton BuyWithAds, UiButton Choose, SceneObject AdsRow);
+    public sealed record Parts(SceneObject Panel, Scroll List, UiButton[] Entries, UiButton Buy, UiButton BuyWithAds, UiButton Choose, SceneObject AdsRow, UiButton Close);
 
     public static Parts Build(SceneObject canvas, CharacterSelection screen, characters roster, ArtCatalogue art)
     {
@@ -30,6 +30,10 @@ public static class HomeCharacterList
             a.UseUnscaledTime = true;
         });
         UiStyle.Label(o, "Title", UiBuild.Top, new Vector2(0, -24), new Vector2(960, 100), "CHARACTERS", 72, UiColors.Gold).Outline = true;
+        // A way out that chooses nothing, beside the title, and the same on Escape or the pad's B.
+        var close = UiStyle.CloseButton(o);
+        close.OnClick.Add(screen, static s => s.CloseCharacterListPanel(), "CharacterSelection.CloseCharacterListPanel");
+        panel.AddComponent<UiBack>().OnBack.Add(screen, static s => s.CloseCharacterListPanel(), "CharacterSelection.CloseCharacterListPanel");
 
         // Four entries show at once; the rest are a flick away.
         var (list, content) = UiStyle.ScrollView(o, "List", new Vector2(0, 1), new Vector2(30, -140), new Vector2(440, 640), 12, fitHeight: true);
@@ -42,7 +46,7 @@ public static class HomeCharacterList
         Preview(o, screen);
         var (buy, withAds, adsRow) = BuyPanel(o, screen);
         var choose = PlayPanel(o, screen);
-        return new Parts(panel, list, entries, buy, withAds, choose, adsRow);
+        return new Parts(panel, list, entries, buy, withAds, choose, adsRow, close);
     }
 
     private static UiButton Entry(SceneObject content, character c, int index, CharacterSelection screen)

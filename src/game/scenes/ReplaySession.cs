@@ -71,13 +71,17 @@ public sealed class ReplaySession
         return true;
     }
 
-    /// <summary>Plays every frame left, as fast as it can.</summary>
+    /// <summary>Plays every frame left, as fast as it can, and quits the engine once its end is taken.</summary>
     public RunOutcome PlayToEnd()
     {
         while (Step())
         {
         }
-        return RunFingerprint.Take(Engine);
+        var reached = RunFingerprint.Take(Engine);
+        // A run still going at the recording's end would keep its thread's published managers and
+        // refuse the next engine built there.
+        Engine.Quit();
+        return reached;
     }
 
     /// <summary>The one sentence comparing the replay's final state with the recorded one; null when they match.</summary>

@@ -32,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>Play the recording headless as fast as it goes and only compare its end (exit 0 or 1).</summary>
     public bool Verify { get; init; }
+
+    /// <summary>The window's size for this launch (width, height), instead of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

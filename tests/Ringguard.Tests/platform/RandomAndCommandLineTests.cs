@@ -72,6 +72,8 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal("profile", o.DataDir);
         Assert.False(o.Development);
         Assert.True(CommandLine.Parse(new[] { "--dev" }).Development);
+        Assert.Equal((2560, 1080), CommandLine.Parse(new[] { "--window", "2560x1080" }).WindowSize);
+        Assert.Null(o.WindowSize);
     }
 
     [Theory]
@@ -80,6 +82,9 @@ public sealed class RandomAndCommandLineTests
     [InlineData("--frame-limit", "-1")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", null)]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "1280x-720")]
+    [InlineData("--window", "50x50")]
     public void Bad_arguments_are_refused_with_a_message(string name, string? value)
     {
         var args = value == null ? new[] { name } : new[] { name, value };
