@@ -1,8 +1,9 @@
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// The texts the game writes on its own screens, in each language it offers. The fixed texts of the
-/// rules (the "Crit" and "DODGE" notices, the log's lines) are not here: they stay as they are.
+/// The texts the game writes on its own screens, in each language it offers. The log's lines are not
+/// here: they stay as they are. The rules' floating words ("Crit", "DODGE") are written as the rules
+/// give them and drawn in the language by <see cref="WorldTextLanguage"/>.
 /// </summary>
 public static partial class GameText
 {
@@ -128,7 +129,20 @@ public static partial class GameText
     };
 
     /// <summary>Every text in both languages, for the checks that look for a text of the other language on a screen.</summary>
-    public static IEnumerable<(string English, string Turkish)> Pairs => Table.Values;
+    public static IEnumerable<(string English, string Turkish)> Pairs
+    {
+        get
+        {
+            foreach (var pair in Table.Values)
+            {
+                yield return pair;
+            }
+            foreach (var pair in MoreTable.Values)
+            {
+                yield return pair;
+            }
+        }
+    }
 
     /// <summary>The text under <paramref name="key"/> in a language; an unknown key fails loudly, it is a builder's typo.</summary>
     public static string Get(string key, GameLanguage language)

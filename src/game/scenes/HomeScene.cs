@@ -49,6 +49,10 @@ public static class HomeScene
         var (coinText, openMoney) = TopBar(canvas);
         var gear = SettingsPanelBuilder.GearButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
         var main = HomeMainView.Build(canvas, screen, art);
+        // Over the character card's free top corner (the bar across the top has no room left beside
+        // the gear), and under every panel built after them.
+        var recentRuns = HomeReplays.Button(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
+        var statsButton = StatsPanelBuilder.Button(canvas, new Vector2(0, 1), new Vector2(170, -395), new Vector2(100, 100));
         var list = HomeCharacterList.Build(canvas, screen, screen.characterListe, art);
         var addMenu = HomeOverlays.AddMenu(canvas, screen);
         var money = HomeOverlays.MoneyPanel(canvas);
@@ -56,10 +60,8 @@ public static class HomeScene
         main.AddSkill.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 1, "CharacterSelection.AddMenuPanelOpenClose");
 
         SettingsPanelBuilder.PlaceWithButton(canvas, gear);
-        // In the card's free top corner: the top bar has no room left beside the gear.
-        HomeReplays.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
-        // In the character card's free top corner: the bar across the top has no room left.
-        StatsPanelBuilder.PlaceWithButton(canvas, new Vector2(0, 1), new Vector2(170, -395), new Vector2(100, 100));
+        HomeReplays.PlaceWithButton(canvas, recentRuns);
+        StatsPanelBuilder.PlaceWithButton(canvas, statsButton);
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
         VersionLabel.Place(canvas);

@@ -14,7 +14,7 @@ namespace Ringguard.Game.Scenes;
 /// run began with, its clock and seed, the run scene woken between frames, then the recorded frames.
 /// Nothing it does reaches the player's saved game.
 /// </summary>
-public sealed class ReplaySession
+public sealed class ReplaySession : IDisposable
 {
     private ReplaySession(Recording recording, Engine engine, ReplayInput input)
     {
@@ -60,6 +60,15 @@ public sealed class ReplaySession
         return new ReplaySession(recording, engine, input);
     }
 
+    /// <summary>Quits the replay's engine, which lets go of the thread's published instances.</summary>
+    public void Dispose()
+    {
+        if (!Engine.HasQuit)
+        {
+            Engine.Quit();
+        }
+    }
+
     /// <summary>Plays the next recorded frame; false once every frame is played.</summary>
     public bool Step()
     {
@@ -71,13 +80,17 @@ public sealed class ReplaySession
         return true;
     }
 
-    /// <summary>Plays every frame left, as fast as it can.</summary>
+    /// <summary>Plays every frame left, as fast as it can, and quits the engine once its end is taken.</summary>
     public RunOutcome PlayToEnd()
     {
         while (Step())
         {
         }
-        return RunFingerprint.Take(Engine);
+        var reached = RunFingerprint.Take(Engine);
+        // A run still going at the recording's end would keep its thread's published managers and
+        // refuse the next engine built there.
+        Engine.Quit();
+        return reached;
     }
 
     /// <summary>The one sentence comparing the replay's final state with the recorded one; null when they match.</summary>

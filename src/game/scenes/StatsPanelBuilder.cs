@@ -39,8 +39,8 @@ public static class StatsPanelBuilder
         return stats;
     }
 
-    /// <summary>The panel with a button at <paramref name="at"/> from <paramref name="anchor"/> that opens it; the button shows three rising bars.</summary>
-    public static StatsPanel PlaceWithButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
+    /// <summary>The button that opens the stats, showing three rising bars: built before the panels, so every open panel covers it.</summary>
+    public static UiButton Button(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var button = UiBuild.Button(UiBuild.Rect(canvas, "StatsButton", anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
         for (var i = 0; i < 3; i++)
@@ -50,7 +50,12 @@ public static class StatsPanelBuilder
             bar.Pivot = new Vector2(0.5f, 0f);
             UiBuild.Image(bar, i == 2 ? UiColors.Gold : UiColors.Ink);
         }
-        // Built after the button, so the open panel covers it.
+        return button;
+    }
+
+    /// <summary>The stats panel the <paramref name="button"/> opens, over everything built on the canvas before it.</summary>
+    public static StatsPanel PlaceWithButton(SceneObject canvas, UiButton button)
+    {
         var stats = Build(canvas);
         button.OnClick.Add(stats.SceneObject, static o => o.SetActive(true), "SetActive");
         return stats;
