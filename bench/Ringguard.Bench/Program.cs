@@ -32,6 +32,11 @@ public static class Program
             CrowdGap.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "balance")
+        {
+            Environment.ExitCode = BalanceCommand.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "run-probes")
         {
             RunCallProbes.Run();

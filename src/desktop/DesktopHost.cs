@@ -11,6 +11,7 @@ using Ringguard.Platform.Audio;
 using Ringguard.Platform.Core;
 using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Input;
+using Ringguard.Platform.Replay;
 using Ringguard.Platform.Storage;
 using Ringguard.Platform.Ui;
 
@@ -60,29 +61,68 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private WorldTextLayer? _textLayer;
     private readonly PosixSignalRegistration[] _signals;
     private readonly PlayerWindow _window;
+    private readonly ReplaySession? _replay;
+    private readonly ReplayControls? _replayControls;
 
     public DesktopHost(LaunchOptions options, DataFolderLock folderLock)
+        : this(options, Live(options, folderLock), null)
     {
-        _options = options;
+    }
+
+    /// <summary>A window that plays a recorded run instead of the game; nothing of the saved game is touched.</summary>
+    public DesktopHost(LaunchOptions options, Recording recording)
+        : this(options, Replayed(recording), recording)
+    {
+    }
+
+    // What a host drives: the engine with its store and ad network, made for the game or for a replay.
+    private sealed record Start(Engine Engine, PreferenceStore Preferences, SimulatedAdNetwork Ads, ReplaySession? Replay);
+
+    private static Start Live(LaunchOptions options, DataFolderLock folderLock)
+    {
         var dataDir = folderLock.Folder;
         var log = new Log();
 #if DEBUG
         log.EchoToConsole = true;
 #endif
         log.WriteToFile(Path.Combine(dataDir, "ringguard.log"));
-        _engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, log: log) { Development = options.Development });
-        _engine.Log.Info($"Ringguard starting; version {BuildVersion.Text}; seed {_engine.Random.Seed}; data in {dataDir}");
-        ConfigureClock(_engine.Clock);
+        // Real time moves with the frames, so what waits on it replays from the recorded frame lengths.
+        var engine = EngineSystems.AddStandard(new Engine(options.Seed ?? Environment.TickCount, new FrameRealClock(), log) { Development = options.Development });
+        engine.Log.Info($"Ringguard starting; version {BuildVersion.Text}; seed {engine.Random.Seed}; data in {dataDir}");
+        ConfigureClock(engine.Clock);
         // Commits the changes of each frame at its end and flushes after the quit notification.
-        _preferences = PreferenceStore.Open(folderLock, _engine.Log);
-        _engine.AddSystem(_preferences);
+        var preferences = PreferenceStore.Open(folderLock, engine.Log);
+        engine.AddSystem(preferences);
+        // Ads come from the simulated network, set up by the data folder's settings file and the command line.
+        var ads = new SimulatedAdNetwork(engine, SimulatedAdSettings.Load(dataDir, engine.Log).With(options));
+        engine.AddSystem(ads);
+        // Every run is recorded into the data folder; a faulted run's recording is kept beside the log.
+        RunRecorder.Attach(engine, ReplayFolder.Runs(dataDir), dataDir);
+        engine.AddSystem(new ReplayLauncher(DesktopReplays.Watch));
+        return new Start(engine, preferences, ads, null);
+    }
+
+    private static Start Replayed(Recording recording)
+    {
+        var session = ReplaySession.Open(recording, new Log(), static e => ReplayOverlay.Build(e));
+        return new Start(session.Engine, session.Engine.GetSystem<PreferenceStore>()!, session.Engine.GetSystem<SimulatedAdNetwork>()!, session);
+    }
+
+    private DesktopHost(LaunchOptions options, Start start, Recording? recording)
+    {
+        _options = options;
+        _engine = start.Engine;
+        _preferences = start.Preferences;
+        _ads = start.Ads;
+        _replay = start.Replay;
         _audioSystem = _engine.Audio();
         _audioSystem.Settings = new StoredVolumeSettings(_preferences);
         _window = new PlayerWindow(options, GameSettings.For(_engine), _preferences);
         _window.LogSettings(_engine);
-        // Ads come from the simulated network, set up by the data folder's settings file and the command line.
-        _ads = new SimulatedAdNetwork(_engine, SimulatedAdSettings.Load(dataDir, _engine.Log).With(options));
-        _engine.AddSystem(_ads);
+        if (_replay != null)
+        {
+            _replayControls = new ReplayControls(_replay, ReplayOverlay.Of(_engine));
+        }
 
         var size = _window.StartSize(DefaultWidth, DefaultHeight);
         _graphics = new GraphicsDeviceManager(this)
@@ -93,7 +133,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        Window.Title = "Ringguard";
+        Window.Title = _replay == null ? "Ringguard" : "Ringguard replay";
         Window.AllowUserResizing = true;
         Exiting += (_, _) =>
         {
@@ -181,11 +221,17 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _window.Prepare(this, _graphics, _engine.Log);
         SdlPointerEvents.Install(_engine.Log);
         _input.Attach(Window);
+        _replayControls?.Attach(Window);
         _audio = new DesktopAudio(_engine.Log);
         _textLayer = new WorldTextLayer(UiDrawer.DefaultFontPath);
         AddScreenLayer(_textLayer);
         _uiLayer = new UiLayer(new UiDrawer(GraphicsDevice, UiDrawer.DefaultFontPath));
         AddScreenLayer(_uiLayer);
+        if (_replay != null)
+        {
+            // The replay's run scene woke with the session; there is nothing to choose.
+            return;
+        }
         GameScenes.Register(_engine.Scenes);
         var scene = _options.Scene ?? GameScenes.StartScene(_preferences);
         try
@@ -226,10 +272,28 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         _inputSystem ??= _engine.Input();
         _uiSystem ??= _engine.Ui();
-        _input.Update(_inputSystem, _uiSystem, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
-        _ads.SetFocused(IsActive);
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_replayControls != null)
+        {
+            // The watcher's keys drive the replay, never the run: its input is the recording's. The UI
+            // still lays itself out in this window, as the player's input update would have it.
+            var area = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+            _uiSystem.SetScreenSize(area.Width, area.Height);
+            if (!IsActive)
+            {
+                _replayControls.Forget();
+            }
+            if (_replayControls.Update(gameTime.ElapsedGameTime.TotalSeconds))
+            {
+                _engine.Quit();
+            }
+        }
+        else
+        {
+            _input.Update(_inputSystem, _uiSystem, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), IsActive);
+            _ads.SetFocused(IsActive);
+            _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        }
         _stepMs += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _signature.Take(_engine);
         _idle.Observe(_signature, _renderer?.WipeLevel(_engine) ?? -1, _input.Activity, gameTime.ElapsedGameTime.TotalSeconds);
@@ -245,7 +309,6 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             SuppressDraw();
         }
-        else if (Environment.GetEnvironmentVariable("TMPDBG") != null) Console.WriteLine($"draw {_frames}: {_signature.World:x} {_signature.Screen:x} {_signature.Animating} act {_input.Activity} active {IsActive}");
         _audio?.Update(_audioSystem);
         _frames++;
         if (_options.Screenshot == null && _options.QuitAfterFrames is { } limit && _frames >= limit)

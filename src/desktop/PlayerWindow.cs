@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Tuning;
@@ -22,6 +23,7 @@ internal sealed class PlayerWindow
     private readonly WindowSettings _stored;
     private readonly FrameLimiter _limiter = new();
     private int _applied = -1;
+    private bool _fullScreen;
 
     public PlayerWindow(LaunchOptions options, GameSettings settings, PreferenceStore store)
     {
@@ -33,8 +35,9 @@ internal sealed class PlayerWindow
     /// <summary>Wait for the display's refresh: the player's setting unless this launch turned it off.</summary>
     public bool VSync => _settings.VSync && !_options.NoVSync;
 
-    /// <summary>The size to open at: the remembered one, or the given default.</summary>
-    public Point StartSize(int defaultWidth, int defaultHeight) => _stored.Size(defaultWidth, defaultHeight);
+    /// <summary>The size to open at: this launch's, the remembered one, or the given default.</summary>
+    public Point StartSize(int defaultWidth, int defaultHeight) =>
+        _options.WindowSize is { } asked ? new Point(asked.Width, asked.Height) : _stored.Size(defaultWidth, defaultHeight);
 
     /// <summary>Once the window exists: its place, its icon and the stored full screen.</summary>
     public void Prepare(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Log log)
@@ -71,10 +74,9 @@ internal sealed class PlayerWindow
         if (_settings.Version != _applied)
         {
             _applied = _settings.Version;
-            if (graphics.IsFullScreen != _settings.FullScreen)
+            if (_fullScreen != _settings.FullScreen)
             {
-                graphics.HardwareModeSwitch = false;
-                graphics.ToggleFullScreen();
+                SwitchFullScreen(game.Window, graphics, _settings.FullScreen);
             }
             if (graphics.SynchronizeWithVerticalRetrace != VSync)
             {
@@ -83,7 +85,36 @@ internal sealed class PlayerWindow
             }
         }
         var pp = game.GraphicsDevice.PresentationParameters;
-        _stored.Remember(game.Window, graphics.IsFullScreen, pp.BackBufferWidth, pp.BackBufferHeight);
+        _stored.Remember(game.Window, _fullScreen, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    // Full screen is a borderless window placed over the whole desktop, with a back buffer of the
+    // desktop's size, so the game draws the whole picture at the screen's own resolution. It is made by
+    // hand rather than with the windowing library's full-screen state: without a window manager to carry
+    // out that state the window kept its size while the buffer grew, and showed a corner of the picture.
+    // Leaving it gives back the windowed size and place, which are remembered only while windowed.
+    private void SwitchFullScreen(GameWindow window, GraphicsDeviceManager graphics, bool fullScreen)
+    {
+        _fullScreen = fullScreen;
+        graphics.HardwareModeSwitch = false;
+        graphics.IsFullScreen = false;
+        window.IsBorderless = fullScreen;
+        if (fullScreen)
+        {
+            var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = desktop.Width;
+            graphics.PreferredBackBufferHeight = desktop.Height;
+            graphics.ApplyChanges();
+            window.Position = Point.Zero;
+        }
+        else
+        {
+            var windowed = _stored.Size(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            graphics.PreferredBackBufferWidth = windowed.X;
+            graphics.PreferredBackBufferHeight = windowed.Y;
+            graphics.ApplyChanges();
+            _stored.RestorePosition(window);
+        }
     }
 
     public void LogSettings(Engine engine)

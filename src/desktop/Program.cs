@@ -38,6 +38,10 @@ internal static class Program
         }
         // Our own handlers turn Ctrl+C and SIGTERM into a clean quit; SDL's would swallow Ctrl+C.
         Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
+        if (options.Replay is { } replay)
+        {
+            return PlayReplay(options, replay);
+        }
         // The saved game's folder before the display: what is wrong with it is the same sentence with
         // or without a screen, and a second game on it is told so however it was started.
         var exit = TakeDataFolder(options, out var folderLock);
@@ -73,6 +77,32 @@ internal static class Program
 
     private const string NoGraphicsMessage =
         "Ringguard found no graphics device it can draw with: it needs OpenGL 3.0 (a newer graphics driver may help; --offscreen draws without a window on Linux only).";
+
+    /// <summary>
+    /// A replay touches no saved game, so it takes no data folder: it can be watched beside the game
+    /// that recorded it. A file this build will not play is one sentence and exit 2.
+    /// </summary>
+    private static int PlayReplay(LaunchOptions options, string file)
+    {
+        var recording = DesktopReplays.Load(file, out var problem);
+        if (recording == null)
+        {
+            Tell(CannotReplayTitle, problem!, box: !options.Verify);
+            return DesktopReplays.Unplayable;
+        }
+        if (options.Verify)
+        {
+            return DesktopReplays.Verify(recording);
+        }
+        if (!DisplayCheck.CanRun(options))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        DisplayCheck.PrepareOffscreen(options);
+        using var host = new DesktopHost(options, recording);
+        return host.RunGame();
+    }
 
     /// <summary>
     /// One running game per saved game: a second one would overwrite the first one's progress. Null,
@@ -116,10 +146,15 @@ internal static class Program
 
     public const string UnsavedTitle = "Ringguard could not save";
 
-    private static void Tell(string title, string sentence)
+    public const string CannotReplayTitle = "Ringguard cannot play this replay";
+
+    private static void Tell(string title, string sentence, bool box = true)
     {
         Console.Error.WriteLine(sentence);
-        NativeMessageBox.TryShowError(title, sentence);
+        if (box)
+        {
+            NativeMessageBox.TryShowError(title, sentence);
+        }
     }
 
     /// <summary>A screenshot that cannot be written is known before the frames run, not after.</summary>

@@ -1,5 +1,6 @@
 using Ringguard.Platform;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
 using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Testing;
@@ -86,6 +87,16 @@ public sealed class TestGame : IDisposable
         var dt = frameTime ?? FrameTime;
         var frames = (int)Math.Ceiling(seconds / dt - 1e-4);
         Frames(frames, dt);
+    }
+
+    /// <summary>A key pressed for one frame and let go for the next, as a player's tap reads.</summary>
+    public void Tap(Key key)
+    {
+        var input = Engine.Input();
+        input.SetKey(key, true);
+        Frame();
+        input.SetKey(key, false);
+        Frame();
     }
 
     /// <summary>Moves real time without a frame; due delayed tasks run at the next frame.</summary>

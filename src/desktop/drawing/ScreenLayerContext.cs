@@ -5,7 +5,7 @@ using Ringguard.Platform.Drawing;
 
 namespace Ringguard.Desktop.Drawing;
 
-/// <summary>What a screen layer draws with: the device, a shared sprite batch (not begun), the atlases and the canvas mapping.</summary>
+/// <summary>What a screen layer draws with: the device, a shared sprite batch (not begun), the atlases, the camera and the target's size.</summary>
 public sealed class ScreenLayerContext
 {
     internal ScreenLayerContext(GraphicsDevice device, SpriteBatch batch, AtlasTextures atlases)
@@ -29,15 +29,8 @@ public sealed class ScreenLayerContext
     /// <summary>The camera the world was drawn with, or none.</summary>
     public Camera? Camera { get; internal set; }
 
-    /// <summary>The render target's size in pixels (the game's letterboxed view).</summary>
+    /// <summary>The render target's size in pixels (the game's view: the window, barred only past the shapes it takes whole).</summary>
     public int Width { get; internal set; }
 
     public int Height { get; internal set; }
-
-    /// <summary>Target pixels per canvas unit of the reference resolution.</summary>
-    public float CanvasScale => Width / ReferenceResolution.Width;
-
-    /// <summary>A canvas point (origin bottom-left, y up) as a render-target pixel (origin top-left, y down).</summary>
-    public Vector2 CanvasToTarget(System.Numerics.Vector2 canvas) =>
-        new(canvas.X * CanvasScale, Height - canvas.Y * (Height / ReferenceResolution.Height));
 }

@@ -47,30 +47,11 @@ internal sealed class UiDrawer : IDisposable
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf");
 
     /// <summary>
-    /// Canvas units (origin bottom-left, y up) to window pixels (origin top-left, y down) for a canvas
-    /// fitted into <paramref name="playArea"/>, the letterboxed part of the window.
+    /// Canvas units (origin bottom-left, y up) to target pixels (origin top-left, y down), at
+    /// <paramref name="unitPixels"/> pixels per unit over a target <paramref name="height"/> pixels tall.
     /// </summary>
-    public static Matrix CanvasToScreen(Rectangle playArea)
-    {
-        var s = playArea.Width / Canvas.ReferenceWidth;
-        return Matrix.CreateScale(s, -s, 1f) * Matrix.CreateTranslation(playArea.X, playArea.Y + playArea.Height, 0f);
-    }
-
-    /// <summary>
-    /// The largest rectangle of the canvas's proportions centred in a window of this size.
-    /// </summary>
-    public static Rectangle PlayArea(int windowWidth, int windowHeight)
-    {
-        var aspect = Canvas.ReferenceWidth / Canvas.ReferenceHeight;
-        var w = windowWidth;
-        var h = (int)MathF.Round(w / aspect);
-        if (h > windowHeight)
-        {
-            h = windowHeight;
-            w = (int)MathF.Round(h * aspect);
-        }
-        return new Rectangle((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
-    }
+    public static Matrix CanvasToScreen(float unitPixels, int height) =>
+        Matrix.CreateScale(unitPixels, -unitPixels, 1f) * Matrix.CreateTranslation(0f, height, 0f);
 
     /// <summary>Draws every active canvas, lowest sort order first. The batch must not be begun.</summary>
     public void Draw(SpriteBatch batch, UiSystem ui, Func<int, Texture2D?> atlasTexture, Matrix canvasToScreen)
@@ -131,7 +112,8 @@ internal sealed class UiDrawer : IDisposable
                         DrawImage(image, rect);
                         break;
                     case UiText { IsActiveAndEnabled: true } text:
-                        DrawText(text, rect);
+                        // A shrunk column or card takes its texts with it.
+                        DrawText(text, rect, _scale * rt.CanvasScale.Y);
                         break;
                 }
             }
@@ -309,13 +291,14 @@ internal sealed class UiDrawer : IDisposable
         return new VertexPositionColorTexture(position, color, uv);
     }
 
-    private void DrawText(UiText text, Rectangle dest)
+    private void DrawText(UiText text, Rectangle dest, float scale)
     {
-        if (text.Text.Length == 0 || text.DrawColor.W <= 0f)
+        // A view still opening from nothing has no room for letters yet.
+        if (text.Text.Length == 0 || text.DrawColor.W <= 0f || text.FontSize * scale < 2f)
         {
             return;
         }
-        var pixelSize = MathF.Max(4f, MathF.Round(text.FontSize * _scale));
+        var pixelSize = MathF.Max(4f, MathF.Round(text.FontSize * scale));
         var font = _fonts.GetFont(pixelSize);
         var lines = text.Wrap ? Wrapped(text, font, dest.Width, pixelSize) : LinesOf(text.Text);
         // Lines are placed by the font's line height, not by their ink, so captions with and
@@ -325,8 +308,8 @@ internal sealed class UiDrawer : IDisposable
         var shadow = text.Shadow ? ToColor(text.ShadowColor * new NVector4(1, 1, 1, text.DrawColor.W)) : Color.Transparent;
         var outline = text.Outline ? ToColor(text.OutlineColor * new NVector4(1, 1, 1, text.DrawColor.W)) : Color.Transparent;
         var color = ToColor(text.DrawColor);
-        var shadowOffset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * _scale;
-        var outlineWidth = MathF.Max(1f, text.OutlineWidth * _scale);
+        var shadowOffset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * scale;
+        var outlineWidth = MathF.Max(1f, text.OutlineWidth * scale);
         for (var l = 0; l < lines.Length; l++)
         {
             var line = lines[l];

@@ -3,7 +3,7 @@ using Ringguard.Platform.Ui;
 
 namespace Ringguard.Desktop.Drawing;
 
-/// <summary>Draws the UI canvases over the world, inside the game's letterboxed view.</summary>
+/// <summary>Draws the UI canvases over the world, across the game's whole view.</summary>
 internal sealed class UiLayer : IScreenLayer, IDisposable
 {
     private readonly UiDrawer _drawer;
@@ -23,7 +23,8 @@ internal sealed class UiLayer : IScreenLayer, IDisposable
             var atlases = context.Atlases;
             _atlas = index => index >= 0 && index < atlases.Count ? atlases.Texture(index) : null;
         }
-        _drawer.Draw(context.Batch, context.Engine.Ui(), _atlas!, UiDrawer.CanvasToScreen(new Rectangle(0, 0, context.Width, context.Height)));
+        var ui = context.Engine.Ui();
+        _drawer.Draw(context.Batch, ui, _atlas!, UiDrawer.CanvasToScreen(ui.UnitPixels, context.Height));
     }
 
     public void Dispose() => _drawer.Dispose();

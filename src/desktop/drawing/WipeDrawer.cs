@@ -11,8 +11,9 @@ namespace Ringguard.Desktop.Drawing;
 /// </summary>
 public sealed class WipeDrawer : IDisposable
 {
-    // Coarse on purpose: the iris edge steps in big pixels like the rest of the art.
-    private const int GradientWidth = 54;
+    // Coarse on purpose: the iris edge steps in big pixels like the rest of the art. The gradient is
+    // this many cells high and as many wide as the window's shape asks, so its cells stay square and
+    // the iris round in a window of any shape.
     private const int GradientHeight = 96;
 
     // Replaces the colour of the pixels that pass and keeps the target's alpha, so the frame stays opaque.
@@ -24,38 +25,59 @@ public sealed class WipeDrawer : IDisposable
         AlphaDestinationBlend = Blend.One,
     };
 
+    private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly AlphaTestEffect _effect;
-    private readonly Texture2D _gradient;
-    private readonly int _mostAlpha;
+    private Texture2D? _gradient;
+    // The highest alpha of the gradient drawn last; the highest any gradient can have before the first.
+    private int _mostAlpha = 254;
 
     public WipeDrawer(GraphicsDevice device, SpriteBatch batch)
     {
+        _device = device;
         _batch = batch;
         _effect = new AlphaTestEffect(device)
         {
             VertexColorEnabled = true,
             AlphaFunction = CompareFunction.Greater,
         };
-        _gradient = new Texture2D(device, GradientWidth, GradientHeight, false, SurfaceFormat.Color);
-        var pixels = new uint[GradientWidth * GradientHeight];
-        var cx = GradientWidth / 2f;
+    }
+
+    /// <summary>Cells across the gradient for a target of this size: square cells, at least one.</summary>
+    public static int GradientWidthFor(int width, int height) =>
+        Math.Max(1, (int)MathF.Round(GradientHeight * (float)width / Math.Max(1, height)));
+
+    // Made again only when the window's shape changes.
+    private Texture2D Gradient(int width, int height)
+    {
+        var cells = GradientWidthFor(width, height);
+        if (_gradient != null && _gradient.Width == cells)
+        {
+            return _gradient;
+        }
+        _gradient?.Dispose();
+        _gradient = new Texture2D(_device, cells, GradientHeight, false, SurfaceFormat.Color);
+        var pixels = new uint[cells * GradientHeight];
+        var cx = cells / 2f;
         var cy = GradientHeight / 2f;
         var max = MathF.Sqrt(cx * cx + cy * cy);
+        var most = 0;
         for (var y = 0; y < GradientHeight; y++)
         {
-            for (var x = 0; x < GradientWidth; x++)
+            for (var x = 0; x < cells; x++)
             {
                 var dx = x + 0.5f - cx;
                 var dy = y + 0.5f - cy;
                 var g = MathF.Sqrt(dx * dx + dy * dy) / max;
                 // Alpha 1..254 keeps mask 0 (reference 0) covering all and mask 1 (255) covering none.
                 var a = (uint)(1 + MathF.Round(g * 253f));
-                _mostAlpha = Math.Max(_mostAlpha, (int)a);
-                pixels[y * GradientWidth + x] = 0x00FFFFFFu | (a << 24);
+                most = Math.Max(most, (int)a);
+                pixels[y * cells + x] = 0x00FFFFFFu | (a << 24);
             }
         }
         _gradient.SetData(pixels);
+        _mostAlpha = most;
+        return _gradient;
     }
 
     /// <summary>The covered screen's colour unless told otherwise: the art's outline tone.</summary>
@@ -80,6 +102,8 @@ public sealed class WipeDrawer : IDisposable
 
     public void Draw(Material wipe, int width, int height)
     {
+        // This shape's gradient first: its highest alpha decides whether anything shows.
+        var gradient = Gradient(width, height);
         var reference = CoverLevel(wipe);
         if (reference < 0)
         {
@@ -91,13 +115,13 @@ public sealed class WipeDrawer : IDisposable
         _effect.World = Matrix.Identity;
         // A pixel that passes the test is covered fully, whatever its gradient alpha.
         _batch.Begin(SpriteSortMode.Immediate, Cover, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone, _effect);
-        _batch.Draw(_gradient, new Rectangle(0, 0, width, height), Color);
+        _batch.Draw(gradient, new Rectangle(0, 0, width, height), Color);
         _batch.End();
     }
 
     public void Dispose()
     {
         _effect.Dispose();
-        _gradient.Dispose();
+        _gradient?.Dispose();
     }
 }

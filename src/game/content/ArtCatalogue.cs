@@ -194,6 +194,7 @@ public sealed partial class ArtCatalogue
         Add("ui/stick_ring", UiPainter.StickRing(), Centre);
         Add("ui/stick_knob", UiPainter.StickKnob(), Centre);
         Add("ui/gear", UiPainter.Gear(), Centre);
+        Add("ui/play", UiPainter.PlayMark(), Centre);
         Add("ui/backdrop", UiPainter.Backdrop(), Centre);
         _sets["panel"] = ArtSets.PanelOpen();
     }

@@ -38,6 +38,21 @@ public static class UiPainter
         return gear;
     }
 
+    /// <summary>The recent runs' button: a play mark, as on any player of recordings.</summary>
+    public static PixelImage PlayMark()
+    {
+        const int size = 32;
+        var mark = new PixelImage(size, size);
+        for (var y = 0; y < 24; y++)
+        {
+            // Rows grow to the middle and shrink again: a triangle pointing right.
+            var width = 2 + (y < 12 ? y : 23 - y) * 2;
+            mark.FillRect(8, 4 + y, width, 1, Palette.White);
+        }
+        mark.Outline(Palette.Outline);
+        return mark;
+    }
+
     /// <summary>The joystick's base: a light ring with a dark rim round a see-through middle.</summary>
     public static PixelImage StickRing()
     {

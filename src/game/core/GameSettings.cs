@@ -1,12 +1,15 @@
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
 using Ringguard.Platform.Storage;
+using Ringguard.Platform.Ui;
 
 namespace Ringguard.Game.Core;
 
 /// <summary>
 /// The player's choices beyond the volumes: window, frame pacing, screen shake, damage numbers, the fps
-/// meter and the language of the game's own texts. Kept in the preference store under keys of our own,
-/// written on every change; the host and the effects reach them through <see cref="For"/>.
+/// meter, the language of the game's own texts and the UI scale (and, through the input's bindings,
+/// the keys). Kept in the preference store under keys of our own, written on every change; the host
+/// and the effects reach them through <see cref="For"/>.
 /// </summary>
 public sealed class GameSettings : EngineSystem
 {
@@ -16,6 +19,12 @@ public sealed class GameSettings : EngineSystem
     public const string ScreenShakeKey = "Ringguard.Settings.ScreenShake";
     public const string DamageNumbersKey = "Ringguard.Settings.DamageNumbers";
     public const string LanguageKey = "Ringguard.Settings.Language";
+    public const string UiScaleKey = "Ringguard.Settings.UiScale";
+
+    /// <summary>The UI scales offered, in percent, smallest first.</summary>
+    public static readonly int[] UiScales = { 75, 100, 125, 150, 175, 200 };
+
+    public const int DefaultUiScale = 100;
 
     /// <summary>The fps meter's switch, 1 shown and 0 hidden; the key predates the other settings.</summary>
     public const string ShowFpsKey = "FpsMeter";
@@ -26,8 +35,13 @@ public sealed class GameSettings : EngineSystem
     public const int DefaultFrameLimit = 144;
 
     private readonly PreferenceStore _store;
+    private readonly Engine _engine;
 
-    private GameSettings(PreferenceStore store) => _store = store;
+    private GameSettings(Engine engine, PreferenceStore store)
+    {
+        _engine = engine;
+        _store = store;
+    }
 
     /// <summary>
     /// The engine's settings. They are the game's view of the host's preference store, so the first
@@ -38,8 +52,11 @@ public sealed class GameSettings : EngineSystem
         var settings = engine.GetSystem<GameSettings>();
         if (settings == null)
         {
-            settings = new GameSettings(GameServices.Store(engine));
+            settings = new GameSettings(engine, GameServices.Store(engine));
             engine.AddSystem(settings);
+            // The player's keys and UI size hold from the first frame of the launch.
+            engine.Input().Bindings.Attach(settings._store);
+            settings.ApplyUiScale();
         }
         return settings;
     }
@@ -108,6 +125,39 @@ public sealed class GameSettings : EngineSystem
             Version++;
         }
     }
+
+    /// <summary>The size of every canvas unit, in percent of the size that fits the portrait layout to the window; one of <see cref="UiScales"/>.</summary>
+    public int UiScale
+    {
+        get
+        {
+            var stored = _store.GetInt(UiScaleKey, DefaultUiScale);
+            return Array.IndexOf(UiScales, stored) >= 0 ? stored : DefaultUiScale;
+        }
+        set
+        {
+            if (Array.IndexOf(UiScales, value) < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not one of the offered UI scales.");
+            }
+            _store.SetInt(UiScaleKey, value);
+            Version++;
+            ApplyUiScale();
+        }
+    }
+
+    /// <summary>The next offered UI scale up (+1) or down (-1), staying at the ends.</summary>
+    public static int StepUiScale(int current, int step)
+    {
+        var i = Array.IndexOf(UiScales, current);
+        if (i < 0)
+        {
+            i = Array.IndexOf(UiScales, DefaultUiScale);
+        }
+        return UiScales[Math.Clamp(i + step, 0, UiScales.Length - 1)];
+    }
+
+    private void ApplyUiScale() => _engine.Ui().Scale = UiScale / 100f;
 
     /// <summary>The frame limit after this one in the offered order, wrapping round.</summary>
     public static int NextFrameLimit(int current)

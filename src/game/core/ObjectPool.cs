@@ -28,9 +28,10 @@ public sealed class ObjectPool : Component
     protected override void OnCreate()
     {
         NotEnoughBulletsInPool = true;
-        // A later pool in the same scene is ignored; a pool whose scene has gone is replaced.
+        // A later pool in the same scene is ignored; a pool whose scene has gone, or whose engine has
+        // quit (its scene stays loaded in a dead engine), is replaced.
         PublishedInstance.CheckClaim(instance, this);
-        if (instance == null || !SceneObject.Alive(instance.SceneObject) || !instance.SceneObject.Scene.IsLoaded)
+        if (instance == null || instance.Engine != Engine || !SceneObject.Alive(instance.SceneObject) || !instance.SceneObject.Scene.IsLoaded)
         {
             instance = this;
         }

@@ -3,7 +3,7 @@ using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Game.Core;
 
-/// <summary>Escape opens and closes the pause panel, except while the death panel is up: death keeps the game stopped.</summary>
+/// <summary>Escape (the back keys, as the player set them) opens and closes the pause panel, except while the death panel is up: death keeps the game stopped.</summary>
 public sealed class PauseKey : Component
 {
     public GameManager? manager;
@@ -13,7 +13,7 @@ public sealed class PauseKey : Component
 
     protected override void OnFrame()
     {
-        if (manager != null && Engine!.Input().GetKeyDown(Key.Escape) && !(blocker?.ActiveInHierarchy ?? false))
+        if (manager != null && Engine!.Input().GetActionDown(InputAction.Back) && !(blocker?.ActiveInHierarchy ?? false))
         {
             manager.Resume();
         }

@@ -6,7 +6,8 @@ using Ringguard.Platform.Ui;
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// The pause beyond the run flow's own Escape and button: P and the pad's Start toggle it, a lost focus
+/// The pause beyond the run flow's own Escape and button: the pause keys (P and the pad's Start unless the
+/// player chose others) toggle it, a lost focus
 /// or a minimised window pauses the run, and the settings panel over the pause panel closes with it.
 /// Game time and the panel are the run flow's (<see cref="GameManager.Resume"/> opens and closes both).
 /// </summary>
@@ -28,7 +29,7 @@ public sealed class PauseMenu : Component
     protected override void OnFrame()
     {
         var input = Engine!.Input();
-        var toggle = input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart);
+        var toggle = input.GetActionDown(InputAction.Pause);
         if (!IsPaused)
         {
             if (toggle || input.FocusLost)

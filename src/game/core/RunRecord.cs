@@ -1,6 +1,7 @@
 using Ringguard.Game.Enemies;
 using Ringguard.Game.Loot;
 using Ringguard.Game.Roster;
+using Ringguard.Game.Skills;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Storage;
 
@@ -138,7 +139,12 @@ public sealed class RunRecord : Component
             store.SetInt(BestCoinsKey, result.Coins);
             store.SetInt(BestWonKey, result.Won ? 1 : 0);
         }
+        RunStats.Record(store, Character(), result);
     }
+
+    // The character the run was played with: the skill manager's, which may have fallen back to the first one.
+    private int Character() =>
+        SkillManager.instance is { } skills && skills.Engine == Engine ? skills.CurrentCharacterID : GameServices.Store(Engine!).GetInt(SaveKeys.CurrentPlayer);
 
     /// <summary>The best run kept in the store, or null before the first run ended.</summary>
     public static Result? StoredBest(PreferenceStore store)

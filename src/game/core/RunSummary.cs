@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Ui;
@@ -17,7 +18,13 @@ public sealed class RunSummary : Component
     public UiText? damage;
     public UiText? best;
 
+    /// <summary>The title's colour after a won run and after a lost one, so a win never reads as a loss at a glance.</summary>
+    public Vector4 wonColor = Vector4.One;
+    public Vector4 lostColor = Vector4.One;
+
     private GameLanguage _language;
+    private GameSettings? _settings;
+    private int _shown = -1;
 
     private string T(string key) => GameText.Get(key, _language);
 
@@ -29,8 +36,28 @@ public sealed class RunSummary : Component
             return;
         }
         record.End(won: record.Won);
-        _language = GameSettings.For(Engine!).Language;
+        Fill(record);
+    }
+
+    // A change of language while the panel is open writes the same summary in the new one.
+    protected override void OnFrame()
+    {
+        if (_settings != null && _settings.Version != _shown && RunRecord.instance is { } record)
+        {
+            Fill(record);
+        }
+    }
+
+    private void Fill(RunRecord record)
+    {
+        _settings = GameSettings.For(Engine!);
+        _shown = _settings.Version;
+        _language = _settings.Language;
         Set(title, T(record.Won ? GameText.Victory : GameText.Defeated));
+        if (title != null)
+        {
+            title.Color = record.Won ? wonColor : lostColor;
+        }
         Set(body, T(record.Won ? GameText.VictoryBody : GameText.DefeatedBody));
         Set(stats, StatsText(record));
         Set(damage, DamageText(record));
@@ -61,7 +88,7 @@ public sealed class RunSummary : Component
         var text = new StringBuilder(T(GameText.DamageBySource)).Append(':');
         foreach (var i in order)
         {
-            var name = record.Source(i).Length == 0 ? T(GameText.OtherSource) : record.Source(i);
+            var name = record.Source(i).Length == 0 ? T(GameText.OtherSource) : ContentText.Show(record.Source(i), _language);
             text.Append('\n').Append(name).Append("  ").Append(record.DamageOf(i).ToString(CultureInfo.InvariantCulture));
         }
         return text.ToString();

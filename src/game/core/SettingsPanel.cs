@@ -8,7 +8,7 @@ namespace Ringguard.Game.Core;
 /// <summary>
 /// The settings panel's controls: the three volumes in tenths, full screen, vertical sync, the frame
 /// limit, screen shake, damage numbers, the fps meter and the language. Every change is stored at once; the panel
-/// shows the stored values each time it opens.
+/// shows the stored values while it is open, whoever changed them.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -21,15 +21,26 @@ public sealed class SettingsPanel : Component
     public UiText? shakeValue;
     public UiText? numbersValue;
     public UiText? languageValue;
+    public UiText? uiScaleValue;
     public UiText? fpsValue;
 
     private const float VolumeStep = 0.1f;
 
     private GameSettings? _settings;
+    private int _shown = -1;
 
     protected override void OnCreate() => _settings = GameSettings.For(Engine!);
 
     protected override void OnActivate() => Refresh();
+
+    // F11 changes the full screen with the panel open: it shows the live value, not the one it opened with.
+    protected override void OnFrame()
+    {
+        if (_settings!.Version != _shown)
+        {
+            Refresh();
+        }
+    }
 
     private IVolumeSettings Volumes => Engine!.Audio().Settings;
 
@@ -55,12 +66,16 @@ public sealed class SettingsPanel : Component
     public void NextLanguage() =>
         _settings!.Language = _settings.Language == GameLanguage.English ? GameLanguage.Turkish : GameLanguage.English;
 
+    /// <summary>The next UI scale up (+1) or down (-1); the window's layout follows at once.</summary>
+    public void UiScaleStep(int step) => _settings!.UiScale = GameSettings.StepUiScale(_settings.UiScale, step);
+
     public void Close() => SceneObject.SetActive(false);
 
     // Each control's actions end here, so the texts never show a value the store does not hold.
     public void Refresh()
     {
         var s = _settings!;
+        _shown = s.Version;
         var volumes = Volumes;
         Set(masterValue, Percent(volumes.Master));
         Set(musicValue, Percent(volumes.Music));
@@ -71,6 +86,7 @@ public sealed class SettingsPanel : Component
         Set(shakeValue, OnOff(s.ScreenShake));
         Set(numbersValue, OnOff(s.DamageNumbers));
         Set(languageValue, T(GameText.LanguageName));
+        Set(uiScaleValue, s.UiScale.ToString(CultureInfo.InvariantCulture) + "%");
         Set(fpsValue, OnOff(s.ShowFps));
     }
 

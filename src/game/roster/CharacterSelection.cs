@@ -198,6 +198,20 @@ public sealed class CharacterSelection : Component
 
     public void OpenCharacterListPanel() => panel?.SetActive(true);
 
+    /// <summary>
+    /// Leaves the character list without choosing: the chosen character is previewed again, so the
+    /// add menu, which follows the preview, keeps offering the chosen character's skills.
+    /// </summary>
+    public void CloseCharacterListPanel()
+    {
+        var chosen = Store.GetInt(SaveKeys.CurrentPlayer);
+        if (chosen >= 0 && chosen < characterListe.characterList.Count && chosen != selectedCharacterID)
+        {
+            selectCharacter(chosen);
+        }
+        panel?.SetActive(false);
+    }
+
     /// <summary>One more watched ad for the previewed character; the caller refreshes the counter.</summary>
     public void increaseAdsWatchTime() => characterListe.characterList[selectedCharacterID].characterWatchedAdsCount += 1;
 

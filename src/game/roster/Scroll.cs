@@ -11,7 +11,7 @@ namespace Ringguard.Game.Roster;
 /// until it stops. The content's local vertical position runs from 0 (its top at the viewport's top)
 /// to the scroll range.
 /// </summary>
-public sealed class Scroll : Component, IPointerDownHandler, IPotentialDragHandler, IPointerUpHandler, IScrollHandler
+public sealed class Scroll : Component, IPointerDownHandler, IPotentialDragHandler, IPointerUpHandler, IScrollHandler, IFocusReveal
 {
     private Camera? mainCamera;
     private RectTransform? canvasRect;
@@ -167,6 +167,46 @@ public sealed class Scroll : Component, IPointerDownHandler, IPotentialDragHandl
         OffsetContent(delta.Y);
     }
 
+    /// <summary>Slides the content so a row the keys moved to lies inside the viewport, a little clear of its edges; the glide stops.</summary>
+    public void Reveal(RectTransform target)
+    {
+        if (content == null || viewport == null)
+        {
+            return;
+        }
+        var view = viewport.CanvasRect;
+        var row = target.CanvasRect;
+        var margin = MathF.Min(RevealMargin, MathF.Max(0f, (view.Height - row.Height) / 2f));
+        var by = 0f;
+        if (row.Y < view.Y + margin)
+        {
+            by = view.Y + margin - row.Y;
+        }
+        else if (row.YMax > view.YMax - margin)
+        {
+            by = view.YMax - margin - row.YMax;
+        }
+        velocity = 0f;
+        if (by == 0f)
+        {
+            return;
+        }
+        // Near an end the list goes all the way, so the first and last rows show their padding too.
+        var y = content.AnchoredPosition.Y + by;
+        if (by < 0f && y < 2f * RevealMargin)
+        {
+            by -= y;
+        }
+        else if (by > 0f && y > ScrollRange - 2f * RevealMargin)
+        {
+            by += ScrollRange - y;
+        }
+        OffsetContent(by);
+    }
+
+    // Canvas units left between a revealed row and the viewport's edge, so the row's neighbour peeks in.
+    private const float RevealMargin = 8f;
+
     private void Press(int pointerId, Vector2 pixels)
     {
         _pointer = pointerId;
@@ -276,7 +316,9 @@ public sealed class Scroll : Component, IPointerDownHandler, IPotentialDragHandl
         var ui = Engine!.Ui();
         var width = mainCamera?.PixelWidth ?? ui.PixelWidth;
         var height = mainCamera?.PixelHeight ?? ui.PixelHeight;
-        var canvas = canvasRect?.Rect.Size ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        return new Vector2(pixels.X / width * canvas.X, pixels.Y / height * canvas.Y);
+        // The pixels span the whole window; a column shrunk to fit it moves its list by more of its own units.
+        var screen = ui.ScreenSize;
+        var fit = canvasRect?.CanvasScale ?? Vector2.One;
+        return new Vector2(pixels.X / width * screen.X / fit.X, pixels.Y / height * screen.Y / fit.Y);
     }
 }

@@ -155,6 +155,7 @@ public static class EnemyTemplates
             r.summonMax = RunTuning.BossSummonMax;
             r.rageLook = embers;
         });
+        boss.AddComponent<BossOnBar>(b => b.boss = enemies);
         return boss;
     }
 }

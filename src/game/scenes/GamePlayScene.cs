@@ -159,8 +159,11 @@ public static class GamePlayScene
         rig.AddComponent<CameraFollow>(f =>
         {
             f.Target = player;
-            f.BoundsMin = new Vector2(-w + 4f, -h + 7f);
-            f.BoundsMax = new Vector2(w - 4f, h - 7f);
+            // The view keeps to the walls' outer edges whatever the window's shape: a wide window sees more
+            // of the arena across, and the walls stay where they are. Above the top wall it goes a little
+            // further, where the HUD covers the view.
+            f.ViewAreaMin = new Vector2(-w - 1f, -h - 1f);
+            f.ViewAreaMax = new Vector2(w + 1f, h + 1f + RunTuning.ViewAboveTopWall);
         });
         var camera = scene.CreateObject(Camera.MainCameraName, rig);
         camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);

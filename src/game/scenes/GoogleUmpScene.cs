@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringguard.Game.Ads;
+using Ringguard.Game.Core;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Ads;
 using Ringguard.Platform.Scenes;
@@ -20,6 +21,7 @@ public static class GoogleUmpScene
         title.OutlineColor = UiColors.Ember;
         title.OutlineWidth = 6;
         var status = UiBuild.Text(UiBuild.Rect(canvas, "Status", UiBuild.Center, new Vector2(0, 40), new Vector2(1000, 80)), "", 48, UiColors.Ink);
+        status.SceneObject.AddComponent<TranslatedText>();
         canvas.AddComponent<ConsentFlow>(c => c.statusText = status);
     }
 

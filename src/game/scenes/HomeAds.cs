@@ -19,6 +19,8 @@ public static class HomeAds
     public static Parts Build(Scene scene, SceneObject canvas, CharacterSelection screen, GameManager flow, SceneObject mainView, SceneObject moneyCard)
     {
         var status = UiStyle.Label(canvas, "AdStatus", UiBuild.Bottom, new Vector2(0, 20), new Vector2(640, 56), "", 30, UiColors.Dim);
+        // The controller's reports are for whoever develops the game, not for players.
+        status.SceneObject.AddComponent<DevelopmentOnly>();
         var ads = AdsObject.Build(scene, canvas, a =>
         {
             a.statusText = status;

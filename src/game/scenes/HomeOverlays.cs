@@ -22,6 +22,7 @@ public static class HomeOverlays
         screen.AddMenuPanel = content.SceneObject;
         var close = UiStyle.Button(card.SceneObject, "Close", UiBuild.Bottom, new Vector2(0, 40), new Vector2(400, 120), "Close", UiColors.Coral, UiColors.Ink);
         close.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 0, "CharacterSelection.AddMenuPanelOpenClose");
+        menu.AddComponent<UiBack>().OnBack.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 0, "CharacterSelection.AddMenuPanelOpenClose");
         return new AddMenuParts(menu, list, close);
     }
 

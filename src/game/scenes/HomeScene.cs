@@ -38,27 +38,36 @@ public static class HomeScene
         SoundRig.Build(scene);
         scene.CreateObject(Camera.MainCameraName).AddComponent<Camera>(c => c.BackgroundColor = Rgba.FromBytes(24, 20, 37));
 
-        var canvas = UiBuild.Canvas(scene, "Home Canvas");
-        UiBuild.Panel(canvas, "Background", UiColors.Night);
+        // The screen is a portrait column centred in the window, the drifting backdrop beside it.
+        var canvas = UiBuild.Canvas(scene, "Home Canvas", column: true);
+        Backdrop.Build(canvas);
+        UiBuild.Image(UiBuild.Stretch(canvas, "Background", Vector2.Zero, Vector2.One), UiColors.Night);
 
         var screenObject = scene.CreateObject("Character Selection");
         var screen = screenObject.AddComponent<CharacterSelection>(s => s.characterListe = RosterContent.Build(art));
 
         var (coinText, openMoney) = TopBar(canvas);
+        var gear = SettingsPanelBuilder.GearButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
         var main = HomeMainView.Build(canvas, screen, art);
+        // Over the character card's free top corner (the bar across the top has no room left beside
+        // the gear), and under every panel built after them.
+        var recentRuns = HomeReplays.Button(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
+        var statsButton = StatsPanelBuilder.Button(canvas, new Vector2(0, 1), new Vector2(170, -395), new Vector2(100, 100));
         var list = HomeCharacterList.Build(canvas, screen, screen.characterListe, art);
         var addMenu = HomeOverlays.AddMenu(canvas, screen);
         var money = HomeOverlays.MoneyPanel(canvas);
         main.Characters.OnClick.Add(screen, static s => s.OpenCharacterListPanel(), "CharacterSelection.OpenCharacterListPanel");
         main.AddSkill.OnClick.Add(screen, static (s, v) => s.AddMenuPanelOpenClose(v), 1, "CharacterSelection.AddMenuPanelOpenClose");
 
-        SettingsPanelBuilder.PlaceWithButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
+        SettingsPanelBuilder.PlaceWithButton(canvas, gear);
+        HomeReplays.PlaceWithButton(canvas, recentRuns);
+        StatsPanelBuilder.PlaceWithButton(canvas, statsButton);
         // Over everything else on the screen: a kept-aside save is told once a launch, in plain words.
         var notice = SaveNotice.Place(canvas);
         VersionLabel.Place(canvas);
         var templates = scene.CreateObject("Templates", canvas, active: false);
         var pool = scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
-        HomeRows.Fill(pool, templates);
+        HomeRows.Fill(pool, templates, main.Hint);
 
         var bank = scene.CreateObject("Coin Manager").AddComponent<CoinManager>(c =>
         {
@@ -67,6 +76,7 @@ public static class HomeScene
         });
         openMoney.OnClick.Add(bank, static (b, v) => b.OpenClosePanel(v), 1, "CoinManager.OpenClosePanel");
         money.Close.OnClick.Add(bank, static (b, v) => b.OpenClosePanel(v), 0, "CoinManager.OpenClosePanel");
+        money.Panel.AddComponent<UiBack>().OnBack.Add(bank, static (b, v) => b.OpenClosePanel(v), 0, "CoinManager.OpenClosePanel");
 
         // Only the pictures of the catalogue are needed here: nothing is fired at home.
         scene.CreateObject("Gun Manager").AddComponent<GunManager>(g =>

@@ -14,8 +14,8 @@ namespace Ringguard.Game.Scenes;
 public static class RunFlowHud
 {
     /// <summary>The run's length on the clock.</summary>
-    public const float RunMinutes = 3f;
-    public const float RunSeconds = 0f;
+    public const float RunMinutes = RunTuning.RunMinutes;
+    public const float RunSeconds = RunTuning.RunSeconds;
 
     public sealed record Parts(GameManager Flow, Timer Clock, UiButton Pause, SceneObject PausePanel, UiButton Resume, UiButton PauseHome, UiButton DeathHome, LoadingScreen.Parts Loading);
 
@@ -28,7 +28,8 @@ public static class RunFlowHud
         clockText.OutlineColor = UiColors.Night;
         var pause = UiStyle.Button(bar, "Pause", new Vector2(1, 1), new Vector2(-40, -190), new Vector2(110, 110), "II", UiColors.Plum, UiColors.Ink, 60);
 
-        var top = UiBuild.Canvas(scene, "Pause Canvas", sortOrder: 50);
+        // A column, so the pause card and the settings stay whole on any window; its veil still covers it all.
+        var top = UiBuild.Canvas(scene, "Pause Canvas", sortOrder: 50, column: true);
         var panel = UiBuild.Panel(top, "ESCPanel", UiColors.Shade, active: false).SceneObject;
         var card = UiStyle.Card(panel, "Card", UiBuild.Center, Vector2.Zero, new Vector2(760, 800), UiColors.Plum);
         UiStyle.Label(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -50), new Vector2(700, 130), "PAUSED", 100, UiColors.Gold).Outline = true;
@@ -54,7 +55,15 @@ public static class RunFlowHud
             t.second = RunSeconds;
             t.timerText = clockText;
         });
-        PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
+        var menu = PausePanelBuilder.Attach(top, card, flow, resume, home, new Vector2(0, -469));
+        // Walking with the arrows must never carry the focus onto the pause button.
+        flowObject.AddComponent<PlayKeys>(k =>
+        {
+            k.panels.Add(panel);
+            k.panels.Add(hud.DeathPanel);
+            k.panels.Add(menu.settingsPanel!);
+            k.panels.Add(loading.Screen);
+        });
         pause.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         resume.OnClick.Add(flow, static m => m.Resume(), "GameManager.Resume");
         home.OnClick.Add(flow, static (m, s) => _ = m.ChangeLevel(s), SceneIds.HomeIndex, "GameManager.ChangeLevel");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
+using Ringguard.Game.Enemies;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Scenes;
@@ -25,20 +26,22 @@ public static class RunHud
     {
         var canvas = UiBuild.Canvas(scene, "HUD");
         var art = ArtCatalogue.Shared;
-        var health = Counter(canvas, "Health", new Vector2(-360, -70), UiColors.Coral, GameText.Health, null);
+        // The counters keep to the window's top corners and middle, whatever its width.
+        var health = Counter(canvas, "Health", new Vector2(0, 1), new Vector2(20, -70), UiColors.Coral, GameText.Health, null);
         var bar = HealthBarUnder(health);
-        var coins = Counter(canvas, "Coins", new Vector2(0, -70), UiColors.Gold, null, art.Sprite("coin/0"));
-        var kills = Counter(canvas, "Kills", new Vector2(360, -70), UiColors.Ink, null, art.Sprite("enemy/skeleton/walk0"));
+        var coins = Counter(canvas, "Coins", UiBuild.Top, new Vector2(0, -70), UiColors.Gold, null, art.Sprite("coin/0"));
+        var kills = Counter(canvas, "Kills", new Vector2(1, 1), new Vector2(-20, -70), UiColors.Ink, null, art.Sprite("enemy/skeleton/walk0"));
         kills.Text = "0";
+        BossBar(canvas);
         var joystick = Joystick(canvas);
         SaveNotice.Place(canvas);
         var death = DeathPanel(canvas);
         return new Parts(health, coins, kills, joystick, death) { HealthBar = bar };
     }
 
-    private static UiText Counter(SceneObject canvas, string name, Vector2 at, Vector4 color, string? caption, Sprite? icon)
+    private static UiText Counter(SceneObject canvas, string name, Vector2 anchor, Vector2 at, Vector4 color, string? caption, Sprite? icon)
     {
-        var box = UiBuild.Rect(canvas, name, UiBuild.Top, at, new Vector2(320, 100));
+        var box = UiBuild.Rect(canvas, name, anchor, at, new Vector2(320, 100));
         UiBuild.Image(box, CounterBacking);
         var iconRect = UiBuild.Rect(box.SceneObject, "Icon", new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(72, 72));
         if (icon != null)
@@ -81,7 +84,9 @@ public static class RunHud
         var (panel, card) = UiStyle.Modal(canvas, "DeathPanel", new Vector2(900, 1400));
         var controls = panel.AddComponent<DeathPanel>(d => d.scene = SceneIds.GamePlay);
         var summary = panel.AddComponent<RunSummary>();
-        summary.title = UiStyle.Title(card, GameText.Defeated, UiColors.Coral);
+        summary.title = UiStyle.WrittenTitle(card, UiColors.Coral);
+        summary.wonColor = UiColors.Gold;
+        summary.lostColor = UiColors.Coral;
         summary.body = Line(card, "Body", -200, 110, 44, UiColors.Ink);
         summary.body.Wrap = true;
         summary.stats = Line(card, "Stats", -340, 190, 50, UiColors.Gold);
@@ -91,11 +96,52 @@ public static class RunHud
         summary.best = Line(card, "Best", -1080, 80, 46, UiColors.Teal);
         var again = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Again", UiBuild.Bottom, new Vector2(230, 70), new Vector2(400, 130)), GameText.Again, UiColors.Teal, 64);
         again.OnClick.Add(controls, static c => c.Restart(), "Restart");
+        SaveReplay(panel, card);
         return panel;
+    }
+
+    // Between the best run and the two ways on; once saved, the place of the copy takes its room.
+    private static void SaveReplay(SceneObject panel, RectTransform card)
+    {
+        var rect = UiBuild.Rect(card.SceneObject, "Save Replay", UiBuild.Bottom, new Vector2(0, 210), new Vector2(520, 100));
+        var button = UiStyle.LocalizedButton(rect, GameText.SaveReplay, UiColors.Gold, 48);
+        var note = UiBuild.Text(UiBuild.Rect(card.SceneObject, "Saved Replay", UiBuild.Bottom, new Vector2(0, 210), new Vector2(840, 110), active: false), "", 28, UiColors.Ink);
+        note.Wrap = true;
+        var save = panel.AddComponent<SaveReplayButton>(s =>
+        {
+            s.button = button;
+            s.note = note;
+        });
+        button.OnClick.Add(save, static s => s.Save(), "SaveReplayButton.Save");
     }
 
     private static UiText Line(RectTransform card, string name, float y, float height, float size, Vector4 color) =>
         UiBuild.Text(UiBuild.Rect(card.SceneObject, name, UiBuild.Top, new Vector2(0, y), new Vector2(800, height)), "", size, color);
+
+    // Under the clock, across the top: hidden until the boss comes, gone when it falls.
+    private static BossHealthBar BossBar(SceneObject canvas)
+    {
+        var holder = UiBuild.Rect(canvas, "Boss Bar", UiBuild.Top, new Vector2(0, -300), new Vector2(700, 70));
+        var shown = UiBuild.Stretch(holder.SceneObject, "Bar", Vector2.Zero, Vector2.One);
+        UiBuild.Image(shown, CounterBacking).RaycastTarget = false;
+        var label = UiStyle.Localized(UiBuild.Rect(shown.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(130, 60)), GameText.BossBar, 38, UiColors.Coral, TextAlignment.MiddleLeft);
+        label.Outline = true;
+        label.OutlineColor = UiColors.Night;
+        var back = UiBuild.Rect(shown.SceneObject, "Back", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(400, 28));
+        UiBuild.Image(back, UiBuild.Rgb(90, 30, 40)).RaycastTarget = false;
+        var fill = UiBuild.Image(UiBuild.Stretch(back.SceneObject, "Fill", Vector2.Zero, Vector2.One), UiColors.Coral);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var value = UiBuild.Text(UiBuild.Rect(shown.SceneObject, "Value", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(120, 60)), "", 38, UiColors.Ink, TextAlignment.MiddleRight);
+        value.Outline = true;
+        value.OutlineColor = UiColors.Night;
+        return holder.SceneObject.AddComponent<BossHealthBar>(b =>
+        {
+            b.bar = shown.SceneObject;
+            b.fill = fill;
+            b.value = value;
+        });
+    }
 
     private static HealthBar HealthBarUnder(UiText value)
     {

@@ -83,6 +83,8 @@ public static class RunTemplates
 
     private static SceneObject TextTemplate(SceneObject templates)
     {
+        // Outside the switched-off templates: it serves every copy while the run lasts.
+        templates.Scene.CreateObject("Floating Words").AddComponent<WorldTextLanguage>();
         var text = templates.Scene.CreateObject("Floating Text", templates);
         text.AddComponent<WorldText>(t =>
         {
@@ -131,9 +133,20 @@ public static class RunTemplates
         foreach (var row in RunTuning.Waves)
         {
             var wave = new Wave { name = row.Name, killCountForStart = row.Kills };
-            foreach (var (kind, min, max) in row.Groups)
+            // A marker draws one entry of its wave, each as likely as the next, so the loot's share is
+            // set by the entries beside it: the groups are listed again until each piece of loot is
+            // about one draw in LootOneIn. A loot entry releases exactly one object.
+            var copies = row.Loot.Length == 0 ? 1 : Math.Max(1, (int)MathF.Round((row.LootOneIn - row.Loot.Length) / (float)row.Groups.Length));
+            for (var c = 0; c < copies; c++)
             {
-                wave.Enemys.Add(new WaveEnemySettings { enemyOPIndex = kind.PoolId, minSpawnAmount = min, maxSpawAmount = max });
+                foreach (var (kind, min, max) in row.Groups)
+                {
+                    wave.Enemys.Add(new WaveEnemySettings { enemyOPIndex = kind.PoolId, minSpawnAmount = min, maxSpawAmount = max });
+                }
+            }
+            foreach (var id in row.Loot)
+            {
+                wave.Enemys.Add(new WaveEnemySettings { enemyOPIndex = id, minSpawnAmount = 1, maxSpawAmount = 2 });
             }
             waves.Add(wave);
         }

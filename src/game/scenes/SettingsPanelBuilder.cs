@@ -13,12 +13,12 @@ namespace Ringguard.Game.Scenes;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    private const float RowHeight = 122f;
-    private const float FirstRow = -230f;
+    private const float RowHeight = 112f;
+    private const float FirstRow = -215f;
 
     public static SettingsPanel Build(SceneObject canvas)
     {
-        var (panel, card) = UiStyle.Modal(canvas, "SettingsPanel", new Vector2(980, 1640));
+        var (panel, card) = UiStyle.Modal(canvas, "SettingsPanel", new Vector2(980, 1760));
         var settings = panel.AddComponent<SettingsPanel>();
         panel.AddComponent<UiBack>().OnBack.Add(settings, static s => s.Close(), "Close");
         UiStyle.Title(card, GameText.Settings, UiColors.Gold);
@@ -33,6 +33,9 @@ public static class SettingsPanelBuilder
         settings.numbersValue = Choice(card, settings, 7, GameText.DamageNumbers, static s => s.ToggleDamageNumbers());
         settings.languageValue = Choice(card, settings, 8, GameText.Language, static s => s.NextLanguage());
         settings.fpsValue = Choice(card, settings, 9, GameText.ShowFps, static s => s.ToggleShowFps());
+        settings.uiScaleValue = Volume(card, settings, 10, GameText.UiScale, static (s, a) => s.UiScaleStep(a));
+        // Last, so the controls panel opens over the whole settings card.
+        ControlsPanelBuilder.Build(panel, Row(card, 11, GameText.Controls));
 
         var back = UiStyle.LocalizedButton(UiBuild.Rect(card.SceneObject, "Back", UiBuild.Bottom, new Vector2(0, 60), new Vector2(440, 120)), GameText.Back, UiColors.Teal);
         back.OnClick.Add(settings, static s => s.Close(), "Close");
@@ -40,17 +43,22 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>
-    /// The settings panel with a gear button that opens it, for a screen that has no pause panel to
-    /// lead there (the home screen). The button sits at <paramref name="at"/> from <paramref name="anchor"/>.
+    /// The gear that opens the settings, for a screen that has no pause panel to lead there (the home
+    /// screen). Built before the screen's panels, so an open panel covers it like the rest of the screen.
     /// </summary>
-    public static SettingsPanel PlaceWithButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
+    public static UiButton GearButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var button = UiBuild.Button(UiBuild.Rect(canvas, "SettingsButton", anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
         var gear = UiBuild.Rect(button.SceneObject, "Gear", UiBuild.Center, Vector2.Zero, size * 0.72f);
         UiBuild.Image(gear, UiColors.Ink, ArtCatalogue.Shared.Sprite("ui/gear")).PreserveAspect = true;
-        // Built after the button, so the open panel covers it.
+        return button;
+    }
+
+    /// <summary>The settings panel the <paramref name="gear"/> opens, over everything built on the canvas before it.</summary>
+    public static SettingsPanel PlaceWithButton(SceneObject canvas, UiButton gear)
+    {
         var settings = Build(canvas);
-        button.OnClick.Add(settings.SceneObject, static o => o.SetActive(true), "SetActive");
+        gear.OnClick.Add(settings.SceneObject, static o => o.SetActive(true), "SetActive");
         return settings;
     }
 

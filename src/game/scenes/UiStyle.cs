@@ -19,11 +19,12 @@ public static class UiStyle
         return rect;
     }
 
-    /// <summary>A text label at a place of its parent.</summary>
+    /// <summary>A text label at a place of its parent, shown in the chosen language whatever it is given.</summary>
     public static UiText Label(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Vector4 color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var label = UiBuild.Text(UiBuild.Rect(parent, name, anchor, at, size), text, fontSize, color, alignment);
+        label.SceneObject.AddComponent<TranslatedText>();
         return label;
     }
 
@@ -38,8 +39,17 @@ public static class UiStyle
         return value;
     }
 
-    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string caption, Vector4 color, Vector4 textColor, float fontSize = 56f, bool active = true) =>
-        UiBuild.Button(UiBuild.Rect(parent, name, anchor, at, size, active), caption, color, textColor, fontSize);
+    /// <summary>A button with a caption in the chosen language.</summary>
+    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string caption, Vector4 color, Vector4 textColor, float fontSize = 56f, bool active = true)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(parent, name, anchor, at, size, active), caption, color, textColor, fontSize);
+        button.SceneObject.FindChild("Text")?.AddComponent<TranslatedText>();
+        return button;
+    }
+
+    /// <summary>The close control in the top right corner of a card.</summary>
+    public static UiButton CloseButton(SceneObject card) =>
+        Button(card, "Close", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(100, 100), "X", UiColors.Coral, UiColors.Ink, 60);
 
     /// <summary>A coin picture beside a value.</summary>
     public static void CoinIcon(SceneObject parent, Vector2 anchor, Vector2 at, float size) =>
@@ -77,6 +87,8 @@ public static class UiStyle
     {
         var panel = UiBuild.Panel(canvas, name, UiColors.Veil, active: false);
         var card = UiBuild.Rect(panel.SceneObject, "Card", UiBuild.Center, Vector2.Zero, size);
+        // A window short of room (a large UI scale on a wide screen) shrinks the card, never cuts it.
+        card.FitParent = true;
         UiBuild.Image(card, UiColors.Plum);
         return (panel.SceneObject, card);
     }
@@ -91,11 +103,23 @@ public static class UiStyle
 
     public static UiText Title(RectTransform card, string key, Vector4 color)
     {
-        var title = Localized(UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -60), new Vector2(card.SizeDelta.X - 60, 130)), key, 96, color);
+        var title = Localized(TitleRect(card), key, 96, color);
         title.Outline = true;
         title.OutlineColor = UiColors.Night;
         return title;
     }
+
+    /// <summary>A card's title that its panel writes itself, in the chosen language (a run's summary says won or lost).</summary>
+    public static UiText WrittenTitle(RectTransform card, Vector4 color)
+    {
+        var title = UiBuild.Text(TitleRect(card), "", 96, color);
+        title.Outline = true;
+        title.OutlineColor = UiColors.Night;
+        return title;
+    }
+
+    private static RectTransform TitleRect(RectTransform card) =>
+        UiBuild.Rect(card.SceneObject, "Title", UiBuild.Top, new Vector2(0, -60), new Vector2(card.SizeDelta.X - 60, 130));
 
     /// <summary>A button whose caption is one of the game's own texts.</summary>
     public static UiButton LocalizedButton(RectTransform rect, string key, Vector4 color, float fontSize = 60f)

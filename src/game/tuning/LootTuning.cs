@@ -15,8 +15,8 @@ public static class LootTuning
     {
         new(PoolIds.FirstCoin, ArtNames.Copper, Amount: 1),
         new(PoolIds.FirstCoin + 1, ArtNames.Silver, Amount: 2),
-        new(PoolIds.FirstCoin + 2, ArtNames.GoldCoin, Amount: 5),
-        new(PoolIds.FirstCoin + 3, ArtNames.Ruby, Amount: 10),
+        new(PoolIds.FirstCoin + 2, ArtNames.GoldCoin, Amount: 3),
+        new(PoolIds.FirstCoin + 3, ArtNames.Ruby, Amount: 5),
     };
 
     // A coin slides at its throw's factor × 0.02 units per second: 1.2 to 2.4 here.
@@ -52,7 +52,7 @@ public static class LootTuning
 
     /// <summary>The gold chest pays out gold coins, one every tenth of a second.</summary>
     public const int ChestPays = PoolIds.FirstCoin + 2;
-    public const int ChestAmount = 10;
+    public const int ChestAmount = 8;
 
     /// <summary>Seconds the shut chest stays on the field after its payout.</summary>
     public const float ChestLinger = 1.5f;

@@ -8,6 +8,10 @@ namespace Ringguard.Game.Tuning;
 /// </summary>
 public static class RunTuning
 {
+    /// <summary>The run's length on the clock, before the boss comes.</summary>
+    public const float RunMinutes = 3f;
+    public const float RunSeconds = 0f;
+
     /// <summary>An enemy kind: its pool identifier, the name of its look (the art's), and values.</summary>
     public sealed record EnemyKind(int PoolId, string Look, int Speed, int Health, int Coins, float Radius, float Scatter = 0.4f);
 
@@ -20,7 +24,7 @@ public static class RunTuning
     public static readonly EnemyKind Golem = new(PoolIds.Golem, "golem", Speed: 1, Health: 80, Coins: 6, Radius: 0.46f, Scatter: 0.5f);
     // Does not walk: its charges move it (see the charge values below).
     public static readonly EnemyKind Charger = new(PoolIds.Charger, "charger", Speed: 0, Health: 45, Coins: 5, Radius: 0.42f);
-    public static readonly EnemyKind Boss = new(PoolIds.Boss, "brute", Speed: 2, Health: 900, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
+    public static readonly EnemyKind Boss = new(PoolIds.Boss, "brute", Speed: 2, Health: 850, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
 
     /// <summary>The kinds that walk at the character; the charger and the boss are authored apart.</summary>
     public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat, Spider, Golem };
@@ -79,6 +83,13 @@ public static class RunTuning
     /// <summary>Live enemies at which the spawner places no new marker, so a run nobody ends stays playable.</summary>
     public const int MaxLiveEnemies = 300;
 
+    /// <summary>
+    /// World units the run's view may reach past the top wall's outer edge: the HUD's top band (the
+    /// counters, the clock, the boss's bar) covers about this much at the default UI scale, so a
+    /// character against the top wall still shows under it.
+    /// </summary>
+    public const float ViewAboveTopWall = 3.5f;
+
     /// <summary>The spawn rectangle, a little inside the arena's walls.</summary>
     public const float SpawnWidth = 42f;
     public const float SpawnHeight = 42f;
@@ -86,24 +97,42 @@ public static class RunTuning
     /// <summary>Radius of the disc a marker scatters its group in.</summary>
     public const int MarkerRadius = 2;
 
-    /// <summary>One wave: its name, the kills that start it, and the groups it sends (kind, fewest, most).</summary>
-    public sealed record WaveRow(string Name, int Kills, params (EnemyKind Kind, int Min, int Max)[] Groups);
+    /// <summary>
+    /// One wave: its name, the kills that start it, and the groups it sends (kind, fewest, most). A
+    /// wave with <see cref="Loot"/> sends now and then one piece of loot instead of a group, each kind
+    /// about one marker in <see cref="LootOneIn"/>.
+    /// </summary>
+    public sealed record WaveRow(string Name, int Kills, params (EnemyKind Kind, int Min, int Max)[] Groups)
+    {
+        /// <summary>Pool identifiers of the loot this wave's markers may bring.</summary>
+        public int[] Loot { get; init; } = Array.Empty<int>();
+
+        public int LootOneIn { get; init; } = CrateOneIn;
+    }
+
+    /// <summary>About one marker in this many brings a crate rather than enemies: one every half minute or so.</summary>
+    public const int CrateOneIn = 18;
+
+    private static readonly int[] Crates = { PoolIds.Crate };
+    private static readonly int[] CratesAndChests = { PoolIds.Crate, PoolIds.GoldChest };
 
     /// <summary>
     /// A trickle of slimes; skeletons, bats, spiders and golems join one by one; the chargers come with
     /// the sixth wave, then all of them in bigger groups. The kill counts are set so that a character
-    /// with its starting guns meets every kind within the run's first minutes.
+    /// with its starting guns meets every kind within the run's first minutes. From the second wave on
+    /// a marker now and then brings a crate instead of a group, and from the seventh a gold chest too, so
+    /// every run sees loot, whatever skills the character owns.
     /// </summary>
     public static readonly WaveRow[] Waves =
     {
         new("Trickle", 0, (Slime, 2, 4)),
-        new("Bones", 10, (Slime, 3, 6), (Skeleton, 2, 4)),
-        new("Wings", 25, (Slime, 3, 6), (Skeleton, 2, 5), (Bat, 4, 7)),
-        new("Webs", 45, (Skeleton, 3, 5), (Bat, 4, 8), (Spider, 3, 6)),
-        new("Stone", 70, (Slime, 5, 9), (Spider, 4, 7), (Golem, 1, 3)),
-        new("Tusks", 100, (Skeleton, 4, 7), (Bat, 5, 9), (Golem, 2, 3), (Charger, 1, 2)),
-        new("Horde", 140, (Slime, 6, 10), (Skeleton, 4, 8), (Bat, 6, 11), (Spider, 5, 8), (Golem, 2, 4), (Charger, 1, 3)),
-        new("Flood", 220, (Slime, 8, 14), (Skeleton, 6, 11), (Bat, 8, 15), (Spider, 6, 11), (Golem, 3, 5), (Charger, 2, 3)),
+        new("Bones", 10, (Slime, 3, 6), (Skeleton, 2, 4)) { Loot = Crates },
+        new("Wings", 25, (Slime, 3, 6), (Skeleton, 2, 5), (Bat, 4, 7)) { Loot = Crates },
+        new("Webs", 45, (Skeleton, 3, 5), (Bat, 4, 8), (Spider, 3, 6)) { Loot = Crates },
+        new("Stone", 70, (Slime, 5, 9), (Spider, 4, 7), (Golem, 1, 3)) { Loot = Crates },
+        new("Tusks", 100, (Skeleton, 4, 7), (Bat, 5, 9), (Golem, 2, 3), (Charger, 1, 2)) { Loot = Crates },
+        new("Horde", 140, (Slime, 6, 10), (Skeleton, 4, 8), (Bat, 6, 11), (Spider, 5, 8), (Golem, 2, 4), (Charger, 1, 3)) { Loot = CratesAndChests },
+        new("Flood", 220, (Slime, 8, 14), (Skeleton, 6, 11), (Bat, 8, 15), (Spider, 6, 11), (Golem, 3, 5), (Charger, 2, 3)) { Loot = CratesAndChests },
     };
 
     /// <summary>
@@ -114,22 +143,22 @@ public static class RunTuning
     public sealed record GunKind(string Art, string Name, int Damage, float Rest, int Bullets, float Force, float StartAngle, float EndAngle, float Range,
         bool Melee = false, float Reach = 0.7f, float HitRadius = 0.75f, bool Freezes = false, float Flash = 1f);
 
-    public static readonly GunKind Pistol = new(ArtNames.Pistol, "Pistol", Damage: 6, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f);
+    public static readonly GunKind Pistol = new(ArtNames.Pistol, "Pistol", Damage: 8, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f);
     // Five pellets 20 degrees apart, centred on the aim by the fire point's tilt.
     public static readonly GunKind Shotgun = new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.5f, StartAngle: 0f, EndAngle: 100f, Range: 5.5f);
     public static readonly GunKind Stinger = new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f);
-    public static readonly GunKind Blade = new(ArtNames.Blade, "Blade", Damage: 5, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true);
+    public static readonly GunKind Blade = new(ArtNames.Blade, "Blade", Damage: 7, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true);
     // One hard, fast round at the longest reach.
-    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 14, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
+    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 8, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
     // Three rounds at once in a tight 20-degree spread.
-    public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 4, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
+    public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 6, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
     // A slow, heavy shell every 1.7 s: the biggest number on the field and a big burst at the muzzle.
     public static readonly GunKind Cannon = new(ArtNames.Cannon, "Cannon", Damage: 24, Rest: 1.7f, Bullets: 1, Force: 0.35f, StartAngle: 0f, EndAngle: 0f, Range: 6f, Flash: 2.2f);
     // A short cast that freezes the enemy it catches for three and a half seconds.
-    public static readonly GunKind Frost = new(ArtNames.Frost, "Frost Staff", Damage: 3, Rest: 1.2f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2.6f,
+    public static readonly GunKind Frost = new(ArtNames.Frost, "Frost Staff", Damage: 4, Rest: 1.2f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2.6f,
         Melee: true, Reach: 1.4f, HitRadius: 0.9f, Freezes: true);
     // The second melee weapon: slower than the blade, a wider, harder blow.
-    public static readonly GunKind Hammer = new(ArtNames.Hammer, "Hammer", Damage: 11, Rest: 1.4f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2f,
+    public static readonly GunKind Hammer = new(ArtNames.Hammer, "Hammer", Damage: 14, Rest: 1.4f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 2f,
         Melee: true, Reach: 0.9f, HitRadius: 0.95f);
 
     /// <summary>The catalogue in order: a gun id is a position in this list.</summary>

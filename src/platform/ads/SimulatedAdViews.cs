@@ -6,7 +6,9 @@ namespace Ringguard.Platform.Ads;
 
 /// <summary>
 /// What the simulated network draws inside the game window, built from the engine's UI pieces on
-/// canvases above the game's own: every view says it is a test advertisement.
+/// canvases above the game's own: every view says it is a test advertisement. They are column canvases, so
+/// an ad keeps its place and size in the portrait layout at any window shape and UI scale: a banner
+/// never grows over the controls the game moved out of its way.
 /// </summary>
 internal static class SimulatedAdViews
 {
@@ -29,7 +31,7 @@ internal static class SimulatedAdViews
     /// <summary>An interstitial or rewarded overlay: a card with the test badge, a creative, a countdown and a close control.</summary>
     public static FullScreenView FullScreen(Scene scene, string formatName, string adUnitId, string headline)
     {
-        var canvas = UiBuild.Canvas(scene, $"Test ad: {formatName}", FullScreenOrder);
+        var canvas = UiBuild.Canvas(scene, $"Test ad: {formatName}", FullScreenOrder, column: true);
         var controls = canvas.AddComponent<AdViewControls>();
         UiBuild.Panel(canvas, "Backdrop", Backdrop);
         var card = UiBuild.Rect(canvas, "Card", UiBuild.Center, Vector2.Zero, new Vector2(940, 1500));
@@ -48,7 +50,7 @@ internal static class SimulatedAdViews
     /// <summary>The app-open card: the whole screen in the app's welcome colours with one way on into the game.</summary>
     public static FullScreenView AppOpenCard(Scene scene, string adUnitId)
     {
-        var canvas = UiBuild.Canvas(scene, "Test ad: app open", FullScreenOrder);
+        var canvas = UiBuild.Canvas(scene, "Test ad: app open", FullScreenOrder, column: true);
         var controls = canvas.AddComponent<AdViewControls>();
         UiBuild.Panel(canvas, "Backdrop", UiBuild.Rgb(18, 44, 38));
         TestBadge(canvas, new Vector2(40, -40));
@@ -64,13 +66,15 @@ internal static class SimulatedAdViews
     /// <summary>The banner strip at the top or bottom of the screen; pressing it opens its landing page.</summary>
     public static (SceneObject Root, AdViewControls Controls) Banner(Scene scene, BannerView banner)
     {
-        var canvas = UiBuild.Canvas(scene, "Test ad: banner", BannerOrder);
+        var canvas = UiBuild.Canvas(scene, "Test ad: banner", BannerOrder, column: true);
         var controls = canvas.AddComponent<AdViewControls>();
         // The standard banner is 320 x 50 on a 360-wide phone: three canvas units per point.
         var height = banner.Size.Height * 3f;
         var anchor = banner.Position == AdPosition.Top ? UiBuild.Top : UiBuild.Bottom;
         var strip = UiBuild.Rect(canvas, "Strip", anchor, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, height));
         var body = UiBuild.Button(strip, "", UiBuild.Rgb(250, 248, 240), Ink);
+        // An ad is opened by a deliberate press only, never by keys walking the menus.
+        body.Navigable = false;
         body.OnClick.Add(controls, static c => c.PressBody(), "PressBody");
         UiBuild.Image(UiBuild.Rect(strip.SceneObject, "Edge", UiBuild.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 6)), Badge);
         TestBadge(strip.SceneObject, new Vector2(24, -(height - 64) / 2f));
@@ -84,7 +88,7 @@ internal static class SimulatedAdViews
     /// <summary>The diagnostic overlay: one line per ad the network knows, with its state.</summary>
     public static (SceneObject Root, AdViewControls Controls, UiText List) Inspector(Scene scene)
     {
-        var canvas = UiBuild.Canvas(scene, "Ad inspector", InspectorOrder);
+        var canvas = UiBuild.Canvas(scene, "Ad inspector", InspectorOrder, column: true);
         var controls = canvas.AddComponent<AdViewControls>();
         UiBuild.Panel(canvas, "Backdrop", UiBuild.Rgb(16, 18, 28, 250));
         UiBuild.Text(UiBuild.Rect(canvas, "Title", UiBuild.Top, new Vector2(0, -70), new Vector2(1000, 90)), "Ad inspector", 72, White);
@@ -92,13 +96,14 @@ internal static class SimulatedAdViews
         var list = UiBuild.Text(UiBuild.Stretch(canvas, "List", new Vector2(0.05f, 0.12f), new Vector2(0.95f, 0.86f)), "", 38, White, TextAlignment.UpperLeft);
         var close = UiBuild.Button(UiBuild.Rect(canvas, "Close", UiBuild.Bottom, new Vector2(0, 60), new Vector2(520, 130)), "Close", UiBuild.Rgb(60, 64, 86), White, 56);
         close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
+        canvas.AddComponent<UiBack>().OnBack.Add(controls, static c => c.PressClose(), "PressClose");
         return (canvas, controls, list);
     }
 
     /// <summary>The consent form: what is asked, and the two answers.</summary>
     public static (SceneObject Root, AdViewControls Controls) ConsentForm(Scene scene)
     {
-        var canvas = UiBuild.Canvas(scene, "Consent form", ConsentOrder);
+        var canvas = UiBuild.Canvas(scene, "Consent form", ConsentOrder, column: true);
         var controls = canvas.AddComponent<AdViewControls>();
         UiBuild.Panel(canvas, "Backdrop", Backdrop);
         var card = UiBuild.Rect(canvas, "Card", UiBuild.Center, Vector2.Zero, new Vector2(940, 1040));
@@ -121,6 +126,7 @@ internal static class SimulatedAdViews
     private static void CreativePanel(SceneObject parent, AdViewControls controls, Vector2 at, Vector2 size, Vector4 color, Vector4 ink, string headline, float fontSize, float inset)
     {
         var creative = UiBuild.Button(UiBuild.Rect(parent, "Creative", UiBuild.Center, at, size), "", color, ink);
+        creative.Navigable = false;
         creative.OnClick.Add(controls, static c => c.PressBody(), "PressBody");
         var words = UiBuild.Text(UiBuild.Stretch(creative.SceneObject, "Headline", new Vector2(inset, 0.1f), new Vector2(1f - inset, 0.9f)), headline, fontSize, ink);
         words.Wrap = true;
@@ -130,6 +136,8 @@ internal static class SimulatedAdViews
     private static FullScreenView Finish(SceneObject canvas, AdViewControls controls, UiText countdown, UiButton close)
     {
         close.OnClick.Add(controls, static c => c.PressClose(), "PressClose");
+        // Escape and B close it as its close control would: not before the control allows it.
+        canvas.AddComponent<UiBack>().OnBack.Add(controls, static c => c.PressClose(), "PressClose");
         return new FullScreenView(canvas, controls, countdown, close, close.SceneObject.GetComponentInChildren<UiText>()!);
     }
 

@@ -16,11 +16,14 @@ public static class CommandLine
         "  --offscreen            run without showing a window (no display needed)\n" +
         "  --frame-limit N        at most N frames a second for this launch (0: no limit)\n" +
         "  --no-vsync             do not wait for the display's refresh for this launch\n" +
+        "  --window WxH           open the window this many pixels wide and high for this launch\n" +
         "  --dev                  development keys and debug outlines\n" +
         "  --ad-fill-rate R       share of ad requests the simulated network fills, 0 to 1\n" +
         "  --ad-latency MS        milliseconds the simulated network takes to answer a request\n" +
         "  --ad-fault MODE        failure on every ad: none, load-error, no-fill or show-failure\n" +
         "  --version              print the game's version and quit\n" +
+        "  --replay FILE          watch a recorded run (Space pause, . step, Left/Right speed 0.5x to 8x)\n" +
+        "  --verify               with --replay: play it headless as fast as it goes, compare its end, exit 0 or 1\n" +
         "  --help                 show this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -67,6 +70,9 @@ public static class CommandLine
                 "--no-vsync" => options with { NoVSync = true },
                 "--frame-limit" => options with { FrameLimit = Integer(arg, Value(), allowNegative: false) },
                 "--dev" => options with { Development = true },
+                "--replay" => options with { Replay = NonEmpty(arg, Value()) },
+                "--verify" => options with { Verify = true },
+                "--window" => options with { WindowSize = Size(arg, Value()) },
                 _ => throw new CommandLineException($"Unknown argument '{Shown(args[i])}'."),
             };
             // A switch given a value ("--no-vsync=false") would otherwise be taken as the switch itself,
@@ -75,6 +81,10 @@ public static class CommandLine
             {
                 throw new CommandLineException($"{arg} takes no value, so '{Shown(args[i])}' is refused.");
             }
+        }
+        if (options.Verify && options.Replay == null)
+        {
+            throw new CommandLineException("--verify needs --replay FILE.");
         }
         return options;
     }
@@ -98,6 +108,22 @@ public static class CommandLine
         }
         return value;
     }
+
+    private static (int, int) Size(string name, string text)
+    {
+        var x = text.IndexOfAny(new[] { 'x', 'X' });
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= MinWindowSide && h >= MinWindowSide && w <= MaxWindowSide && h <= MaxWindowSide)
+        {
+            return (w, h);
+        }
+        throw new CommandLineException($"{name} expects a width and height such as 1280x720, each {MinWindowSide} to {MaxWindowSide}, not '{text}'.");
+    }
+
+    private const int MinWindowSide = 100;
+    private const int MaxWindowSide = 16384;
 
     private static double Number(string name, string text, double min, double max)
     {

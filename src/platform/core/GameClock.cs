@@ -105,8 +105,37 @@ public sealed class GameClock
 
     private double _accumulator;
 
+    /// <summary>The frame length the host handed to this frame, before any cap: what a recording keeps.</summary>
+    public float HandedDeltaTime { get; private set; }
+
+    /// <summary>The clock's state between frames.</summary>
+    public ClockState Capture() =>
+        new(Time, FixedTime, _accumulator, FrameCount, _timeScale, _fixedDeltaTime, _maximumDeltaTime, _maxStepsPerFrame);
+
+    /// <summary>Puts the clock back to a captured state; only between frames.</summary>
+    public void Restore(ClockState state)
+    {
+        if (InFixedStep)
+        {
+            throw new InvalidOperationException("The clock cannot be restored inside a physics step.");
+        }
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+        MaxStepsPerFrame = state.MaxStepsPerFrame;
+        TimeScale = state.TimeScale;
+        Time = state.Time;
+        FixedTime = state.FixedTime;
+        _accumulator = state.Accumulator;
+        FrameCount = state.FrameCount;
+    }
+
     internal void BeginFrame(float unscaledSeconds)
     {
+        HandedDeltaTime = unscaledSeconds;
+        if (Real is FrameRealClock frames)
+        {
+            frames.Advance(unscaledSeconds);
+        }
         if (unscaledSeconds < 0 || float.IsNaN(unscaledSeconds))
         {
             unscaledSeconds = 0;

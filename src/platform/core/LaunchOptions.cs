@@ -26,4 +26,13 @@ public sealed record LaunchOptions
     public double? AdFillRate { get; init; }
     public double? AdLatencyMs { get; init; }
     public string? AdFault { get; init; }
+
+    /// <summary>A recorded run to play instead of the game.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Play the recording headless as fast as it goes and only compare its end (exit 0 or 1).</summary>
+    public bool Verify { get; init; }
+
+    /// <summary>The window's size for this launch (width, height), instead of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -92,8 +92,16 @@ public sealed class Log : IDisposable
 
     public void Error(string message, Exception? exception = null)
     {
+        // Outside the lock: the note may write a file (the run's replay kept beside the log).
+        if (exception != null && FaultNote?.Invoke() is { } note)
+        {
+            message += note;
+        }
         Write(new LogEntry(LogLevel.Error, message, exception));
     }
+
+    /// <summary>Asked once per logged fault; what it returns ends the fault's message (where its evidence was kept).</summary>
+    public Func<string?>? FaultNote { get; set; }
 
     /// <summary>True when an entry with exactly this message was logged.</summary>
     public bool Contains(string message)

@@ -18,6 +18,20 @@ public sealed class RandomSource
     /// <summary>The seed the source was last started from.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>The generator's whole state: a copy taken now and put back later continues the same stream.</summary>
+    public RandomState State
+    {
+        get => new(_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0)
+            {
+                throw new ArgumentException("An all-zero state would give zeros for ever.", nameof(value));
+            }
+            (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     public void Reseed(int seed)
     {
         Seed = seed;

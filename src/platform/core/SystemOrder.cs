@@ -11,6 +11,12 @@ public static class SystemOrder
     public const int Audio = 100;
     public const int Input = 200;
     public const int Ui = 300;
+
+    /// <summary>
+    /// The stick a run is recorded or replayed with: after the UI delivered this frame's touches, before
+    /// the physics steps walk the character by it.
+    /// </summary>
+    public const int RunInput = 350;
     public const int Physics = 400;
 
     /// <summary>After the late ticks, so a crowd is kept apart once everything has moved it.</summary>

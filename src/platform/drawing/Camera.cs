@@ -6,7 +6,7 @@ namespace Ringguard.Platform.Drawing;
 /// <summary>
 /// An orthographic camera looking down the z axis at its object's position. Screen pixels run
 /// from (0, 0) at the bottom-left of the game's view to (<see cref="PixelWidth"/>, <see cref="PixelHeight"/>)
-/// at the top-right; canvas units span the reference resolution over the same view.
+/// at the top-right; canvas units are square, the reference resolution fitted into the same view.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -58,12 +58,16 @@ public sealed class Camera : Component
         return new Vector3((screen.X - PixelWidth * 0.5f) / k + c.X, (screen.Y - PixelHeight * 0.5f) / k + c.Y, 0f);
     }
 
-    /// <summary>Screen pixels to canvas units (the reference resolution), origin bottom-left.</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen) =>
-        new(screen.X / PixelWidth * ReferenceResolution.Width, screen.Y / PixelHeight * ReferenceResolution.Height);
+    /// <summary>
+    /// Screen pixels per canvas unit at a UI scale of 1: the reference resolution fitted into the
+    /// view by its narrower side, so a unit is square whatever the window's shape.
+    /// </summary>
+    public float CanvasUnitPixels => MathF.Min(PixelWidth / ReferenceResolution.Width, PixelHeight / ReferenceResolution.Height);
 
-    public Vector2 CanvasToScreen(Vector2 canvas) =>
-        new(canvas.X / ReferenceResolution.Width * PixelWidth, canvas.Y / ReferenceResolution.Height * PixelHeight);
+    /// <summary>Screen pixels to canvas units, origin bottom-left.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / CanvasUnitPixels;
+
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * CanvasUnitPixels;
 
     public Vector2 WorldToCanvas(Vector3 world) => ScreenToCanvas(WorldToScreenPoint(world));
 

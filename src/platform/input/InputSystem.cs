@@ -12,10 +12,10 @@ public sealed class InputSystem : EngineSystem
 {
     public override int Order => SystemOrder.Input;
 
-    /// <summary>Name of the raw horizontal axis: -1 for left or A, 1 for right or D.</summary>
+    /// <summary>Name of the raw horizontal axis: -1 for the move-left keys (A, the left arrow), 1 for the move-right ones.</summary>
     public const string Horizontal = "Horizontal";
 
-    /// <summary>Name of the raw vertical axis: -1 for down or S, 1 for up or W.</summary>
+    /// <summary>Name of the raw vertical axis: -1 for the move-down keys (S, the down arrow), 1 for the move-up ones.</summary>
     public const string Vertical = "Vertical";
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -28,8 +28,46 @@ public sealed class InputSystem : EngineSystem
     private bool _focused = true;
     private bool _focusLost;
 
+    /// <summary>Which keys do what: the player's choice or the defaults.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    private BindingSlot? _capturing;
+
+    /// <summary>The key the last capture caught, once; <see cref="Key.None"/> when it was cancelled (Escape).</summary>
+    public Key? Captured { get; private set; }
+
+    /// <summary>Waiting for the next key (or pad button, for the pad slot) to become a binding.</summary>
+    public bool IsCapturing => _capturing != null;
+
+    /// <summary>
+    /// From the next frame on, the first fresh press that fits <paramref name="slot"/> is caught and
+    /// spent before anything else of the frame reads keys, so the key being bound opens, closes or
+    /// pauses nothing. Escape cancels instead; F11 stays the window's.
+    /// </summary>
+    public void BeginCapture(BindingSlot slot)
+    {
+        _capturing = slot;
+        Captured = null;
+    }
+
+    public void CancelCapture() => _capturing = null;
+
+    /// <summary>Takes the caught key, if any, leaving nothing for the next caller.</summary>
+    public Key? TakeCaptured()
+    {
+        var key = Captured;
+        Captured = null;
+        return key;
+    }
+
     /// <summary>The gamepad's left stick for this frame, each axis -1 to 1, y up.</summary>
     public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>
+    /// When set, every joystick reads this deflection instead of its thumb and the devices: a run being
+    /// recorded sets what it keeps, a replay what was kept.
+    /// </summary>
+    public Vector2? StickOverride { get; set; }
 
     /// <summary>Device side: the key is held (true) or not.</summary>
     public void SetKey(Key key, bool down) => _fed[(int)key] = down;
@@ -56,19 +94,74 @@ public sealed class InputSystem : EngineSystem
         GamepadStick = _fedStick;
         _focusLost = _focused && !_fedFocus;
         _focused = _fedFocus;
+        if (_capturing is { } slot)
+        {
+            Capture(slot);
+        }
+    }
+
+    private void Capture(BindingSlot slot)
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            var key = (Key)i;
+            if (!GetKeyDown(key) || key == Key.F11)
+            {
+                continue;
+            }
+            // Escape, or any pad button while a keyboard key is awaited, changes nothing.
+            if (key == Key.Escape || (slot != BindingSlot.Pad && InputBindings.IsPadButton(key)))
+            {
+                Consume(key);
+                _capturing = null;
+                Captured = Key.None;
+                return;
+            }
+            if (InputBindings.Fits(slot, key))
+            {
+                Consume(key);
+                _capturing = null;
+                Captured = key;
+                return;
+            }
+        }
+    }
+
+    /// <summary>One of the action's keys or its pad button is held this frame.</summary>
+    public bool GetAction(InputAction action) =>
+        GetKey(Bindings.Get(action, BindingSlot.Keyboard)) || GetKey(Bindings.Get(action, BindingSlot.KeyboardAlternate))
+        || GetKey(Bindings.Get(action, BindingSlot.Pad));
+
+    /// <summary>One of the action's keys or its pad button went down this frame.</summary>
+    public bool GetActionDown(InputAction action) =>
+        GetKeyDown(Bindings.Get(action, BindingSlot.Keyboard)) || GetKeyDown(Bindings.Get(action, BindingSlot.KeyboardAlternate))
+        || GetKeyDown(Bindings.Get(action, BindingSlot.Pad));
+
+    /// <summary>Spends this frame's press of every key of the action (see <see cref="Consume"/>).</summary>
+    public void ConsumeAction(InputAction action)
+    {
+        Consume(Bindings.Get(action, BindingSlot.Keyboard));
+        Consume(Bindings.Get(action, BindingSlot.KeyboardAlternate));
+        Consume(Bindings.Get(action, BindingSlot.Pad));
     }
 
     /// <summary>
     /// Spends this frame's press of a key: for the rest of the frame it no longer reads as gone down,
     /// so one Escape that closes a panel does not also reach the code that would open it again.
     /// </summary>
-    public void Consume(Key key) => _previous[(int)key] = _current[(int)key];
+    public void Consume(Key key)
+    {
+        if (key != Key.None)
+        {
+            _previous[(int)key] = _current[(int)key];
+        }
+    }
 
-    /// <summary>The key is held this frame.</summary>
-    public bool GetKey(Key key) => _current[(int)key];
+    /// <summary>The key is held this frame (never <see cref="Key.None"/>, an empty binding).</summary>
+    public bool GetKey(Key key) => key != Key.None && _current[(int)key];
 
     /// <summary>The key went down this frame.</summary>
-    public bool GetKeyDown(Key key) => _current[(int)key] && !_previous[(int)key];
+    public bool GetKeyDown(Key key) => key != Key.None && _current[(int)key] && !_previous[(int)key];
 
     /// <summary>The key came up this frame.</summary>
     public bool GetKeyUp(Key key) => !_current[(int)key] && _previous[(int)key];
@@ -78,18 +171,18 @@ public sealed class InputSystem : EngineSystem
     {
         if (axis == Horizontal)
         {
-            return Axis(Key.Right, Key.D, Key.Left, Key.A);
+            return Axis(InputAction.MoveRight, InputAction.MoveLeft);
         }
         if (axis == Vertical)
         {
-            return Axis(Key.Up, Key.W, Key.Down, Key.S);
+            return Axis(InputAction.MoveUp, InputAction.MoveDown);
         }
         throw new ArgumentException($"Input axis '{axis}' is not set up.", nameof(axis));
     }
 
     /// <summary>
     /// What a stick would read on a desktop: the gamepad's left stick when it is pushed, otherwise
-    /// the arrow and WASD keys. Each axis -1 to 1, y up.
+    /// the move keys and pad buttons. Each axis -1 to 1, y up.
     /// </summary>
     public Vector2 DesktopStick
     {
@@ -106,14 +199,14 @@ public sealed class InputSystem : EngineSystem
     // Worn sticks rest a little off centre; below this the pad counts as untouched.
     private const float GamepadRestZone = 0.15f;
 
-    private float Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    private float Axis(InputAction positive, InputAction negative)
     {
         var value = 0f;
-        if (GetKey(positive) || GetKey(positiveAlt))
+        if (GetAction(positive))
         {
             value += 1f;
         }
-        if (GetKey(negative) || GetKey(negativeAlt))
+        if (GetAction(negative))
         {
             value -= 1f;
         }

@@ -35,6 +35,12 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene became active and its objects were activated.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>Raised when the active scene is about to be replaced, while its objects still stand.</summary>
+    public event Action<Scene>? SceneDeactivating;
+
+    /// <summary>Raised when a scene is about to wake: the old one is gone, none of the new one's objects is active yet.</summary>
+    public event Action<Scene>? SceneActivating;
+
     /// <summary>
     /// Runs after the builder of every scene of the build list, so parts that every scene has (the
     /// opening wipe) are added in one place and new scenes get them too. Scenes built by
@@ -198,6 +204,7 @@ public sealed class SceneManager
     private void Activate(Scene scene)
     {
         var old = Active;
+        SceneDeactivating?.Invoke(old);
         foreach (var root in old.RootList.ToArray())
         {
             _engine.Lifecycle.DestroyNow(root);
@@ -209,6 +216,7 @@ public sealed class SceneManager
         {
             _engine.RegisterTree(root);
         }
+        SceneActivating?.Invoke(scene);
         foreach (var root in scene.RootList.ToArray())
         {
             if (root.ActiveSelf && !root.IsDestroyed)

@@ -61,6 +61,20 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     {
         get
         {
+            var engine = Engine;
+            if (engine != null && engine.Input().StickOverride is { } played)
+            {
+                return played;
+            }
+            return LiveDirection;
+        }
+    }
+
+    /// <summary>The deflection of the thumb or the devices, whatever a recording or replay holds.</summary>
+    public Vector2 LiveDirection
+    {
+        get
+        {
             if (_held)
             {
                 return Shape(_thumb);

@@ -17,6 +17,8 @@ public sealed class RectTransform : Component
     [Authored] private Vector2 _anchorMax = new(0.5f, 0.5f);
     [Authored] private Vector2 _pivot = new(0.5f, 0.5f);
     [Authored] private Vector2 _sizeDelta = new(100f, 100f);
+    [Authored] private bool _bleed;
+    [Authored] private bool _fitParent;
 
     public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
 
@@ -28,6 +30,15 @@ public sealed class RectTransform : Component
     public Vector2 Pivot { get => _pivot; set => _pivot = value; }
 
     public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+
+    /// <summary>
+    /// Lay out over the whole window instead of the parent: a backdrop or a modal's shade under a
+    /// centred column still covers the sides beside it. Its children keep the parent's scale.
+    /// </summary>
+    public bool Bleed { get => _bleed; set => _bleed = value; }
+
+    /// <summary>Shrink (never grow) about the pivot until the rectangle fits inside its parent: a card that must stay whole on a small window.</summary>
+    public bool FitParent { get => _fitParent; set => _fitParent = value; }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's UI units (the local position's x and y).</summary>
     public Vector2 AnchoredPosition
@@ -85,6 +96,10 @@ public sealed class RectTransform : Component
         {
             return new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         }
+        if (_bleed && CanvasOf(parent) is { } root)
+        {
+            return root.ScreenSize / Resolve(parent).Scale;
+        }
         return Resolve(parent).Size;
     }
 
@@ -106,7 +121,7 @@ public sealed class RectTransform : Component
         var canvas = obj.GetComponent<Canvas>();
         if (canvas != null)
         {
-            return new Resolved(new UiRect(0, 0, canvas.Width, canvas.Height), Vector2.One, new Vector2(canvas.Width, canvas.Height));
+            return new Resolved(canvas.Rect, new Vector2(canvas.FitScale), new Vector2(canvas.Width, canvas.Height));
         }
         var parent = Resolve(obj.Parent);
         var rt = obj.GetComponent<RectTransform>();
@@ -114,14 +129,37 @@ public sealed class RectTransform : Component
         {
             return parent;
         }
+        if (rt._bleed && CanvasOf(obj.Parent) is { } root)
+        {
+            // The window itself becomes the parent, measured in the parent's units.
+            var screen = root.ScreenSize;
+            parent = new Resolved(new UiRect(0, 0, screen.X, screen.Y), parent.Scale, screen / parent.Scale);
+        }
         var parentSize = parent.Size;
         var scale3 = obj.Transform.LocalScale;
         var scale = parent.Scale * new Vector2(scale3.X, scale3.Y);
         var size = parentSize * (rt._anchorMax - rt._anchorMin) + rt._sizeDelta;
+        if (rt._fitParent && size.X > 0f && size.Y > 0f)
+        {
+            var fit = MathF.Min(1f, MathF.Min(parentSize.X / size.X, parentSize.Y / size.Y));
+            scale *= fit;
+        }
         var anchorRef = parent.Rect.Min + parent.Rect.Size * Vector2.Lerp(rt._anchorMin, rt._anchorMax, rt._pivot);
         var local = obj.Transform.LocalPosition;
         var pivotPoint = anchorRef + new Vector2(local.X, local.Y) * parent.Scale;
         var canvasSize = size * scale;
         return new Resolved(new UiRect(pivotPoint.X - rt._pivot.X * canvasSize.X, pivotPoint.Y - rt._pivot.Y * canvasSize.Y, canvasSize.X, canvasSize.Y), scale, size);
+    }
+
+    private static Canvas? CanvasOf(SceneObject? obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+        return null;
     }
 }

@@ -11,11 +11,15 @@ public static class UiBuild
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>A canvas at the reference resolution, top level in the scene.</summary>
-    public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
+    /// <summary>A canvas over the whole window, or with <paramref name="column"/> the centred portrait column of a menu; top level in the scene.</summary>
+    public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0, bool column = false)
     {
         var obj = scene.CreateObject(name);
-        obj.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        obj.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            c.Column = column;
+        });
         // The canvas's own UI rectangle, for code that reads the canvas size from it.
         obj.AddComponent<RectTransform>(r =>
         {
@@ -61,9 +65,16 @@ public static class UiBuild
             i.Sprite = sprite;
         });
 
-    /// <summary>A panel covering the whole parent: shown and hidden with its object.</summary>
-    public static UiImage Panel(SceneObject parent, string name, Vector4 color, bool active = true) =>
-        Image(Stretch(parent, name, Vector2.Zero, Vector2.One, active), color);
+    /// <summary>
+    /// A panel covering the whole parent, shown and hidden with its object; straight on a column
+    /// canvas it covers the whole window, so a modal's shade leaves no bright sides.
+    /// </summary>
+    public static UiImage Panel(SceneObject parent, string name, Vector4 color, bool active = true)
+    {
+        var rect = Stretch(parent, name, Vector2.Zero, Vector2.One, active);
+        rect.Bleed = parent.GetComponent<Canvas>() != null;
+        return Image(rect, color);
+    }
 
     /// <summary>A text label filling a rectangle.</summary>
     public static UiText Text(RectTransform rect, string text, float fontSize, Vector4 color, TextAlignment alignment = TextAlignment.MiddleCenter) =>

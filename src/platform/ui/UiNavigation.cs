@@ -6,15 +6,19 @@ namespace Ringguard.Platform.Ui;
 
 /// <summary>
 /// Menus without a pointer: the arrows, Tab, the pad's cross and its left stick move a focus ring between the buttons
-/// a pointer could reach now (a button under an open panel cannot be focused), Enter, Space and the
-/// pad's A press the focused one, Escape and the pad's B run the topmost <see cref="UiBack"/>.
+/// a pointer could reach now (a button under an open panel cannot be focused), the confirm keys (Enter,
+/// Space, the pad's A unless the player chose others) press the focused one, the back keys (Escape, the
+/// pad's B) run the topmost <see cref="UiBack"/>.
 /// The first key shows the ring on the top-left button; using the pointer hides it again.
 /// </summary>
 public sealed class UiNavigation
 {
     private readonly UiSystem _ui;
     private readonly List<UiButton> _candidates = new();
+    private readonly List<PlayKeys> _play = new();
     private UiBack? _back;
+    private SceneObject? _revealer;
+    private UiRect _revealRect;
     private bool _stickOut;
 
     // A stick pushed past this far counts as one press of the cross; it must come back within the rest zone before the next.
@@ -39,20 +43,36 @@ public sealed class UiNavigation
         ShowFocus |= show;
     }
 
+    internal void Add(PlayKeys play) => _play.Add(play);
+
+    internal void Remove(PlayKeys play) => _play.Remove(play);
+
     internal void Step(InputSystem input)
     {
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB))
+        if (input.GetActionDown(InputAction.Back))
         {
             if (TopmostBack() is { } back)
             {
-                input.Consume(Key.Escape);
-                input.Consume(Key.PadB);
+                input.ConsumeAction(InputAction.Back);
                 back.OnBack.Invoke();
                 return;
             }
         }
+        if (PlayHoldsKeys())
+        {
+            // No ring in play: nothing a key could press is shown as chosen.
+            ShowFocus = false;
+            return;
+        }
+        if (ShowFocus && Focused != null && !Reachable(Focused))
+        {
+            // What the ring was on went away or under a panel: it moves to what is in sight now.
+            Gather();
+            Focused = _candidates.Count == 0 ? null : First();
+            Reveal(Focused);
+        }
         var direction = Direction(input) ?? StickFlick(input.GamepadStick);
-        var activate = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA);
+        var activate = input.GetActionDown(InputAction.Confirm);
         if (direction == null && !activate)
         {
             return;
@@ -69,6 +89,7 @@ public sealed class UiNavigation
             Focused = current ?? First();
             ShowFocus = true;
             ConsumeAll(input);
+            Reveal(Focused);
             return;
         }
         if (activate)
@@ -78,6 +99,69 @@ public sealed class UiNavigation
             return;
         }
         Focused = direction == Vector2.Zero ? Next(current) : Toward(current, direction!.Value) ?? current;
+        Reveal(Focused);
+    }
+
+    private bool PlayHoldsKeys()
+    {
+        for (var i = 0; i < _play.Count; i++)
+        {
+            if (_play[i].Holds)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The nearest clipping view round the button that can slide it into sight.
+    private static void Reveal(UiButton? button)
+    {
+        for (var o = button?.SceneObject.Parent; o != null; o = o.Parent)
+        {
+            if (Revealer(o) is { } reveal)
+            {
+                reveal.Reveal(button!.SceneObject.GetComponent<RectTransform>()!);
+                return;
+            }
+        }
+    }
+
+    private static IFocusReveal? Revealer(SceneObject obj)
+    {
+        if (obj.GetComponent<UiMask>() is not { IsActiveAndEnabled: true })
+        {
+            return null;
+        }
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IFocusReveal reveal && components[i].IsActiveAndEnabled)
+            {
+                return reveal;
+            }
+        }
+        return null;
+    }
+
+    private bool Reachable(UiButton button)
+    {
+        if (button is not { IsActiveAndEnabled: true, Interactable: true, Navigable: true } || !button.SceneObject.ActiveInHierarchy
+            || button.SceneObject.GetComponent<RectTransform>() == null)
+        {
+            return false;
+        }
+        _revealer = null;
+        for (var o = button.SceneObject.Parent; o != null; o = o.Parent)
+        {
+            if (Revealer(o) != null)
+            {
+                _revealer = o;
+                _revealRect = o.GetComponent<RectTransform>()!.CanvasRect;
+                break;
+            }
+        }
+        return Reaches(button);
     }
 
     private static Vector2? Direction(InputSystem input)
@@ -118,12 +202,7 @@ public sealed class UiNavigation
         return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
     }
 
-    private static void ConsumeAll(InputSystem input)
-    {
-        input.Consume(Key.Enter);
-        input.Consume(Key.Space);
-        input.Consume(Key.PadA);
-    }
+    private static void ConsumeAll(InputSystem input) => input.ConsumeAction(InputAction.Confirm);
 
     private UiButton First()
     {
@@ -208,6 +287,7 @@ public sealed class UiNavigation
         {
             if (canvases[i].IsActiveAndEnabled)
             {
+                _revealer = null;
                 Collect(canvases[i].SceneObject);
             }
         }
@@ -221,15 +301,49 @@ public sealed class UiNavigation
         }
         if (obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true, Interactable: true, Navigable: true } button
             && obj.GetComponent<RectTransform>() != null
-            && ReferenceEquals(_ui.ClickTargetAt(Centre(button)), button))
+            && Reaches(button))
         {
             _candidates.Add(button);
+        }
+        var outer = _revealer;
+        var outerRect = _revealRect;
+        if (Revealer(obj) != null)
+        {
+            _revealer = obj;
+            _revealRect = obj.GetComponent<RectTransform>()!.CanvasRect;
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
             Collect(children[i]);
         }
+        _revealer = outer;
+        _revealRect = outerRect;
+    }
+
+    // A click could reach it now; inside a view that slides its content, a button scrolled out of
+    // sight counts when the view itself is uncovered where the button would come in.
+    private bool Reaches(UiButton button)
+    {
+        var centre = Centre(button);
+        if (ReferenceEquals(_ui.ClickTargetAt(centre), button))
+        {
+            return true;
+        }
+        if (_revealer == null || _revealRect.Contains(centre))
+        {
+            return false;
+        }
+        var r = _revealRect;
+        var inside = new Vector2(Math.Clamp(centre.X, r.X + 1f, r.XMax - 1f), Math.Clamp(centre.Y, r.Y + 1f, r.YMax - 1f));
+        for (var o = _ui.HitTest(inside); o != null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, _revealer))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private UiBack? TopmostBack()

@@ -38,27 +38,55 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Keyboard and pad control of the menus.</summary>
     public UiNavigation Navigation { get; }
 
-    /// <summary>Width of the play area in pixels: the camera's pixel width.</summary>
+    /// <summary>Width of the play area in pixels: the whole window, the camera's pixel width.</summary>
     public int PixelWidth { get; private set; } = (int)Canvas.ReferenceWidth;
 
     /// <summary>Height of the play area in pixels: the camera's pixel height.</summary>
     public int PixelHeight { get; private set; } = (int)Canvas.ReferenceHeight;
 
+    /// <summary>The smallest and largest UI scale the player can choose.</summary>
+    public const float MinScale = 0.75f;
+    public const float MaxScale = 2f;
+
+    private float _scale = 1f;
+
+    /// <summary>
+    /// The player's UI scale: 1 fits the portrait layout into the window exactly; more makes every
+    /// canvas unit bigger where the window is wider than the layout. Menu columns and cards still
+    /// shrink to stay inside the window.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = Math.Clamp(value, MinScale, MaxScale);
+    }
+
+    /// <summary>
+    /// Screen pixels per canvas unit: the portrait layout fitted into the window (its narrower side
+    /// decides), times the UI scale, but never so large that the window holds less than the layout's
+    /// width, where the HUD's row of counters would run into itself. Every canvas shares it, so a
+    /// number means one size on screen.
+    /// </summary>
+    public float UnitPixels => MathF.Min(
+        MathF.Min(PixelWidth / Canvas.ReferenceWidth, PixelHeight / Canvas.ReferenceHeight) * _scale,
+        PixelWidth / Canvas.ReferenceWidth);
+
+    /// <summary>The whole window in canvas units: the reference layout where the window has its shape, wider or taller where it has more room.</summary>
+    public Vector2 ScreenSize => new(PixelWidth / UnitPixels, PixelHeight / UnitPixels);
+
     /// <summary>The active canvases, lowest sort order first (drawn first, under the others).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>Device side: the play area's size in pixels (the letterboxed part of the window).</summary>
+    /// <summary>Device side: the play area's size in pixels (the window's drawable size).</summary>
     public void SetScreenSize(int pixelWidth, int pixelHeight)
     {
         PixelWidth = Math.Max(1, pixelWidth);
         PixelHeight = Math.Max(1, pixelHeight);
     }
 
-    public Vector2 ScreenToCanvas(Vector2 pixels) =>
-        new(pixels.X / PixelWidth * Canvas.ReferenceWidth, pixels.Y / PixelHeight * Canvas.ReferenceHeight);
+    public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / UnitPixels;
 
-    public Vector2 CanvasToScreen(Vector2 canvas) =>
-        new(canvas.X / Canvas.ReferenceWidth * PixelWidth, canvas.Y / Canvas.ReferenceHeight * PixelHeight);
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * UnitPixels;
 
     internal void Register(Canvas canvas)
     {

@@ -101,6 +101,71 @@ public sealed class HomeAdsTests : IDisposable
     }
 
     [Fact]
+    public void Tab_and_Enter_walk_every_home_control_but_never_reach_or_open_the_banner()
+    {
+        Home();
+        Assert.Equal(1, _network.VisibleBanners);
+        var navigation = _game.Engine.Ui().Navigation;
+        var input = _game.Engine.Input();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 20; i++)
+        {
+            input.SetKey(Key.Tab, true);
+            Settle(1);
+            input.SetKey(Key.Tab, false);
+            Settle(1);
+            for (var o = navigation.Focused!.SceneObject; o != null; o = o.Parent)
+            {
+                Assert.DoesNotContain("banner", o.Name, StringComparison.OrdinalIgnoreCase);
+            }
+            seen.Add(navigation.Focused.SceneObject.Name);
+        }
+        input.SetKey(Key.Enter, true);
+        Settle(1);
+        input.SetKey(Key.Enter, false);
+        Settle();
+
+        Assert.Contains("Play", seen);
+        Assert.Contains("SettingsButton", seen);
+        Assert.NotEqual(AdFormat.Banner, _network.ShowingFormat);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ad_controllers_status_line_is_kept_but_shows_only_in_a_development_launch(bool development)
+    {
+        _game.Engine.Development = development;
+        Home();
+
+        var status = FindInactive("AdStatus");
+        Assert.Equal(development, status.ActiveInHierarchy);
+        Assert.NotEqual("", status.GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void Escape_closes_a_banners_landing_card_as_its_close_control_would_and_home_takes_the_keys_again()
+    {
+        Home();
+        Assert.True(_network.ClickBanner());
+        Settle();
+        Assert.Equal(AdFormat.Banner, _network.ShowingFormat);
+        var input = _game.Engine.Input();
+
+        input.SetKey(Key.Escape, true);
+        Settle(1);
+        input.SetKey(Key.Escape, false);
+        Settle();
+
+        Assert.Null(_network.ShowingFormat);
+        input.SetKey(Key.Escape, true);
+        Settle(1);
+        input.SetKey(Key.Escape, false);
+        Settle();
+        Assert.Null(_network.ShowingFormat);
+    }
+
+    [Fact]
     public void Home_puts_the_banner_up_and_moves_its_top_bar_under_it()
     {
         var home = Home();
@@ -108,6 +173,23 @@ public sealed class HomeAdsTests : IDisposable
         var purse = _game.Engine.Find("Purse")!.GetComponent<RectTransform>()!;
         Assert.True(purse.CanvasRect.YMax <= Canvas.ReferenceHeight - 150f);
         Assert.True(home.Main.View.GetComponent<RectTransform>()!.CanvasRect.YMax <= purse.CanvasRect.Y);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(540, 960, 2f)]
+    public void The_banner_stays_above_the_top_bar_at_any_window_and_ui_scale(int w, int h, float scale)
+    {
+        var ui = _game.Engine.Ui();
+        ui.SetScreenSize(w, h);
+        ui.Scale = scale;
+        Home();
+        var banner = _game.Engine.Find("Test ad: banner")!.FindChild("Strip")!.GetComponent<RectTransform>()!;
+        var purse = _game.Engine.Find("Purse")!.GetComponent<RectTransform>()!;
+        var gear = _game.Engine.Find("SettingsButton")!.GetComponent<RectTransform>()!;
+        Assert.True(purse.CanvasRect.YMax <= banner.CanvasRect.Y + 0.01f, $"banner {banner.CanvasRect} over the purse {purse.CanvasRect}");
+        Assert.True(gear.CanvasRect.YMax <= banner.CanvasRect.Y + 0.01f, $"banner {banner.CanvasRect} over the gear {gear.CanvasRect}");
     }
 
     [Fact]

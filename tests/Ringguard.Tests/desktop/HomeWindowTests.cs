@@ -26,8 +26,8 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     internal static readonly (int X, int Y) SplashCard = (270, 480);
     internal static readonly (int X, int Y) CharactersButton = (145, 855);
     internal static readonly (int X, int Y) PlayButton = (395, 855);
-    internal static readonly (int X, int Y) NewSkillButton = (425, 587);
-    internal static readonly (int X, int Y) FirstUpgrade = (424, 624);
+    internal static readonly (int X, int Y) NewSkillButton = (425, 562);
+    internal static readonly (int X, int Y) FirstUpgrade = (424, 597);
     internal static readonly (int X, int Y) RangerEntry = (140, 298);
     internal static readonly (int X, int Y) BuyButton = (270, 672);
     internal static readonly (int X, int Y) ChooseButton = (270, 727);
@@ -60,7 +60,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
     internal static readonly (int X, int Y) ResumeFill = (165, 467);
 
 
-    /// <summary>A saved game of a player with 600 coins, whose characters all start a run with a single hit point.</summary>
+    /// <summary>A saved game of a player with 1,300 coins (the ranger and a skill level), whose characters all start a run with a single hit point.</summary>
     internal static void SeedSave(string folder)
     {
         var roster = RosterContent.Build(ArtCatalogue.Shared);
@@ -73,7 +73,7 @@ public sealed class HomeWindowTests(ITestOutputHelper output)
         {
             ["version"] = 1,
             // A returning player who has answered the ad consent form: the game opens on the splash.
-            ["ints"] = new Dictionary<string, int> { [SaveKeys.FirstRun] = 1, [SaveKeys.Coin] = 600, [SimulatedAdNetwork.ConsentKey] = 1 },
+            ["ints"] = new Dictionary<string, int> { [SaveKeys.FirstRun] = 1, [SaveKeys.Coin] = 1300, [SimulatedAdNetwork.ConsentKey] = 1 },
             ["strings"] = new Dictionary<string, string> { [SaveKeys.Data] = RosterDocument.Write(roster) },
         };
         File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), JsonSerializer.Serialize(file));

@@ -105,6 +105,12 @@ internal static unsafe partial class X11Window
     public const uint Down = 0xff54;
     public const uint Right = 0xff53;
     public const uint F11 = 0xffc8;
+    public const uint Tab = 0xff09;
+    public const uint Space = 0x0020;
+    public const uint Up = 0xff52;
+    public const uint LetterI = 0x0069;
+    public const uint LetterJ = 0x006a;
+    public const uint LetterK = 0x006b;
 
     // When the focused window goes, the focus goes back to following the pointer, as a bare server starts.
     private const int RevertToPointerRoot = 1;
@@ -186,6 +192,24 @@ internal static unsafe partial class X11Window
     {
         var code = XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, 1, 0);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    });
+
+    /// <summary>Presses or lets go a key (an X key symbol) on the real keyboard, for a key held a while.</summary>
+    public static bool Press(string title, uint keysym, bool down) => With(title, (display, _, _) =>
+    {
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down ? 1 : 0, 0);
+        XFlush(display);
+    });
+
+    /// <summary>Holds a key (an X key symbol) down on the real keyboard for a while, as a player walking does.</summary>
+    public static bool Hold(string title, uint keysym, TimeSpan hold) => With(title, (display, _, _) =>
+    {
+        var code = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XFlush(display);
+        Thread.Sleep(hold);
         XTestFakeKeyEvent(display, code, 0, 0);
         XFlush(display);
     });

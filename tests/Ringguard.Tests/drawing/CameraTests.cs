@@ -50,7 +50,9 @@ public sealed class CameraTests
     [InlineData(540, 960, 270f, 480f, 540f, 960f)]
     [InlineData(1080, 1920, 270f, 480f, 270f, 480f)]
     [InlineData(540, 960, 0f, 960f, 0f, 1920f)]
-    public void Screen_pixels_scale_to_canvas_units_of_the_reference_resolution(int w, int h, float px, float py, float cx, float cy)
+    [InlineData(1080, 960, 540f, 480f, 1080f, 960f)]
+    [InlineData(2560, 1440, 1920f, 720f, 2560f, 960f)]
+    public void Screen_pixels_scale_to_square_canvas_units_of_the_reference_fitted_into_the_view(int w, int h, float px, float py, float cx, float cy)
     {
         using var game = new TestGame();
         var cam = MakeCamera(game, Vector3.Zero, 10f, w, h);

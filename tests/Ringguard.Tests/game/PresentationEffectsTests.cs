@@ -99,6 +99,8 @@ public sealed class PresentationEffectsTests : IDisposable
     [Fact]
     public void Every_scene_of_the_build_list_opens_behind_its_own_wipe()
     {
+        // The splash's words follow the language setting, which lives in the store, as in the window.
+        GameHost.AddServices(_game.Engine);
         GameScenes.Register(_game.Engine.Scenes);
         _game.Engine.Scenes.Load(0);
         _game.Frame();

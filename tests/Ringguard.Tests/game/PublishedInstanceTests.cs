@@ -32,12 +32,22 @@ public sealed class PublishedInstanceTests
         Assert.All(second.Faults, f => Assert.Contains("second engine on this thread", f.Exception!.Message));
     }
 
-    [Fact]
-    public void Once_the_first_engine_has_quit_the_next_one_takes_the_slots()
+    // An engine that only quit keeps its scene loaded, so its pool still looks alive.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_first_engine_has_quit_the_next_one_takes_the_slots(bool disposed)
     {
-        var first = new TestGame();
+        using var first = new TestGame();
         first.Create<ObjectPool>("pool");
-        first.Dispose();
+        if (disposed)
+        {
+            first.Dispose();
+        }
+        else
+        {
+            first.Engine.Quit();
+        }
 
         using var second = new TestGame();
         var pool = second.Create<ObjectPool>("pool");

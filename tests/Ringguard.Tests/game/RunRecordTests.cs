@@ -98,6 +98,26 @@ public sealed class RunRecordTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_ended_run_counts_once_in_the_stats_under_the_chosen_character()
+    {
+        _store.SetInt(Ringguard.Game.Roster.SaveKeys.CurrentPlayer, 2);
+        var spawner = _game.Create<SpawnManager>("spawner", s => s.Enabled = false);
+        SpawnManager.instance = spawner;
+        var record = _game.Create<RunRecord>("record");
+        _game.Frame();
+        spawner.killCounter = 33;
+        _game.RunFor(75.1f, 0.05f);
+
+        record.End(won: true);
+        record.End(won: true);
+
+        Assert.Equal(1, RunStats.Runs(_store));
+        Assert.Equal(33, RunStats.Kills(_store));
+        Assert.Equal(75, RunStats.Best(_store, 2));
+        Assert.Equal(new[] { new RunStats.RecentRun(75, true) }, RunStats.RecentRuns(_store));
+    }
+
     [Theory]
     [InlineData(60, 10, false, 50, 90, false, true)]
     [InlineData(60, 10, false, 70, 1, false, false)]

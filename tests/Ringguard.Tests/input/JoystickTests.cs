@@ -74,6 +74,30 @@ public sealed class JoystickTests
         Assert.False(stick.Background.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void In_a_wide_window_the_stick_still_appears_under_the_thumb_and_reads_the_same_drag(int w, int h, float scale)
+    {
+        var (game, stick) = Build();
+        using var _ = game;
+        var ui = game.Engine.Ui();
+        ui.SetScreenSize(w, h);
+        ui.Scale = scale;
+        var press = new Vector2(w - 100, 60);
+        // Half the handle's range, in the window's own pixels.
+        var half = 50f * ui.UnitPixels;
+
+        ui.QueuePress(0, press);
+        ui.QueueMove(0, press + new Vector2(0, half));
+        game.Frame();
+
+        var under = ui.ScreenToCanvas(press);
+        Assert.Equal(under.X, stick.Background!.CanvasRect.Center.X, 2);
+        Assert.Equal(under.Y, stick.Background.CanvasRect.Center.Y, 2);
+        Assert.Equal(0.5f, stick.Vertical, 3);
+    }
+
     [Fact]
     public void A_press_above_the_joystick_area_does_not_move_it()
     {

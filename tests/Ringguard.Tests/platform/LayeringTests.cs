@@ -23,6 +23,8 @@ public sealed class LayeringTests
     [InlineData("src/game/skills", ScenesOrShowcase)]
     [InlineData("src/game/roster", ScenesOrShowcase)]
     [InlineData("src/game/ads", ScenesOrShowcase)]
+    [InlineData("src/game/scenes", Lab)]
+    [InlineData("src/game/showcase", Lab)]
     public void A_folder_names_no_namespace_above_it(string folder, string forbidden)
     {
         var pattern = new Regex(forbidden);
@@ -62,5 +64,8 @@ public sealed class LayeringTests
         Assert.DoesNotContain(game, n => n.StartsWith("MonoGame", StringComparison.Ordinal));
     }
 
-    private const string ScenesOrShowcase = @"\bRingguard\.Game\.(Scenes|Showcase)\b";
+    private const string ScenesOrShowcase = @"\bRingguard\.Game\.(Scenes|Showcase|Lab)\b";
+
+    // The balance lab plays the scenes as a player would; nothing the game ships leans on it.
+    private const string Lab = @"\bRingguard\.Game\.Lab\b";
 }

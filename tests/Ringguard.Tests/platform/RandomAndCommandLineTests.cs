@@ -86,6 +86,8 @@ public sealed class RandomAndCommandLineTests
         Assert.Equal("profile", o.DataDir);
         Assert.False(o.Development);
         Assert.True(CommandLine.Parse(new[] { "--dev" }).Development);
+        Assert.Equal((2560, 1080), CommandLine.Parse(new[] { "--window", "2560x1080" }).WindowSize);
+        Assert.Null(o.WindowSize);
     }
 
     [Theory]
@@ -94,6 +96,9 @@ public sealed class RandomAndCommandLineTests
     [InlineData("--frame-limit", "-1")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", null)]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "1280x-720")]
+    [InlineData("--window", "50x50")]
     public void Bad_arguments_are_refused_with_a_message(string name, string? value)
     {
         var args = value == null ? new[] { name } : new[] { name, value };
@@ -122,6 +127,18 @@ public sealed class RandomAndCommandLineTests
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.InRange(e.Message.Length, 1, CommandLine.ShownLength + 100);
         Assert.Contains($"({length} characters)", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_replay_is_named_by_its_file_and_verifying_needs_one()
+    {
+        var o = CommandLine.Parse(new[] { "--replay", "run.rgreplay", "--offscreen", "--verify" });
+        Assert.Equal("run.rgreplay", o.Replay);
+        Assert.True(o.Verify);
+        Assert.False(CommandLine.Parse(new[] { "--replay", "run.rgreplay" }).Verify);
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--verify" }));
+        Assert.Equal("--verify needs --replay FILE.", e.Message);
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--replay" }));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class CharacterSelectionTests
         Assert.Equal(0, home.Store.GetInt(SaveKeys.CurrentPlayer, -1));
         Assert.False(home.Parts.List.Panel.ActiveSelf);
         Assert.Equal("Knight", home.Screen.nameText!.Text);
-        Assert.Equal("12", home.Screen.ArmorText!.Text);
+        Assert.Equal("15", home.Screen.ArmorText!.Text);
         Assert.Same(home.Character(0).Portrait, home.Screen.Portrait!.Sprite);
         Assert.Same(home.Character(0).Gameplay, home.Screen.Gameplay!.Sprite);
         var rows = home.SkillRows();
@@ -56,7 +56,7 @@ public sealed class CharacterSelectionTests
                 cheapest = Math.Min(cheapest, c.characterPrize);
             }
         }
-        Assert.InRange(cheapest, 300, 750);
+        Assert.InRange(cheapest, 800, 1500);
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public sealed class CharacterSelectionTests
     }
 
     [Theory]
-    [InlineData(450, true, 0)]
-    [InlineData(449, false, 449)]
-    [InlineData(1000, true, 550)]
+    [InlineData(1000, true, 0)]
+    [InlineData(999, false, 999)]
+    [InlineData(1500, true, 500)]
     public void Buying_with_coins_needs_the_whole_price_and_takes_it_from_the_bank(int coins, bool bought, int left)
     {
         using var home = new HomeRig(coins: coins);
@@ -219,7 +219,7 @@ public sealed class CharacterSelectionTests
     [Fact]
     public void The_quit_notification_saves_the_roster_with_purchases_made_since_the_last_save()
     {
-        using var home = new HomeRig(coins: 500);
+        using var home = new HomeRig(coins: 1100);
         home.Screen.selectCharacter(1);
         home.Screen.buyCharacter();
         home.Game.Engine.Quit();

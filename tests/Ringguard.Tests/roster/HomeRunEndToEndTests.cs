@@ -73,11 +73,11 @@ public sealed class HomeRunEndToEndTests : IDisposable
         {
             Assert.Equal(SceneIds.Splash, first.Scene);
             // Coins a player would have brought home from earlier runs.
-            first.Store.SetInt(SaveKeys.Coin, 600);
+            first.Store.SetInt(SaveKeys.Coin, 1300);
             first.RunUntilScene(SceneIds.Home);
             var screen = first.Find<CharacterSelection>();
             var bank = first.Find<CoinManager>();
-            Assert.Equal("600", bank.CoinText!.Text);
+            Assert.Equal("1300", bank.CoinText!.Text);
 
             screen.OpenCharacterListPanel();
             screen.selectCharacter(1);
@@ -87,7 +87,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
             var thunder = first.Game.Engine.Find("Skill Row")!.GetComponent<SkillButton>()!;
             Assert.Equal("Thunder", thunder.nameText!.Text);
             thunder.increaseSkill();
-            Assert.Equal(600 - 450 - 60, first.Store.GetInt(SaveKeys.Coin));
+            Assert.Equal(1300 - 1000 - 180, first.Store.GetInt(SaveKeys.Coin));
 
             _ = first.Find<GameManager>().ChangeLevel(SceneIds.GamePlayIndex);
             first.RunUntilScene(SceneIds.GamePlay);
@@ -132,7 +132,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
         Assert.True(roster[1].Unlock);
         Assert.False(roster[2].Unlock);
         Assert.Equal(2, roster[1].UnlockSkils[0].PowerOfSkill);
-        Assert.Equal(120, roster[1].UnlockSkils[0].increaseValue);
+        Assert.Equal(360, roster[1].UnlockSkils[0].increaseValue);
         Assert.Equal(coinsAtQuit.ToString(), second.Find<CoinManager>().CoinText!.Text);
         Assert.False(second.Store.HasKeptAside);
     }

@@ -33,7 +33,7 @@ public sealed class SceneChangeTests
     [Fact]
     public void Play_saves_the_roster_and_switches_to_the_run_music_before_loading_behind_a_bar_that_trails_at_3_per_second()
     {
-        using var home = new HomeRig(coins: 450);
+        using var home = new HomeRig(coins: 1000);
         home.Parts.Main.Characters.Click();
         home.Parts.List.Entries[1].Click();
         home.Parts.List.Buy.Click();

@@ -65,11 +65,11 @@ public sealed class SkillUpgradeTests
     [Fact]
     public void An_upgrade_at_exactly_the_price_spends_every_coin()
     {
-        using var home = new HomeRig(coins: 60);
+        using var home = new HomeRig(coins: 180);
         FirstRow(home).increaseSkill();
         Assert.Equal(2, home.Character(0).UnlockSkils[0].PowerOfSkill);
         Assert.Equal(0, home.Store.GetInt(SaveKeys.Coin));
-        Assert.Equal("120", FirstRow(home).increaseValueText!.Text);
+        Assert.Equal("360", FirstRow(home).increaseValueText!.Text);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class SkillUpgradeTests
         Assert.True(home.Screen.AddMenuObj!.ActiveSelf);
         var rows = home.UnlockRows();
         Assert.Equal(new[] { "Speed", "Crit", "Ring of Fire", "Magnet" }, rows.ConvertAll(r => r.nameText!.Text));
-        Assert.Equal(new[] { "150", "200", "300", "180" }, rows.ConvertAll(r => r.prizeText!.Text));
+        Assert.Equal(new[] { "450", "600", "900", "540" }, rows.ConvertAll(r => r.prizeText!.Text));
 
         home.Parts.AddMenu.Close.Click();
         Assert.False(home.Screen.AddMenuObj.ActiveSelf);
@@ -102,7 +102,7 @@ public sealed class SkillUpgradeTests
     [Fact]
     public void An_unlock_at_exactly_its_price_moves_the_skill_adds_a_row_saves_and_hides_its_row()
     {
-        using var home = new HomeRig(coins: 200);
+        using var home = new HomeRig(coins: 600);
         home.Screen.AddMenuPanelOpenClose(1);
         var crit = home.UnlockRows()[1];
 
@@ -115,7 +115,7 @@ public sealed class SkillUpgradeTests
         Assert.False(crit.SceneObject.ActiveSelf);
         Assert.Equal(3, home.UnlockRows().Count);
         Assert.Equal(new[] { "Meteor", "Strength", "Crit" }, home.SkillRows().ConvertAll(r => r.nameText!.Text));
-        Assert.True(home.Logged("200"));
+        Assert.True(home.Logged("600"));
         var stored = SavedRoster.Read(home.Store, null, home.Game.Log)!;
         Assert.Equal(3, stored.characterList[0].UnlockSkils.Count);
     }

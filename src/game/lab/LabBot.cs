@@ -1,0 +1,201 @@
+using System.Numerics;
+using Ringguard.Game.Core;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Core;
+using Ringguard.Platform.Input;
+using Ringguard.Platform.Scenes;
+
+namespace Ringguard.Game.Lab;
+
+/// <summary>
+/// A headless player. It looks at the field the way a player looks at the screen (where the enemies,
+/// coins and crates are) and answers only through the movement stick, the same input a gamepad
+/// feeds. Skill 0 walks straight and turns only at the walls, an idle thumb; skill 1 sees the crowd
+/// from far, reacts at once and slips round it toward the loot.
+/// </summary>
+public sealed class LabBot
+{
+    /// <summary>Loot the bot walks to: the coin kinds, the gun pickup, crates and chests.</summary>
+    public static bool IsLoot(int poolId) =>
+        (poolId >= PoolIds.FirstCoin && poolId < PoolIds.FirstCoin + PoolIds.CoinKinds)
+        || poolId == PoolIds.GunPickup || poolId == PoolIds.Crate;
+
+    private const float WallMargin = 2.5f;
+
+    private readonly float _skill;
+    private readonly int _reactionFrames;
+    private readonly float _sight;
+    private readonly float _lootSight;
+    private readonly List<SceneObject> _enemies = new();
+    private readonly List<Vector2> _near = new();
+    private Vector2 _heading;
+    private Vector2 _stick;
+    private int _sinceDecision;
+
+    public LabBot(float skill, int seed)
+    {
+        _skill = Math.Clamp(skill, 0f, 1f);
+        // A slow player answers a tenth of a second or more late; a sharp one every physics step.
+        _reactionFrames = 4 + (int)MathF.Round((1f - _skill) * 10f);
+        _sight = 5.5f;
+        _lootSight = 3f + 9f * _skill;
+        // The first heading comes from the seed alone, so the bot never draws from the game's random stream.
+        var angle = (uint)(seed * 2654435761u) / (float)uint.MaxValue * MathF.Tau;
+        _heading = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    }
+
+    public float Skill => _skill;
+
+    /// <summary>The stick as last set.</summary>
+    public Vector2 Stick => _stick;
+
+    /// <summary>
+    /// Looks at the field and sets the stick; between decisions the stick stays where it was.
+    /// <paramref name="markers"/> are the spawn warnings: a group stands there a moment later.
+    /// <paramref name="boss"/> is the boss while it is on the field.
+    /// </summary>
+    public void Steer(Engine engine, SceneObject player, IReadOnlyList<Vector2> loot, IReadOnlyList<Vector2> markers, SceneObject? boss)
+    {
+        if (++_sinceDecision >= _reactionFrames)
+        {
+            _sinceDecision = 0;
+            _stick = Decide(engine, player, loot, markers, boss);
+        }
+        engine.Input().SetGamepadStick(_stick);
+    }
+
+    private Vector2 Decide(Engine engine, SceneObject player, IReadOnlyList<Vector2> loot, IReadOnlyList<Vector2> markers, SceneObject? boss)
+    {
+        var p = Flat(player.Transform.Position);
+        TurnAtWalls(p);
+        if (_skill <= 0f)
+        {
+            return _heading;
+        }
+        _enemies.Clear();
+        engine.FindAllWithTag(Tags.Enemy, _enemies);
+        _near.Clear();
+        var sight2 = _sight * _sight;
+        for (var i = 0; i < _enemies.Count; i++)
+        {
+            if (_enemies[i] == boss)
+            {
+                continue;
+            }
+            var e = Flat(_enemies[i].Transform.Position);
+            if ((e - p).LengthSquared() < sight2)
+            {
+                _near.Add(e);
+            }
+        }
+        for (var i = 0; i < markers.Count; i++)
+        {
+            if ((markers[i] - p).LengthSquared() < sight2)
+            {
+                _near.Add(markers[i]);
+            }
+        }
+        var target = NearestLoot(p, loot);
+        Vector2? bossAt = boss != null ? Flat(boss.Transform.Position) : null;
+
+        // Tries each way the stick can point and keeps the one whose next second is emptiest: a crowd
+        // closes on where the character will be, the walls close it in, loot draws it on.
+        var best = _heading;
+        var bestScore = float.MaxValue;
+        for (var k = 0; k < Directions; k++)
+        {
+            var a = k * MathF.Tau / Directions;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var score = Score(p, d, target, bossAt) - Vector2.Dot(d, _heading) * Momentum;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = d;
+            }
+        }
+        var blend = _heading * (1f - _skill) + best * _skill;
+        var dir = blend.LengthSquared() < 1e-6f ? best : Vector2.Normalize(blend);
+        // What the bot chose becomes its way forward, so it does not swing back to its first heading.
+        _heading = dir;
+        return dir;
+    }
+
+    private const int Directions = 16;
+
+    // Keeping on is worth this much: a good player walks the crowd round in long loops, the guns
+    // firing back along the line that chases, and turns only for what is in the way.
+    private const float Momentum = 0.6f;
+
+    private static readonly float[] Horizons = { 0.35f, 0.9f };
+
+    private float Score(Vector2 p, Vector2 d, Vector2? target, Vector2? boss)
+    {
+        var score = 0f;
+        foreach (var t in Horizons)
+        {
+            var q = p + d * (PaceGuess * t);
+            for (var i = 0; i < _near.Count; i++)
+            {
+                var gap = (_near[i] - q).LengthSquared();
+                // A touch is what costs: an enemy an arm away counts far more than a crowd across the field.
+                score += 1f / (gap * gap + 0.05f) + 0.1f / (gap + 1f);
+            }
+            var x = SkillTuning.ArenaHalfWidth - MathF.Abs(q.X);
+            var y = SkillTuning.ArenaHalfHeight - MathF.Abs(q.Y);
+            if (boss is { } b)
+            {
+                // The guns reach only so far: a player who wants the boss down keeps it in their reach, off their toes.
+                var gap = (b - q).Length();
+                score += gap < BossClose ? (BossClose - gap) * 3f : (gap - BossClose) * (gap - BossClose) * 0.04f;
+            }
+            var wall = MathF.Min(x, y);
+            if (wall < WallMargin)
+            {
+                score += (WallMargin - wall) * 2f;
+            }
+        }
+        if (target is { } loot)
+        {
+            score -= 0.6f / (1f + (loot - (p + d * PaceGuess)).Length());
+        }
+        return score;
+    }
+
+    /// <summary>How near the bot lets the boss come: inside the guns' reach, outside its arms.</summary>
+    private const float BossClose = 3f;
+
+    /// <summary>World units a character covers in a second, near enough for looking ahead.</summary>
+    private const float PaceGuess = 3.5f;
+
+    private Vector2? NearestLoot(Vector2 p, IReadOnlyList<Vector2> loot)
+    {
+        Vector2? target = null;
+        var best = _lootSight * _lootSight;
+        for (var i = 0; i < loot.Count; i++)
+        {
+            var d2 = (loot[i] - p).LengthSquared();
+            if (d2 < best)
+            {
+                best = d2;
+                target = loot[i];
+            }
+        }
+        return target;
+    }
+
+    private void TurnAtWalls(Vector2 p)
+    {
+        var limitX = SkillTuning.ArenaHalfWidth - WallMargin;
+        var limitY = SkillTuning.ArenaHalfHeight - WallMargin;
+        if ((p.X > limitX && _heading.X > 0f) || (p.X < -limitX && _heading.X < 0f))
+        {
+            _heading.X = -_heading.X;
+        }
+        if ((p.Y > limitY && _heading.Y > 0f) || (p.Y < -limitY && _heading.Y < 0f))
+        {
+            _heading.Y = -_heading.Y;
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

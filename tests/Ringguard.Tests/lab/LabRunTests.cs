@@ -1,0 +1,95 @@
+using System.Numerics;
+using Ringguard.Game.Lab;
+using Ringguard.Game.Tuning;
+using Ringguard.Platform.Input;
+using Ringguard.Testing;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ringguard.Tests.Lab;
+
+public sealed class LabRunTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public LabRunTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>
+    /// The golden lab run: two seeded runs of the free character and one new player's first run. It
+    /// moves whenever the rules, the tuning, the bot or the random stream move; update it on purpose,
+    /// in the commit that moves it, and say so.
+    /// </summary>
+    [Fact]
+    public void A_small_seeded_lab_plan_plays_to_its_pinned_summary()
+    {
+        var plan = new LabPlan
+        {
+            Characters = new[] { LabPlan.FreeCharacter },
+            Budgets = new[] { 0 },
+            Skills = new[] { LabPlan.NewPlayerSkill },
+            Runs = 2,
+            SeedBase = 3,
+            NewPlayers = 1,
+            NewPlayerRuns = 1,
+        };
+        var cells = plan.CellRuns().ConvertAll(LabRun.Play);
+        var newcomers = plan.NewPlayerRunList().ConvertAll(LabRun.Play);
+        foreach (var r in cells.Concat(newcomers))
+        {
+            _output.WriteLine($"{r.Setup}: {r.Seconds:0.00} s, won {r.Won}, {r.Kills} kills, {r.Coins} coins, {r.HitsTaken} hits, {r.Crates} crates, {r.Chests} chests, {r.TotalDamage} damage");
+        }
+
+        var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
+        Assert.Equal(new[]
+        {
+            (258.1f, false, 242, 445, 140, 5, 2, 4303),
+            (311.68f, true, 400, 895, 114, 5, 0, 7970),
+        }, pinned);
+        var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
+        var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
+        // The won run counts as lasting to the limit.
+        Assert.Equal((258.1 + LabRun.RunLimit) / 2, cell.MedianSeconds, 2);
+        Assert.Equal(0.5, cell.WinShare);
+        Assert.Equal(670, cell.MedianCoins);
+        Assert.Equal(5 * 807, summary.FiveRunBudget);
+        Assert.Equal(new[] { 807 }, summary.NewPlayerCoins[0]);
+    }
+
+    [Theory]
+    // Skill 0 keeps its heading whatever comes; a sharp bot turns off it, away from an enemy an arm ahead.
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void The_bot_answers_only_through_the_stick_and_a_sharp_one_steps_off_toward_an_enemy(float skill, bool dodges)
+    {
+        using var game = new TestGame(seed: 5);
+        var player = game.Create("hero");
+        player.Tag = Tags.Player;
+        var heading = StraightHeading(seed: 11);
+        var enemy = game.Create("enemy");
+        enemy.Tag = Tags.Enemy;
+        enemy.Transform.Position = new Vector3(heading * 0.8f, 0f);
+        var bot = new LabBot(skill, seed: 11);
+        for (var i = 0; i < 20; i++)
+        {
+            bot.Steer(game.Engine, player, Array.Empty<Vector2>(), Array.Empty<Vector2>(), boss: null);
+            game.Frame();
+        }
+
+        Assert.Equal(bot.Stick, game.Engine.Input().GamepadStick);
+        Assert.Equal(1f, bot.Stick.Length(), 3);
+        Assert.Equal(dodges, Vector2.Dot(bot.Stick, heading) < 0.5f);
+    }
+
+    // The way a bot of this seed walks when it pays no heed: an idle bot's first stick.
+    private static Vector2 StraightHeading(int seed)
+    {
+        using var game = new TestGame();
+        var player = game.Create("hero");
+        var idle = new LabBot(0f, seed);
+        for (var i = 0; i < 30; i++)
+        {
+            idle.Steer(game.Engine, player, Array.Empty<Vector2>(), Array.Empty<Vector2>(), boss: null);
+        }
+        return idle.Stick;
+    }
+}
