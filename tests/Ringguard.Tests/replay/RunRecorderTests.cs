@@ -139,6 +139,21 @@ public sealed class RunRecorderTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_written_run_names_the_build_that_played_it()
+    {
+        using var rig = new RecordingRig(seed: 4, runsFolder: ReplayFolder.Runs(_folder));
+        rig.StartRun();
+        rig.Play(60);
+        rig.LeaveRun();
+
+        var read = RecordingFile.TryLoad(rig.Recorder.LastRunFile!, out var problem);
+
+        Assert.True(read != null, problem);
+        Assert.Equal(BuildVersion.Text, read!.BuildVersion);
+        Assert.Null(RecordingFile.VersionProblem(read, BuildVersion.Text));
+    }
+
+    [Fact]
     public void A_fault_during_a_run_keeps_its_replay_beside_the_log_and_its_message_says_where()
     {
         using var rig = new RecordingRig(seed: 5, faultFolder: _folder);
