@@ -212,8 +212,16 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
             {
                 return false;
             }
-            X11Window.RequestClose(Title);
-            return !X11Window.Exists(Title);
+            try
+            {
+                X11Window.RequestClose(Title);
+                return !X11Window.Exists(Title);
+            }
+            catch (InvalidOperationException)
+            {
+                // The server starts afresh when its last client leaves: the window is gone.
+                return true;
+            }
         },
             "--replay", file);
         output.WriteLine($"{recording.FrameCount} frames\n{said}\n{printed}");
