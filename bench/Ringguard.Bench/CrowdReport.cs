@@ -90,15 +90,34 @@ public static class CrowdReport
             {
                 var run = CrowdRun.Measure(crowd, warmUp, scale, threads);
                 ours.Add(run);
-                Console.WriteLine($"  {crowd} run {r + 1} ours:  {run}");
+                Console.WriteLine($"  {crowd} run {r + 1} ours:  {run}; load {LoadAverage()}");
                 if (floor != null)
                 {
                     var floorRun = floor.Run(crowd, run.FloorBullets);
                     theirs.Add(floorRun);
-                    Console.WriteLine($"  {crowd} run {r + 1} floor: {floorRun}");
+                    Console.WriteLine($"  {crowd} run {r + 1} floor: {floorRun}; load {LoadAverage()}");
                 }
             }
             Summarise(crowd, ours, theirs);
+        }
+    }
+
+    /// <summary>The one-minute load average after a run, where the system tells it: the machine is shared, and a figure means little without it.</summary>
+    internal static string LoadAverage()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/loadavg");
+            var space = text.IndexOf(' ', StringComparison.Ordinal);
+            return space > 0 ? text[..space] : "?";
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "?";
         }
     }
 
@@ -108,6 +127,7 @@ public static class CrowdReport
         Console.WriteLine($"== {crowd} enemies ({last.EnemiesMean:F0} live on average), shots {last.ShotsPerSecond:F1}/s");
         Console.WriteLine($"   ours  whole frame median {Range(ours, o => o.FrameMedian)} ms; frames with a physics step {Range(ours, o => o.StepFrameMedian)} ms, the library's step in them {Range(ours, o => o.LibraryStepMedian)} ms");
         Console.WriteLine($"   ours  outside the library's step {Range(ours, o => o.OursMedian)} ms a frame (median), of it the crowd's rounds {Range(ours, o => o.CrowdMedian)} ms");
+        Console.WriteLine($"   ours  by part (medians, ms): frame start {Range(ours, o => o.PartMedians[0])}; physics outside the library's step {Range(ours, o => o.PartMedians[1])}; frame ticks and late frame (the crowd's rounds in it) {Range(ours, o => o.PartMedians[2])}; end of frame {Range(ours, o => o.PartMedians[3])}");
         Console.WriteLine($"   ours  bytes per frame: our code {Range(ours, o => o.OurBytesMean, "F0")} (median {Range(ours, o => o.OurBytesMedian, "F0")}; frames that allocate {Range(ours, o => o.OurAllocatingFrames, "F0")} of {RunReport.MeasuredFrames}), the library's {Range(ours, o => o.LibraryBytesMean, "F0")}");
         Console.WriteLine($"   ours  contacts {last.ContactsMean:F0} (mean; touching in brackets): {last.KindsText()}, query areas {last.QueryOverlapsMean:F0}");
         if (theirs.Count == 0)
@@ -142,6 +162,7 @@ public static class CrowdReport
         public double LibraryStepMedian;
         public double OursMedian;
         public double CrowdMedian;
+        public readonly double[] PartMedians = new double[FrameProbe.PartNames.Length];
         public double OurBytesMean;
         public double OurAllocatingFrames;
         public double OurBytesMedian;
@@ -181,6 +202,12 @@ public static class CrowdReport
             var libMs = new double[frames];
             var crowdMs = new double[frames];
             var crowdSystem = Crowd.For(run.Engine);
+            var probe = run.Probe;
+            var partMs = new double[FrameProbe.PartNames.Length][];
+            for (var p = 0; p < partMs.Length; p++)
+            {
+                partMs[p] = new double[frames];
+            }
             var ourBytes = new double[frames];
             var libBytes = new double[frames];
             var result = new CrowdRun();
@@ -192,10 +219,15 @@ public static class CrowdReport
                 var libTime = physics.LibraryStepTime;
                 var crowdTime = crowdSystem.SeparateTime;
                 var libAlloc = physics.LibraryAllocatedBytes;
+                probe.Reset();
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 run.Frame();
                 frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                for (var p = 0; p < partMs.Length; p++)
+                {
+                    partMs[p][i] = probe.Time(p).TotalMilliseconds;
+                }
                 var all = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 libMs[i] = (physics.LibraryStepTime - libTime).TotalMilliseconds;
                 crowdMs[i] = (crowdSystem.SeparateTime - crowdTime).TotalMilliseconds;
@@ -246,6 +278,11 @@ public static class CrowdReport
             result.LibraryStepMedian = Median(libMs.Where(t => t > 0));
             result.OursMedian = Median(frameMs.Select((f, i) => f - libMs[i]));
             result.CrowdMedian = Median(crowdMs);
+            for (var p = 0; p < partMs.Length; p++)
+            {
+                // The physics part less the library's step in it: our sync, contacts and query areas.
+                result.PartMedians[p] = p == 1 ? Median(partMs[p].Select((t, f) => t - libMs[f])) : Median(partMs[p]);
+            }
             result.OurBytesMean = ourBytes.Average();
             result.OurAllocatingFrames = ourBytes.Count(b => b > 0);
             result.OurBytesMedian = Median(ourBytes);

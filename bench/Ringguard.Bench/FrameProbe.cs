@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using Ringguard.Platform.Core;
 
 namespace Ringguard.Bench;
 
 /// <summary>
 /// Added last, it sees the engine's frame at its system hooks and sums the bytes allocated between
-/// them, so an allocation can be pinned to a part of the frame.
+/// them and the time spent in each, so an allocation or a cost can be pinned to a part of the frame.
 /// </summary>
 public sealed class FrameProbe : EngineSystem
 {
@@ -19,17 +20,27 @@ public sealed class FrameProbe : EngineSystem
     };
 
     private readonly long[] _bytes = new long[PartNames.Length];
+    private readonly long[] _ticks = new long[PartNames.Length];
     private long _mark;
+    private long _timeMark;
 
     /// <summary>Bytes allocated in each part since the last <see cref="Reset"/>.</summary>
     public IReadOnlyList<long> Bytes => _bytes;
 
-    public void Reset() => Array.Clear(_bytes);
+    /// <summary>Time spent in part <paramref name="part"/> since the last <see cref="Reset"/>.</summary>
+    public TimeSpan Time(int part) => Stopwatch.GetElapsedTime(0, _ticks[part]);
+
+    public void Reset()
+    {
+        Array.Clear(_bytes);
+        Array.Clear(_ticks);
+    }
 
     /// <summary>Called just before the engine steps.</summary>
     public void Begin()
     {
         _mark = GC.GetAllocatedBytesForCurrentThread();
+        _timeMark = Stopwatch.GetTimestamp();
     }
 
     public override void FrameStart() => Close(0);
@@ -46,5 +57,8 @@ public sealed class FrameProbe : EngineSystem
         var now = GC.GetAllocatedBytesForCurrentThread();
         _bytes[part] += now - _mark;
         _mark = now;
+        var time = Stopwatch.GetTimestamp();
+        _ticks[part] += time - _timeMark;
+        _timeMark = time;
     }
 }

@@ -32,10 +32,9 @@ internal static class DesktopReplays
     public static int Verify(Recording recording)
     {
         var watch = Stopwatch.StartNew();
-        var session = Game.Scenes.ReplaySession.Open(recording, new Log());
+        using var session = Game.Scenes.ReplaySession.Open(recording, new Log());
         var reached = session.PlayToEnd();
         var mismatch = session.Mismatch(reached);
-        session.Engine.Quit();
         if (mismatch != null)
         {
             Console.Error.WriteLine(mismatch);

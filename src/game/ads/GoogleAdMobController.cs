@@ -31,6 +31,12 @@ public sealed class GoogleAdMobController : Component
     public SceneEvent OnAdOpeningEvent = new();
     public SceneEvent OnAdClosedEvent = new();
     public bool showFpsMeter = true;
+
+    /// <summary>
+    /// Seconds the meter's number stands before it may change: a number redrawn every frame keeps an
+    /// idle menu drawing at full rate just for the meter, and nobody reads it faster.
+    /// </summary>
+    public float fpsTextSeconds = 0.5f;
     public UiText? fpsMeter;
     public UiText? statusText;
     public CharacterSelection? CharacterSelection;
@@ -40,6 +46,7 @@ public sealed class GoogleAdMobController : Component
     private AdNetwork? _ads;
     private Log? _log;
     private double _shownFps = double.NaN;
+    private double _sinceFpsText;
     private bool _subscribed;
 
     /// <summary>The local clock the app-open ad's validity is measured on; tests put a manual one here.</summary>
@@ -84,9 +91,11 @@ public sealed class GoogleAdMobController : Component
         deltaTime += (Clock.UnscaledDeltaTime - deltaTime) * 0.1f;
         // The text is rebuilt only when the rounded number changes, so a steady frame rate costs no string.
         var fps = Math.Round(1.0 / deltaTime, MidpointRounding.AwayFromZero);
-        if (fps != _shownFps && fpsMeter != null)
+        _sinceFpsText += Clock.UnscaledDeltaTime;
+        if (fps != _shownFps && fpsMeter != null && (double.IsNaN(_shownFps) || _sinceFpsText >= fpsTextSeconds))
         {
             _shownFps = fps;
+            _sinceFpsText = 0;
             fpsMeter.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.} fps", fps);
         }
     }

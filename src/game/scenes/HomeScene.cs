@@ -48,10 +48,11 @@ public static class HomeScene
 
         var (coinText, openMoney) = TopBar(canvas);
         var gear = SettingsPanelBuilder.GearButton(canvas, new Vector2(1, 1), new Vector2(-470, -35), new Vector2(100, 100));
-        // In the character card's free top corner: the bar across the top has no room left beside the gear.
+        var main = HomeMainView.Build(canvas, screen, art);
+        // Over the character card's free top corner (the bar across the top has no room left beside
+        // the gear), and under every panel built after them.
         var recentRuns = HomeReplays.Button(canvas, new Vector2(0, 1), new Vector2(60, -395), new Vector2(100, 100));
         var statsButton = StatsPanelBuilder.Button(canvas, new Vector2(0, 1), new Vector2(170, -395), new Vector2(100, 100));
-        var main = HomeMainView.Build(canvas, screen, art);
         var list = HomeCharacterList.Build(canvas, screen, screen.characterListe, art);
         var addMenu = HomeOverlays.AddMenu(canvas, screen);
         var money = HomeOverlays.MoneyPanel(canvas);

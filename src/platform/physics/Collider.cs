@@ -30,6 +30,12 @@ public abstract class Collider : Component
     /// <summary>Fresh each time the collider joins the world, so a contact of an earlier life is never taken for a current one.</summary>
     internal int SimId;
 
+    /// <summary>
+    /// A small number of its own while the collider exists, handed to the next one once it is
+    /// destroyed: query areas find what they hold by it instead of by a hash of the <see cref="SimId"/>.
+    /// </summary>
+    internal int AreaSlot = -1;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset
     {
@@ -147,6 +153,10 @@ public abstract class Collider : Component
             SceneObject.LayerChanged += _onLayerChanged;
         }
         SimId = _physics.NextSimId();
+        if (AreaSlot < 0)
+        {
+            AreaSlot = _physics.TakeAreaSlot();
+        }
         _physics.Queue(this);
     }
 
@@ -159,5 +169,10 @@ public abstract class Collider : Component
             SceneObject.LayerChanged -= _onLayerChanged;
         }
         _physics?.Queue(this);
+        if (AreaSlot >= 0)
+        {
+            _physics?.ReleaseAreaSlot(AreaSlot);
+            AreaSlot = -1;
+        }
     }
 }

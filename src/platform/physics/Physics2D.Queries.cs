@@ -101,13 +101,17 @@ public sealed partial class Physics2D
                 {
                     AddAreaEvent(ContactKind.TriggerEnd, entry.Collider, entry.Id);
                 }
-                area.Index.Remove(entry.Id);
+                // Its slot may already lead to a later collider's entry: that one stays.
+                if (area.PlaceOf[entry.Slot] == r + 1)
+                {
+                    area.PlaceOf[entry.Slot] = 0;
+                }
                 continue;
             }
             if (w != r)
             {
                 known[w] = entry;
-                area.Index[entry.Id] = w;
+                area.PlaceOf[entry.Slot] = w + 1;
             }
             w++;
         }
@@ -131,9 +135,10 @@ public sealed partial class Physics2D
             return true;
         }
         var id = collider.SimId;
-        if (area.Index.TryGetValue(id, out var slot))
+        var place = area.PlaceOfCollider(collider.AreaSlot, id);
+        if (place >= 0)
         {
-            area.KnownList[slot].Seen = area.Stamp;
+            area.KnownList[place].Seen = area.Stamp;
             AddAreaEvent(ContactKind.TriggerStay, collider, id);
             return true;
         }
@@ -141,8 +146,8 @@ public sealed partial class Physics2D
         {
             Array.Resize(ref area.KnownList, area.KnownList.Length * 2);
         }
-        area.KnownList[area.KnownCount] = new QueryArea.Known { Collider = collider, Id = id, Seen = area.Stamp };
-        area.Index[id] = area.KnownCount;
+        area.KnownList[area.KnownCount] = new QueryArea.Known { Collider = collider, Id = id, Seen = area.Stamp, Slot = collider.AreaSlot };
+        area.SetPlace(collider.AreaSlot, area.KnownCount);
         area.KnownCount++;
         AddAreaEvent(ContactKind.TriggerBegin, collider, id);
         return true;
@@ -159,9 +164,13 @@ public sealed partial class Physics2D
             {
                 continue;
             }
-            if (e.Kind == ContactKind.TriggerBegin && area.Index.TryGetValue(e.Id, out var slot))
+            if (e.Kind == ContactKind.TriggerBegin)
             {
-                area.KnownList[slot].Heard = true;
+                var place = area.PlaceOfCollider(e.Collider.AreaSlot, e.Id);
+                if (place >= 0)
+                {
+                    area.KnownList[place].Heard = true;
+                }
             }
             _contacts.Tell(obj, e.Kind, e.Collider, null);
         }
@@ -182,8 +191,10 @@ public sealed partial class Physics2D
     private static bool Overlaps(Fixture fixture, AVector2 centre, float radius)
     {
         var body = fixture.Body;
-        var cos = MathF.Cos(body.Rotation);
-        var sin = MathF.Sin(body.Rotation);
+        var rotation = body.Rotation;
+        // Most bodies never turn (the crowd's rotation is fixed): no sine and cosine for them.
+        var cos = rotation == 0f ? 1f : MathF.Cos(rotation);
+        var sin = rotation == 0f ? 0f : MathF.Sin(rotation);
         var p = body.Position;
         switch (fixture.Shape)
         {

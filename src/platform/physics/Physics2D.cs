@@ -40,7 +40,10 @@ public sealed partial class Physics2D : EngineSystem
     {
         _engine = engine;
         ContinuousSwitch.Touch();
-        _world = new World(AVector2.Zero);
+        // The world's own broad phase pairs up every two boxes that overlap, enemies included, whose
+        // pushing is the crowd's; this one leaves out pairs whose layers never touch.
+        BroadPhase = new FilteredBroadPhase();
+        _world = new World(BroadPhase) { Gravity = AVector2.Zero };
         _contacts = new ContactTracker(engine.Log);
         _rayReport = ReportRayHit;
         Layers = new PhysicsLayers();
@@ -51,6 +54,9 @@ public sealed partial class Physics2D : EngineSystem
     public static Physics2D For(Engine engine) => engine.RequireSystem<Physics2D>("physics world");
 
     public PhysicsLayers Layers { get; }
+
+    /// <summary>The world's broad phase: for reports.</summary>
+    public FilteredBroadPhase BroadPhase { get; }
 
     /// <summary>Acceleration of every body that uses gravity, in world units per second squared; zero in the arena.</summary>
     public Vector2 Gravity
@@ -213,6 +219,13 @@ public sealed partial class Physics2D : EngineSystem
     }
 
     internal int NextSimId() => ++_nextSimId;
+
+    private readonly Stack<int> _freeAreaSlots = new();
+    private int _areaSlots;
+
+    internal int TakeAreaSlot() => _freeAreaSlots.Count > 0 ? _freeAreaSlots.Pop() : _areaSlots++;
+
+    internal void ReleaseAreaSlot(int slot) => _freeAreaSlots.Push(slot);
 
     /// <summary>
     /// Code moved objects between steps. A dynamic body that code moved a little goes there over the

@@ -17,6 +17,7 @@ public sealed class QueryArea : Component
         public Collider Collider;
         public int Id;
         public int Seen;
+        public int Slot;
 
         /// <summary>Its begin reached the area (a collider switched off before that never ends either).</summary>
         public bool Heard;
@@ -30,7 +31,10 @@ public sealed class QueryArea : Component
     private Physics2D? _physics;
     internal Known[] KnownList = new Known[16];
     internal int KnownCount;
-    internal readonly Dictionary<int, int> Index = new();
+    // By a collider's area slot: one more than its place in KnownList, or 0. A place is taken as the
+    // collider's only while the entry there holds the collider's SimId, so a slot handed on to
+    // another collider never finds the entry of the one before.
+    internal int[] PlaceOf = Array.Empty<int>();
     internal int Stamp;
     internal bool Listed;
 
@@ -95,10 +99,33 @@ public sealed class QueryArea : Component
 
     protected internal override void OnDestroyed() => Forget();
 
+    /// <summary>Where the collider's life with <paramref name="id"/> stands in <see cref="KnownList"/>, or -1.</summary>
+    internal int PlaceOfCollider(int slot, int id)
+    {
+        if ((uint)slot >= (uint)PlaceOf.Length)
+        {
+            return -1;
+        }
+        var place = PlaceOf[slot] - 1;
+        return place >= 0 && KnownList[place].Id == id ? place : -1;
+    }
+
+    internal void SetPlace(int slot, int place)
+    {
+        if (slot >= PlaceOf.Length)
+        {
+            Array.Resize(ref PlaceOf, Math.Max(slot + 1, Math.Max(64, PlaceOf.Length * 2)));
+        }
+        PlaceOf[slot] = place + 1;
+    }
+
     private void Forget()
     {
+        for (var k = 0; k < KnownCount; k++)
+        {
+            PlaceOf[KnownList[k].Slot] = 0;
+        }
         Array.Clear(KnownList, 0, KnownCount);
         KnownCount = 0;
-        Index.Clear();
     }
 }

@@ -165,6 +165,31 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void The_fps_meter_s_number_changes_at_most_twice_a_second_however_the_frames_jitter()
+    {
+        using var rig = new AdRig();
+        rig.Game.Frames(300);
+        var changes = 0;
+        var text = rig.Fps.Text;
+
+        // Three seconds of frames between 45 and 80 a second: the rounded number moves nearly every frame.
+        var seconds = 0f;
+        for (var i = 0; seconds < 3f; i++)
+        {
+            var dt = i % 2 == 0 ? 1f / 45f : 1f / 80f;
+            rig.Game.Frame(dt);
+            seconds += dt;
+            if (rig.Fps.Text != text)
+            {
+                changes++;
+                text = rig.Fps.Text;
+            }
+        }
+
+        Assert.InRange(changes, 2, 6);
+    }
+
+    [Fact]
     public void The_fps_meter_switched_off_leaves_its_text_alone()
     {
         using var rig = new AdRig();

@@ -126,6 +126,38 @@ public sealed class QueryAreaTests
         Assert.Equal(new[] { "begin Ball", "end Ball", "begin Ball" }, Heard(area));
     }
 
+    [Fact]
+    public void A_collider_destroyed_and_another_made_in_its_place_are_an_end_and_a_new_begin_in_every_area()
+    {
+        using var game = new TestGame(seed: 1);
+        var near = Area(game, "Near", Vector2.Zero, 1f);
+        var far = Area(game, "Far", new Vector2(0.5f, 0f), 1f);
+        var first = game.Body("First", new Vector2(0.3f, 0f), radius: 0.2f, kind: BodyKind.Kinematic);
+        game.Body("Keeps", new Vector2(-0.3f, 0f), radius: 0.2f, kind: BodyKind.Kinematic);
+        game.Frame(0.02f);
+
+        // The newcomer takes what the destroyed one leaves, on the same spot, in the same step.
+        first.Destroy();
+        game.Frame(0.02f);
+        game.Body("Second", new Vector2(0.3f, 0f), radius: 0.2f, kind: BodyKind.Kinematic);
+        game.Frame(0.02f);
+        game.Frame(0.02f);
+
+        // The destroyed one goes at the end of its frame; the newcomer (which takes its slot) begins
+        // while it ends, begins and stays before ends.
+        var expected = new[]
+        {
+            "begin Keeps", "begin First",
+            "stay Keeps", "stay First",
+            "begin Second", "stay Keeps", "end First",
+            "stay Second", "stay Keeps",
+        };
+        Assert.Equal(expected, Heard(near));
+        Assert.Equal(expected, Heard(far));
+        Assert.Equal(2, near.GetComponent<QueryArea>()!.OverlapCount);
+        Assert.Equal(2, far.GetComponent<QueryArea>()!.OverlapCount);
+    }
+
     /// <summary>Switches off everything it hears begin, as a bomb would.</summary>
     private sealed class Bomb : Component
     {

@@ -1,0 +1,127 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using Ringguard.Platform.Physics;
+using Xunit;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Ringguard.Tests.Physics;
+
+public sealed class FilteredBroadPhaseTests
+{
+    private const Category Walker = Category.Cat1;
+    private const Category Wall = Category.Cat2;
+    private const Category Post = Category.Cat3;
+
+    /// <summary>
+    /// A walled box of walkers that do not touch one another, driven at a post they do touch, with
+    /// sensors among them; halfway, some walkers start touching one another.
+    /// </summary>
+    private sealed class Scene
+    {
+        public readonly World World;
+        public readonly List<Body> Walkers = new();
+        private readonly List<Fixture> _walkerFixtures = new();
+
+        public Scene(IBroadPhase? broadPhase)
+        {
+            World = broadPhase == null ? new World(AVector2.Zero) : new World(broadPhase) { Gravity = AVector2.Zero };
+            foreach (var (x, y, w, h) in new[] { (-10.5f, 0f, 1f, 22f), (10.5f, 0f, 1f, 22f), (0f, -10.5f, 22f, 1f), (0f, 10.5f, 22f, 1f) })
+            {
+                var wall = World.CreateBody(new AVector2(x, y), 0f, BodyType.Static).CreateRectangle(w, h, 1f, AVector2.Zero);
+                wall.CollisionCategories = Wall;
+            }
+            var post = World.CreateBody(AVector2.Zero, 0f, BodyType.Kinematic).CreateCircle(1f, 1f);
+            post.CollisionCategories = Post;
+            var random = new Random(5);
+            for (var i = 0; i < 300; i++)
+            {
+                var body = World.CreateBody(new AVector2(random.NextSingle() * 18f - 9f, random.NextSingle() * 18f - 9f), 0f, BodyType.Dynamic);
+                body.FixedRotation = true;
+                var fixture = body.CreateCircle(0.35f, 1f);
+                fixture.CollisionCategories = Walker;
+                fixture.CollidesWith = Wall | Post;
+                if (i % 10 == 0)
+                {
+                    // A sensor riding on every tenth walker, touching the other walkers.
+                    var sensor = body.CreateCircle(0.8f, 0f);
+                    sensor.IsSensor = true;
+                    sensor.CollisionCategories = Post;
+                    sensor.CollidesWith = Walker;
+                }
+                Walkers.Add(body);
+                _walkerFixtures.Add(fixture);
+            }
+        }
+
+        public void Step(int step)
+        {
+            if (step == 60)
+            {
+                // Filters that change mid-run: these walkers now push the others.
+                for (var i = 0; i < _walkerFixtures.Count; i += 3)
+                {
+                    _walkerFixtures[i].CollidesWith = Wall | Post | Walker;
+                    _walkerFixtures[i].CollisionCategories = Walker | Post;
+                }
+            }
+            foreach (var body in Walkers)
+            {
+                var to = -body.Position;
+                body.LinearVelocity = to.LengthSquared() > 1e-6f ? to / to.Length() * 3f : AVector2.Zero;
+            }
+            World.Step(1f / 50f);
+        }
+    }
+
+    [Fact]
+    public void A_world_with_it_moves_every_body_exactly_as_with_the_library_s_own()
+    {
+        var theirs = new Scene(null);
+        var broadPhase = new FilteredBroadPhase();
+        var ours = new Scene(broadPhase);
+
+        for (var step = 0; step < 120; step++)
+        {
+            theirs.Step(step);
+            ours.Step(step);
+            Assert.Equal(theirs.World.ContactCount, ours.World.ContactCount);
+        }
+
+        for (var i = 0; i < theirs.Walkers.Count; i++)
+        {
+            var a = theirs.Walkers[i].Position;
+            var b = ours.Walkers[i].Position;
+            Assert.True(a == b, $"walker {i}: ({a.X}, {a.Y}) with the library's broad phase, ({b.X}, {b.Y}) with ours");
+        }
+        // The walkers did press on one another after the change, and on the post before it.
+        var touching = 0;
+        for (var c = ours.World.ContactList.Next; c != ours.World.ContactList; c = c.Next)
+        {
+            touching += c.IsTouching && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor ? 1 : 0;
+        }
+        Assert.True(touching > 50, $"only {touching} solid contacts touch");
+    }
+
+    [Fact]
+    public void Walkers_that_never_touch_one_another_make_no_pair_between_them_and_still_pair_with_a_wall()
+    {
+        var broadPhase = new FilteredBroadPhase();
+        var world = new World(broadPhase) { Gravity = AVector2.Zero };
+        for (var i = 0; i < 20; i++)
+        {
+            // Twenty circles on one point: 190 overlapping boxes, none of them a pair.
+            var fixture = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic).CreateCircle(0.5f, 1f);
+            fixture.CollisionCategories = Walker;
+            fixture.CollidesWith = Wall;
+        }
+        world.Step(1f / 50f);
+        Assert.Equal(0, broadPhase.PairsPassed);
+        Assert.Equal(0, world.ContactCount);
+
+        var wall = world.CreateBody(AVector2.Zero, 0f, BodyType.Static).CreateCircle(0.5f, 1f);
+        wall.CollisionCategories = Wall;
+        world.Step(1f / 50f);
+
+        Assert.Equal(20, world.ContactCount);
+    }
+}
