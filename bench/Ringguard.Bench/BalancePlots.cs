@@ -183,28 +183,23 @@ public static class BalancePlots
         var palette = new ScottPlot.Palettes.Category20();
         for (var g = 0; g < characters.Count; g++)
         {
-            // The shares of one character overlap (each is of the runs where that source dealt any), so
-            // they are scaled to fill the bar; the labels keep the unscaled share.
-            var total = 0.0;
-            foreach (var s in summary.Shares)
-            {
-                total += s.Character == characters[g] ? s.Fraction : 0;
-            }
+            // Each source's part of all the character's damage, so the parts fill the bar; a gun out of a
+            // crate dealt only in the runs that found one.
             var bottom = 0.0;
             foreach (var s in summary.Shares)
             {
-                if (s.Character != characters[g] || total <= 0)
+                if (s.Character != characters[g])
                 {
                     continue;
                 }
-                var height = s.Fraction / total * 100;
+                var height = s.OfAll * 100;
                 var bar = new Bar
                 {
                     Position = g,
                     ValueBase = bottom,
                     Value = bottom + height,
                     FillColor = palette.GetColor(sources.IndexOf(s.Source)),
-                    Label = height >= 4 ? $"{Label(s.Source)} {Math.Round(s.Fraction * 100).ToString(CultureInfo.InvariantCulture)} %" : "",
+                    Label = height >= 3.5 ? $"{Label(s.Source)} {Math.Round(height).ToString(CultureInfo.InvariantCulture)} %" : "",
                     CenterLabel = true,
                 };
                 plot.Add.Bar(bar);
@@ -213,7 +208,7 @@ public static class BalancePlots
         }
         plot.Axes.Bottom.SetTicks(Enumerable.Range(0, characters.Count).Select(i => (double)i).ToArray(), characters.ToArray());
         plot.Axes.Margins(bottom: 0, top: 0);
-        plot.Title($"Damage by source, {Num(summary.FiveRunCell)} coins spent, bot skill {Num(LabPlan.NewPlayerSkill)}");
+        plot.Title($"Damage by source, {Num(summary.FiveRunCell)} coins spent, bot skill {Num(LabPlan.NewPlayerSkill)} (guns from crates too)");
         plot.YLabel("% of the damage");
         return plot;
     }

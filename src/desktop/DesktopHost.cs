@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Ringguard.Desktop.Drawing;
 using Ringguard.Game.Content;
 using Ringguard.Game.Core;
@@ -222,6 +221,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _window.Prepare(this, _graphics, _engine.Log);
         SdlPointerEvents.Install(_engine.Log);
         _input.Attach(Window);
+        _replayControls?.Attach(Window);
         _audio = new DesktopAudio(_engine.Log);
         _textLayer = new WorldTextLayer(UiDrawer.DefaultFontPath);
         AddScreenLayer(_textLayer);
@@ -275,8 +275,15 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_replayControls != null)
         {
-            // The watcher's keys drive the replay, never the run: its input is the recording's.
-            if (_replayControls.Update(IsActive ? Keyboard.GetState() : default, gameTime.ElapsedGameTime.TotalSeconds))
+            // The watcher's keys drive the replay, never the run: its input is the recording's. The UI
+            // still lays itself out in this window, as the player's input update would have it.
+            var area = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+            _uiSystem.SetScreenSize(area.Width, area.Height);
+            if (!IsActive)
+            {
+                _replayControls.Forget();
+            }
+            if (_replayControls.Update(gameTime.ElapsedGameTime.TotalSeconds))
             {
                 _engine.Quit();
             }

@@ -32,10 +32,9 @@ internal static class DesktopReplays
     public static int Verify(Recording recording)
     {
         var watch = Stopwatch.StartNew();
-        var session = Game.Scenes.ReplaySession.Open(recording, new Log());
+        using var session = Game.Scenes.ReplaySession.Open(recording, new Log());
         var reached = session.PlayToEnd();
         var mismatch = session.Mismatch(reached);
-        session.Engine.Quit();
         if (mismatch != null)
         {
             Console.Error.WriteLine(mismatch);
@@ -60,9 +59,10 @@ internal static class DesktopReplays
         }
         var start = new ProcessStartInfo(self) { UseShellExecute = false };
         // Run through the shared runtime, the program is the runtime and the game is its first argument.
+        // The game's file is named from its folder: a published single-file build has no assembly paths.
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(DesktopReplays).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(DesktopReplays).Assembly.GetName().Name + ".dll"));
         }
         start.ArgumentList.Add("--replay");
         start.ArgumentList.Add(file);

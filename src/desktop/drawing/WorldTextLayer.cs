@@ -23,7 +23,8 @@ internal sealed class WorldTextLayer : IScreenLayer, IDisposable
     public void Draw(ScreenLayerContext context)
     {
         var camera = context.Camera;
-        var texts = context.Engine.GetSystem<WorldTexts>()?.Active;
+        var system = context.Engine.GetSystem<WorldTexts>();
+        var texts = system?.Active;
         if (camera == null || texts == null || texts.Count == 0)
         {
             return;
@@ -32,7 +33,8 @@ internal sealed class WorldTextLayer : IScreenLayer, IDisposable
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
-            if (string.IsNullOrEmpty(text.Text))
+            var words = system!.Shown(text);
+            if (string.IsNullOrEmpty(words))
             {
                 continue;
             }
@@ -40,15 +42,15 @@ internal sealed class WorldTextLayer : IScreenLayer, IDisposable
             var pixels = Math.Max(8, (int)MathF.Round(text.Size * camera.PixelsPerUnit / 2f) * 2);
             var font = _fonts.GetFont(pixels);
             var screen = camera.WorldToScreenPoint(text.Transform.Position);
-            var size = font.MeasureString(text.Text);
+            var size = font.MeasureString(words);
             var position = new Vector2(screen.X - size.X / 2f, context.Height - screen.Y - size.Y / 2f);
             var outline = AtlasTextures.Premultiply(text.OutlineColor);
             var thickness = Math.Max(1f, pixels / 12f);
             foreach (var offset in OutlineOffsets)
             {
-                font.DrawText(context.Batch, text.Text, position + offset * thickness, outline);
+                font.DrawText(context.Batch, words, position + offset * thickness, outline);
             }
-            font.DrawText(context.Batch, text.Text, position, AtlasTextures.Premultiply(text.Color));
+            font.DrawText(context.Batch, words, position, AtlasTextures.Premultiply(text.Color));
         }
         context.Batch.End();
     }

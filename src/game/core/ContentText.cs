@@ -82,6 +82,9 @@ public static class ContentText
         ["Hell Blade"] = "Cehennem Kılıcı",
         ["inferno"] = "cehennem",
 
+        // The run's floating words
+        ["DODGE"] = "KAÇINMA",
+
         // Guns, as the run's summary names them
         ["Pistol"] = "Tabanca",
         ["Shotgun"] = "Pompalı",

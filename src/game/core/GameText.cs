@@ -1,8 +1,9 @@
 namespace Ringguard.Game.Core;
 
 /// <summary>
-/// The texts the game writes on its own screens, in each language it offers. The fixed texts of the
-/// rules (the "Crit" and "DODGE" notices, the log's lines) are not here: they stay as they are.
+/// The texts the game writes on its own screens, in each language it offers. The log's lines are not
+/// here: they stay as they are. The rules' floating words ("Crit", "DODGE") are written as the rules
+/// give them and drawn in the language by <see cref="WorldTextLanguage"/>.
 /// </summary>
 public static partial class GameText
 {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Ui;
@@ -16,6 +17,10 @@ public sealed class RunSummary : Component
     public UiText? stats;
     public UiText? damage;
     public UiText? best;
+
+    /// <summary>The title's colour after a won run and after a lost one, so a win never reads as a loss at a glance.</summary>
+    public Vector4 wonColor = Vector4.One;
+    public Vector4 lostColor = Vector4.One;
 
     private GameLanguage _language;
     private GameSettings? _settings;
@@ -49,6 +54,10 @@ public sealed class RunSummary : Component
         _shown = _settings.Version;
         _language = _settings.Language;
         Set(title, T(record.Won ? GameText.Victory : GameText.Defeated));
+        if (title != null)
+        {
+            title.Color = record.Won ? wonColor : lostColor;
+        }
         Set(body, T(record.Won ? GameText.VictoryBody : GameText.DefeatedBody));
         Set(stats, StatsText(record));
         Set(damage, DamageText(record));

@@ -85,10 +85,11 @@ public sealed class SaveNotice : Component
         {
             return;
         }
-        // Looked at every frame: the selection screen may keep a roster aside after this notice started.
-        if (_store is { HasKeptAside: true, KeptAsideShown: false })
+        // Looked at every frame: the selection screen may keep a roster aside after this notice started,
+        // and a damaged key is only found when it is first read.
+        if (_store.KeptAside.Count > _store.KeptAsideTold)
         {
-            _store.KeptAsideShown = true;
+            _store.KeptAsideTold = _store.KeptAside.Count;
             _keptAside = KeptAsideText(_store, _settings!.Language);
             _keptAsideUntil = Clock.Real.NowMilliseconds + keptAsideSeconds * 1000.0;
         }

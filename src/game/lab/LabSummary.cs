@@ -17,12 +17,12 @@ public sealed class LabSummary
     /// <summary>One target: what it asks, what the runs gave, and whether that meets it.</summary>
     public sealed record Target(string Name, string Wanted, string Measured, bool Met);
 
-    /// <summary>A damage source's share of all damage in the runs where it dealt any.</summary>
     /// <summary>
     /// A damage source's share of all damage in the runs where it dealt any. A gun the character did not
     /// start with came out of a crate: it is not owned, and the five-percent target leaves it out.
+    /// <see cref="OfAll"/> is its share of all the damage of all those runs, so a character's add up to one.
     /// </summary>
-    public sealed record Share(string Character, string Source, double Fraction, bool Owned);
+    public sealed record Share(string Character, string Source, double Fraction, bool Owned, double OfAll);
 
     public IReadOnlyList<Cell> Cells { get; }
 
@@ -160,6 +160,14 @@ public sealed class LabSummary
                 }
             }
             sources.Sort(StringComparer.Ordinal);
+            double everything = 0;
+            foreach (var r in runs)
+            {
+                if (r.CharacterName == name && r.Setup.Budget == budget && r.Setup.Skill == LabPlan.NewPlayerSkill)
+                {
+                    everything += r.TotalDamage;
+                }
+            }
             foreach (var source in sources)
             {
                 double mine = 0, all = 0;
@@ -176,7 +184,8 @@ public sealed class LabSummary
                         all += r.TotalDamage;
                     }
                 }
-                shares.Add(new Share(name, source, all > 0 ? mine / all : 0, !IsGun(source) || startingGuns.Contains(source)));
+                shares.Add(new Share(name, source, all > 0 ? mine / all : 0, !IsGun(source) || startingGuns.Contains(source),
+                    everything > 0 ? mine / everything : 0));
             }
         }
         return shares;

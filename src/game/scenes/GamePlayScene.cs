@@ -160,9 +160,10 @@ public static class GamePlayScene
         {
             f.Target = player;
             // The view keeps to the walls' outer edges whatever the window's shape: a wide window sees more
-            // of the arena across, and the walls stay where they are.
+            // of the arena across, and the walls stay where they are. Above the top wall it goes a little
+            // further, where the HUD covers the view.
             f.ViewAreaMin = new Vector2(-w - 1f, -h - 1f);
-            f.ViewAreaMax = new Vector2(w + 1f, h + 1f);
+            f.ViewAreaMax = new Vector2(w + 1f, h + 1f + RunTuning.ViewAboveTopWall);
         });
         var camera = scene.CreateObject(Camera.MainCameraName, rig);
         camera.AddComponent<Camera>(c => c.OrthographicSize = 9f);

@@ -27,6 +27,7 @@ public static class GameScenes
         scenes.Register(RunStress.HugeBuildIndex, RunStress.HugeSceneName, RunStress.BuildHuge);
         scenes.Register(RunStress.JamBuildIndex, RunStress.JamSceneName, RunStress.BuildJam);
         scenes.Register(RunEndDemo.BuildIndex, RunEndDemo.SceneName, RunEndDemo.Build);
+        scenes.Register(RunEndDemo.WonBuildIndex, RunEndDemo.WonSceneName, RunEndDemo.BuildWon);
         scenes.Register(BossFightDemo.BuildIndex, BossFightDemo.SceneName, BossFightDemo.Build);
         scenes.Register(EffectScenes.BestiaryIndex, EffectScenes.Bestiary, EffectScenes.BuildBestiary);
         scenes.Register(EffectScenes.BackdropIndex, EffectScenes.BackdropName, EffectScenes.BuildBackdrop);

@@ -87,15 +87,16 @@ public static class HomeCharacterList
         var buyPanel = UiBuild.Rect(o, "buyPanel", UiBuild.Bottom, new Vector2(0, 40), new Vector2(960, 520)).SceneObject;
         screen.buyPanel = buyPanel;
         var buy = UiStyle.Button(buyPanel, "Buy", UiBuild.Top, Vector2.Zero, new Vector2(620, 150), "", UiColors.Gold, UiColors.Night);
-        UiStyle.Label(buy.SceneObject, "Caption", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "BUY", 64, UiColors.Night, TextAlignment.MiddleLeft);
-        UiStyle.CoinIcon(buy.SceneObject, new Vector2(0, 0.5f), new Vector2(250, 0), 80);
-        screen.prizeText = UiStyle.Label(buy.SceneObject, "prizeText", new Vector2(0, 0.5f), new Vector2(345, 0), new Vector2(250, 120), "", 64, UiColors.Night, TextAlignment.MiddleLeft);
+        // Room for the longer Turkish caption before the coin.
+        UiStyle.Label(buy.SceneObject, "Caption", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(290, 120), "BUY", 58, UiColors.Night, TextAlignment.MiddleLeft);
+        UiStyle.CoinIcon(buy.SceneObject, new Vector2(0, 0.5f), new Vector2(330, 0), 80);
+        screen.prizeText = UiStyle.Label(buy.SceneObject, "prizeText", new Vector2(0, 0.5f), new Vector2(422, 0), new Vector2(190, 120), "", 64, UiColors.Night, TextAlignment.MiddleLeft);
         buy.OnClick.Add(screen, static s => s.buyCharacter(), "CharacterSelection.buyCharacter");
 
         // The ads row: the counter, price first, and the purchase once enough ads were watched.
         var ads = UiStyle.Card(buyPanel, "AdsRow", UiBuild.Top, new Vector2(0, -190), new Vector2(860, 130), UiColors.Dusk);
-        UiStyle.Label(ads.SceneObject, "Caption", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(220, 110), "Ads", 46, UiColors.Dim, TextAlignment.MiddleLeft);
-        screen.AdsText = UiStyle.Label(ads.SceneObject, "AdsText", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 110), "", 60, CharacterSelection.Red, TextAlignment.MiddleLeft);
+        UiStyle.Label(ads.SceneObject, "Caption", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 110), "Ads", 46, UiColors.Dim, TextAlignment.MiddleLeft);
+        screen.AdsText = UiStyle.Label(ads.SceneObject, "AdsText", new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(200, 110), "", 60, CharacterSelection.Red, TextAlignment.MiddleLeft);
         screen.AdsText.Outline = true;
         screen.AdsText.OutlineColor = UiColors.Night;
         var withAds = UiStyle.Button(ads.SceneObject, "buyWithAds", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(400, 100), "Buy with ads", UiColors.Teal, UiColors.Night, 46, active: false);

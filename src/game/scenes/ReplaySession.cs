@@ -14,7 +14,7 @@ namespace Ringguard.Game.Scenes;
 /// run began with, its clock and seed, the run scene woken between frames, then the recorded frames.
 /// Nothing it does reaches the player's saved game.
 /// </summary>
-public sealed class ReplaySession
+public sealed class ReplaySession : IDisposable
 {
     private ReplaySession(Recording recording, Engine engine, ReplayInput input)
     {
@@ -58,6 +58,15 @@ public sealed class ReplaySession
         engine.Random.Reseed(recording.Seed);
         engine.Scenes.Load(SceneIds.GamePlayIndex);
         return new ReplaySession(recording, engine, input);
+    }
+
+    /// <summary>Quits the replay's engine, which lets go of the thread's published instances.</summary>
+    public void Dispose()
+    {
+        if (!Engine.HasQuit)
+        {
+            Engine.Quit();
+        }
     }
 
     /// <summary>Plays the next recorded frame; false once every frame is played.</summary>

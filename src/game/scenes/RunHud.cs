@@ -85,6 +85,8 @@ public static class RunHud
         var controls = panel.AddComponent<DeathPanel>(d => d.scene = SceneIds.GamePlay);
         var summary = panel.AddComponent<RunSummary>();
         summary.title = UiStyle.WrittenTitle(card, UiColors.Coral);
+        summary.wonColor = UiColors.Gold;
+        summary.lostColor = UiColors.Coral;
         summary.body = Line(card, "Body", -200, 110, 44, UiColors.Ink);
         summary.body.Wrap = true;
         summary.stats = Line(card, "Stats", -340, 190, 50, UiColors.Gold);

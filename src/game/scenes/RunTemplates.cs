@@ -83,6 +83,8 @@ public static class RunTemplates
 
     private static SceneObject TextTemplate(SceneObject templates)
     {
+        // Outside the switched-off templates: it serves every copy while the run lasts.
+        templates.Scene.CreateObject("Floating Words").AddComponent<WorldTextLanguage>();
         var text = templates.Scene.CreateObject("Floating Text", templates);
         text.AddComponent<WorldText>(t =>
         {

@@ -7,14 +7,20 @@ namespace Ringguard.Game.Showcase;
 
 /// <summary>
 /// A run that ends on its own after <see cref="seconds"/> of game time, so the run summary can be seen
-/// (and pictured) without playing until the horde wins: the character falls as a real death would.
+/// (and pictured) without playing until the horde wins or the boss falls: the character falls as a
+/// real death would, or (<see cref="won"/>) the boss is downed as a real kill would.
 /// </summary>
 public sealed class RunEndDemo : Component
 {
     public const string SceneName = "RunEnd";
     public const int BuildIndex = 110;
+    public const string WonSceneName = "RunWon";
+    public const int WonBuildIndex = 114;
 
     public float seconds = 25f;
+
+    /// <summary>The run ends won, as when the boss is killed.</summary>
+    public bool won;
 
     private bool _ended;
 
@@ -24,6 +30,12 @@ public sealed class RunEndDemo : Component
         scene.CreateObject("Run End").AddComponent<RunEndDemo>();
     }
 
+    public static void BuildWon(Scene scene)
+    {
+        GamePlayScene.Build(scene);
+        scene.CreateObject("Run End").AddComponent<RunEndDemo>(d => d.won = true);
+    }
+
     protected override void OnFrame()
     {
         if (_ended || RunRecord.instance is not { } record || record.Seconds < seconds)
@@ -31,6 +43,11 @@ public sealed class RunEndDemo : Component
             return;
         }
         _ended = true;
+        if (won)
+        {
+            record.BossDefeated();
+            return;
+        }
         var health = Engine!.FindWithTag(Tags.Player)?.GetComponent<PlayerHealth>();
         if (health?.deadPanel != null)
         {

@@ -83,6 +83,13 @@ public static class RunTuning
     /// <summary>Live enemies at which the spawner places no new marker, so a run nobody ends stays playable.</summary>
     public const int MaxLiveEnemies = 300;
 
+    /// <summary>
+    /// World units the run's view may reach past the top wall's outer edge: the HUD's top band (the
+    /// counters, the clock, the boss's bar) covers about this much at the default UI scale, so a
+    /// character against the top wall still shows under it.
+    /// </summary>
+    public const float ViewAboveTopWall = 3.5f;
+
     /// <summary>The spawn rectangle, a little inside the arena's walls.</summary>
     public const float SpawnWidth = 42f;
     public const float SpawnHeight = 42f;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ringguard.Platform.Core;
@@ -6,14 +7,20 @@ using Ringguard.Platform.Core;
 namespace Ringguard.Platform.Storage;
 
 /// <summary>
-/// The store's file: <c>{"version":1,"build":"1.0.0+commit","ints":{...},"strings":{...}}</c>, compact
-/// UTF-8 JSON. "build" names the game that wrote it, so a bug report's save says where it came from;
-/// files from before it was written have none. Reading is strict: anything that is not exactly this
-/// shape is unreadable, so a damaged file is kept aside instead of half-trusted.
+/// The store's file: <c>{"version":1,"build":"1.0.0+commit","ints":{...},"strings":{...},"check":"xxxxxxxx"}</c>,
+/// compact UTF-8 JSON. "build" names the game that wrote it, so a bug report's save says where it came
+/// from; the check is the CRC-32 of every byte before the comma that leads to it. Files from before
+/// either was written have none. Reading is strict: anything that is not exactly this shape is
+/// unreadable, so a damaged file is kept aside instead of half-trusted. A file of the right shape
+/// whose check does not match still reads (a flipped digit in a value is still a value), and the
+/// caller keeps a copy and says so.
 /// </summary>
 internal static class PreferenceFile
 {
     public const int Version = 1;
+
+    /// <summary>The member holding the check; a file from before it had none and reads as unchecked.</summary>
+    public const string CheckMember = "check";
 
     public static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -28,7 +35,10 @@ internal static class PreferenceFile
     private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
     private static readonly JsonEncodedText StringsName = JsonEncodedText.Encode("strings");
 
-    /// <summary>Writes the entries into <paramref name="json"/> (already pointed at its buffer). Allocates nothing.</summary>
+    /// <summary>
+    /// Writes the entries into <paramref name="json"/> (already pointed at its buffer), without the
+    /// check: <see cref="Seal"/> adds it on the writer's thread. Allocates nothing.
+    /// </summary>
     public static void Write(Utf8JsonWriter json, List<PreferenceEntry> entries)
     {
         json.WriteStartObject();
@@ -56,17 +66,41 @@ internal static class PreferenceFile
         json.Flush();
     }
 
+    private static ReadOnlySpan<byte> CheckOpening => ",\"check\":\""u8;
+
+    /// <summary>
+    /// The file's bytes for a state <see cref="Write"/> made: the state with the check of everything
+    /// before its closing brace added as the last member. Allocates nothing once <paramref name="file"/> has grown.
+    /// </summary>
+    public static void Seal(ReadOnlySpan<byte> state, ArrayBufferWriter<byte> file)
+    {
+        var body = state[..^1];
+        file.ResetWrittenCount();
+        var span = file.GetSpan(body.Length + CheckOpening.Length + 10);
+        body.CopyTo(span);
+        var at = body.Length;
+        CheckOpening.CopyTo(span[at..]);
+        at += CheckOpening.Length;
+        Crc32.Of(body).TryFormat(span.Slice(at, 8), out _, "x8", CultureInfo.InvariantCulture);
+        at += 8;
+        span[at++] = (byte)'"';
+        span[at++] = (byte)'}';
+        file.Advance(at);
+    }
+
     /// <summary>
     /// Parses a whole file; on failure <paramref name="reason"/> says why and the entries are left empty.
-    /// <paramref name="build"/> is the game that wrote it, null when the file does not say.
+    /// <paramref name="build"/> is the game that wrote it, null when the file does not say;
+    /// <paramref name="changed"/> says the file read but its check does not match what it holds.
     /// </summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason, out string? build)
+    public static bool TryParse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, out string reason, out string? build, out bool changed)
     {
         entries.Clear();
         build = null;
+        changed = false;
         try
         {
-            reason = Parse(bytes, entries, ref build);
+            reason = Parse(bytes, entries, ref build, ref changed);
         }
         catch (JsonException e)
         {
@@ -81,12 +115,13 @@ internal static class PreferenceFile
         {
             entries.Clear();
             build = null;
+            changed = false;
             return false;
         }
         return true;
     }
 
-    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, ref string? build)
+    private static string Parse(ReadOnlySpan<byte> bytes, List<PreferenceEntry> entries, ref string? build, ref bool changed)
     {
         if (bytes.IsEmpty)
         {
@@ -100,13 +135,30 @@ internal static class PreferenceFile
         int? version = null;
         var ints = false;
         var strings = false;
+        var checkedAt = -1L;
         var keys = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var member = reader.GetString()!;
+            var memberAt = reader.TokenStartIndex;
+            if (checkedAt >= 0)
+            {
+                return $"the file holds a member \"{member}\" after its check";
+            }
             reader.Read();
             switch (member)
             {
+                case CheckMember:
+                    // The check covers the bytes before the comma that leads to it, as written.
+                    if (memberAt < 1 || bytes[(int)memberAt - 1] != (byte)',')
+                    {
+                        return "the check is not where this store writes it";
+                    }
+                    checkedAt = memberAt - 1;
+                    changed = !(reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped && reader.ValueSpan.Length == 8
+                        && uint.TryParse(reader.ValueSpan, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var check)
+                        && check == Crc32.Of(bytes[..(int)checkedAt]));
+                    break;
                 case "version":
                     if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var v))
                     {

@@ -98,8 +98,11 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     /// <summary>How many copies of one kind of save are kept at most.</summary>
     public int KeptAsideLimit => _options.KeptAsideLimit;
 
-    /// <summary>Set once a screen has told the player about <see cref="KeptAside"/>, so the notice shows once a launch.</summary>
-    public bool KeptAsideShown { get; set; }
+    /// <summary>
+    /// How many of <see cref="KeptAside"/> a screen has told the player about, so the notice shows once
+    /// a launch, and again when something more is kept aside later in it.
+    /// </summary>
+    public int KeptAsideTold { get; set; }
 
     /// <summary>
     /// Why the game cannot save right now, in the disk's words, or null while it can: the newest write
@@ -458,7 +461,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         {
             return true;
         }
-        if (state == SaveFileState.Read && PreferenceFile.TryParse(bytes, _entries, out reason, out var build))
+        if (state == SaveFileState.Read && PreferenceFile.TryParse(bytes, _entries, out reason, out var build, out var changed))
         {
             SavedBy = build;
             if (build != BuildVersion.Text)
@@ -474,6 +477,10 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
             }
             _loaded = bytes;
             _fileBytes = bytes;
+            if (changed)
+            {
+                KeepChanged(bytes);
+            }
             return true;
         }
         var aside = AsideName("preferences");
@@ -494,6 +501,19 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         Prune("preferences", aside);
         _log.Warning($"The saved preferences were unreadable ({reason}); kept aside as {aside}; starting from defaults");
         return true;
+    }
+
+    // A flipped digit reads as another valid number, so what the file says is used, but the player is
+    // told and the bytes are kept: only the check shows that something changed after the save.
+    private void KeepChanged(byte[] bytes)
+    {
+        var path = Keep("preferences", bytes, out var problem);
+        if (path == null)
+        {
+            _log.Error("The saved preferences do not match the check saved with them, and they could not be kept aside; what they say is used", problem);
+            return;
+        }
+        _log.Warning($"The saved preferences do not match the check saved with them (the file changed after it was saved); what they say is used, and the file was kept aside as {path}");
     }
 
     private string AsideName(string kind)

@@ -18,6 +18,9 @@ internal sealed class PreferenceWriter : IDisposable
     private readonly Thread _thread;
     private ArrayBufferWriter<byte> _pending = PreferenceFile.NewBuffer();
     private ArrayBufferWriter<byte> _writing = PreferenceFile.NewBuffer();
+
+    // The state as it goes to the disk, with its check; its own buffer, so a retry seals the state again.
+    private readonly ArrayBufferWriter<byte> _file = PreferenceFile.NewBuffer();
     private bool _hasPending;
 
     // The pending state is one whose write failed and waits for its retry: flushes do not wait for it.
@@ -151,7 +154,9 @@ internal sealed class PreferenceWriter : IDisposable
             string? problem = null;
             try
             {
-                AtomicFile.Write(_path, _writing.WrittenSpan);
+                // The check is computed here, off the main thread, like the rest of the disk's work.
+                PreferenceFile.Seal(_writing.WrittenSpan, _file);
+                AtomicFile.Write(_path, _file.WrittenSpan);
                 written = true;
                 Interlocked.Increment(ref _filesWritten);
             }

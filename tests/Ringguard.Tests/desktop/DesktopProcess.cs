@@ -75,9 +75,13 @@ public static class DesktopProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, params string[] args) =>
         Run(timeout, whileRunning, new Dictionary<string, string?>(), args);
 
+    /// <summary>Runs the game; <paramref name="whileRunning"/> is handed what it printed so far, every 100 ms until it returns true.</summary>
+    public static (int ExitCode, string Output) Watch(TimeSpan timeout, Func<Func<string>, bool> whileRunning, params string[] args) =>
+        Start(timeout, whileRunning, new Dictionary<string, string?>(), asNobody: false, args);
+
     /// <summary>Runs the game with some environment variables changed (null removes one).</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, Func<bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Start(timeout, whileRunning, environment, asNobody: false, args);
+        Start(timeout, whileRunning == null ? null : _ => whileRunning(), environment, asNobody: false, args);
 
     /// <summary>Runs the game as the unprivileged user "nobody" (see <see cref="CanDropRights"/>).</summary>
     public static (int ExitCode, string Output) RunAsNobody(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
@@ -105,7 +109,7 @@ public static class DesktopProcess
         return true;
     }
 
-    private static (int ExitCode, string Output) Start(TimeSpan timeout, Func<bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, bool asNobody, string[] args)
+    private static (int ExitCode, string Output) Start(TimeSpan timeout, Func<Func<string>, bool>? whileRunning, IReadOnlyDictionary<string, string?> environment, bool asNobody, string[] args)
     {
         var info = new ProcessStartInfo(asNobody ? "/usr/bin/setpriv" : "dotnet")
         {
@@ -140,9 +144,39 @@ public static class DesktopProcess
                 info.Environment[name] = value;
             }
         }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = new System.Text.StringBuilder();
+        var stderr = new System.Text.StringBuilder();
+        string Printed()
+        {
+            lock (stdout)
+            {
+                return stdout.ToString();
+            }
+        }
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (stdout)
+                {
+                    stdout.Append(e.Data).Append('\n');
+                }
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (stderr)
+                {
+                    stderr.Append(e.Data).Append('\n');
+                }
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         var deadline = DateTime.UtcNow + timeout;
         var acted = whileRunning == null;
         try
@@ -150,7 +184,7 @@ public static class DesktopProcess
             while (!acted && !process.HasExited && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(100);
-                acted = whileRunning!();
+                acted = whileRunning!(Printed);
             }
         }
         catch
@@ -164,7 +198,15 @@ public static class DesktopProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        // The printed lines still on their way once the game has gone.
+        process.WaitForExit();
+        lock (stdout)
+        {
+            lock (stderr)
+            {
+                return (process.ExitCode, stdout.ToString() + stderr);
+            }
+        }
     }
 
     public static string TempDataDir()

@@ -44,8 +44,11 @@ internal sealed class OwnDisplay : IDisposable
         return false;
     }
 
-    /// <summary>Starts a display on the first free number from a place that depends on this process, so parallel runs rarely meet.</summary>
-    public static OwnDisplay Start()
+    /// <summary>
+    /// Starts a display on the first free number from a place that depends on this process, so parallel
+    /// runs rarely meet; <paramref name="screen"/> is its size ("WxH"), large enough for the windows it will hold.
+    /// </summary>
+    public static OwnDisplay Start(string screen = "1280x1024")
     {
         var first = 200 + System.Environment.ProcessId % 500;
         for (var n = first; n < first + 40; n++)
@@ -55,7 +58,7 @@ internal sealed class OwnDisplay : IDisposable
                 continue;
             }
             var info = new ProcessStartInfo(Server) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { $":{n}", "-screen", "0", screen + "x24", "-nolisten", "tcp" })
             {
                 info.ArgumentList.Add(a);
             }

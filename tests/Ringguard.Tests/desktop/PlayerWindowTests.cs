@@ -95,13 +95,13 @@ public sealed partial class PlayerWindowTests
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
         var data = DesktopProcess.TempDataDir();
 
-        // Escape, then the pause panel's Settings at (270, 547), then the master volume's step down at (325, 211).
+        // Escape, then the pause panel's Settings at (270, 547), then the master volume's step down at (325, 174).
         var (code, output) = DesktopProcess.Script(Timeout, Run(data, "--scene", "GamePlay"),
             () => X11Window.Tap(Title, X11Window.Escape),
             () => Thread.Sleep(400),
             () => X11Window.Click(Title, 270, 547),
             () => Thread.Sleep(400),
-            () => X11Window.Click(Title, 325, 211),
+            () => X11Window.Click(Title, 325, 174),
             () => Thread.Sleep(400));
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.Contains("volumes 1.00 master", LogOf(data));

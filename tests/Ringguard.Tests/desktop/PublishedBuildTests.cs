@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Replay;
 using Xunit;
 
 namespace Ringguard.Tests.Desktop;
@@ -42,6 +44,18 @@ public sealed class PublishedBuildTests : IDisposable
         return File.Exists(archive) ? archive : null;
     }
 
+    /// <summary>The Linux archive of this build, or null (with why) when there is none or this machine cannot run it.</summary>
+    private static string? LinuxArchive(out string why)
+    {
+        var archive = ArchiveOf("linux-x64", ".tar.gz", out why);
+        if (archive != null && !(OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64))
+        {
+            why = $"the linux-x64 build cannot run on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})";
+            return null;
+        }
+        return archive;
+    }
+
     /// <summary>Unpacks the Linux archive into an empty folder and gives the path of the game in it, and a fresh home.</summary>
     private (string Game, string Home) Unpack(string archive)
     {
@@ -59,7 +73,7 @@ public sealed class PublishedBuildTests : IDisposable
     [SkippableFact]
     public void The_unpacked_linux_build_names_its_version_and_runs_frames_with_an_empty_environment()
     {
-        var archive = ArchiveOf("linux-x64", ".tar.gz", out var why);
+        var archive = LinuxArchive(out var why);
         Skip.If(archive == null, why);
         var (game, home) = Unpack(archive!);
         var env = new Dictionary<string, string> { ["HOME"] = home };
@@ -87,7 +101,7 @@ public sealed class PublishedBuildTests : IDisposable
     [InlineData("LootShowcase", 900)]
     public void The_unpacked_linux_build_plays_a_scene_without_a_fault(string scene, int frames)
     {
-        var archive = ArchiveOf("linux-x64", ".tar.gz", out var why);
+        var archive = LinuxArchive(out var why);
         Skip.If(archive == null, why);
         var (game, home) = Unpack(archive!);
 
@@ -100,10 +114,35 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.DoesNotContain(log, l => l.Contains("[Error]", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A run the download records names this build and replays to its recorded end in the same build:
+    /// the recording and the replay's checks are reached by no other test through a trimmed build.
+    /// </summary>
+    [SkippableFact]
+    public void The_unpacked_linux_build_replays_a_run_it_recorded_to_the_same_end()
+    {
+        var archive = LinuxArchive(out var why);
+        Skip.If(archive == null, why);
+        var (game, home) = Unpack(archive!);
+        var env = new Dictionary<string, string> { ["HOME"] = home };
+        var (code, output, _) = Start(game, new[] { "--scene", "GamePlay", "--seed", "7", "--offscreen", "--quit-after-frames", "600" }, env, TimeSpan.FromSeconds(120));
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var replay = Assert.Single(Directory.GetFiles(Path.Combine(home, ".local", "share", "Ringguard", "replays"), "*" + Recording.Extension));
+
+        var recording = RecordingFile.TryLoad(replay, out var problem);
+        Assert.True(recording != null, problem);
+        Assert.Equal(BuildVersion.Text, recording!.BuildVersion);
+        Assert.InRange(recording.FrameCount, 500, 600);
+
+        var (verifyCode, verifyOutput, printed) = Start(game, new[] { "--replay", replay, "--verify" }, env, TimeSpan.FromSeconds(120));
+        Assert.True(verifyCode == 0, $"--verify exited with {verifyCode}: {verifyOutput}");
+        Assert.StartsWith("The replay reached the recorded final state", printed.Trim(), StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void The_unpacked_linux_build_draws_the_home_screen_under_a_display()
     {
-        var archive = ArchiveOf("linux-x64", ".tar.gz", out var why);
+        var archive = LinuxArchive(out var why);
         Skip.If(archive == null, why);
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
         var (game, home) = Unpack(archive!);

@@ -109,6 +109,7 @@ internal static unsafe partial class X11Window
     public const uint Space = 0x0020;
     public const uint Up = 0xff52;
     public const uint LetterI = 0x0069;
+    public const uint LetterJ = 0x006a;
     public const uint LetterK = 0x006b;
 
     // When the focused window goes, the focus goes back to following the pointer, as a bare server starts.

@@ -36,6 +36,20 @@ public sealed class CoinPickupTests
     }
 
     [Fact]
+    public void A_coin_pulled_from_a_slant_heads_straight_for_the_character_and_a_last_step_that_would_pass_it_lands_on_it()
+    {
+        using var rig = new LootRig(magnet: 3f);
+        var coin = Coin(rig, new Vector2(0.6f, 0.8f));
+        rig.Game.Frames(5, 1f / 60f);
+        var left = 1f - 5f * 8f / 60f;
+        Assert.Equal(0.6f * left, coin.Transform.Position.X, 4);
+        Assert.Equal(0.8f * left, coin.Transform.Position.Y, 4);
+        // 0.33 to go at 0.13 a frame: the third step would carry it past.
+        rig.Game.Frames(3, 1f / 60f);
+        Assert.Equal(Vector3.Zero, coin.Transform.Position);
+    }
+
+    [Fact]
     public void A_coin_stops_where_it_is_once_the_character_outruns_its_magnet()
     {
         using var rig = new LootRig(magnet: 3f);

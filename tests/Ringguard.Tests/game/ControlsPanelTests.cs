@@ -111,6 +111,70 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.False(_controls.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_pad_slot_waits_for_a_button_keyboard_keys_do_not_fill_it()
+    {
+        _controls.SceneObject.SetActive(true);
+        _game.Frame();
+        var upPad = (int)InputAction.MoveUp * 3 + 2;
+        Button(_controls.SceneObject, $"Slot{upPad}").Click();
+        _game.Frame();
+        Assert.Equal("Press a button", _controls.slotValues[upPad].Text);
+
+        Press(Key.Q);
+        Assert.Equal("Press a button", _controls.slotValues[upPad].Text);
+        Press(Key.PadY);
+
+        Assert.Equal(Key.PadY, Input.Bindings.Get(InputAction.MoveUp, BindingSlot.Pad));
+        Assert.Equal(Key.W, Input.Bindings.Get(InputAction.MoveUp, BindingSlot.Keyboard));
+        Assert.Equal("PadY", _store.GetString(InputBindings.StoreKey(InputAction.MoveUp, BindingSlot.Pad)));
+    }
+
+    [Theory]
+    [InlineData("reset")]
+    [InlineData("close")]
+    public void A_wait_given_up_by_reset_or_by_closing_the_panel_binds_no_later_key(string how)
+    {
+        _controls.SceneObject.SetActive(true);
+        _game.Frame();
+        Button(_controls.SceneObject, "Slot0").Click();
+        _game.Frame();
+        Assert.True(Input.IsCapturing);
+
+        if (how == "reset")
+        {
+            Button(_controls.SceneObject, "Reset").Click();
+        }
+        else
+        {
+            _controls.Close();
+        }
+        _game.Frame();
+        Assert.False(Input.IsCapturing);
+        Press(Key.J);
+
+        Assert.Equal(Key.W, Input.Bindings.Get(InputAction.MoveUp, BindingSlot.Keyboard));
+        Assert.Equal(-1, _controls.Listening);
+        _controls.SceneObject.SetActive(true);
+        _game.Frame();
+        Assert.Equal("W", _controls.slotValues[0].Text);
+    }
+
+    [Fact]
+    public void The_open_panel_shows_a_binding_or_a_language_changed_elsewhere()
+    {
+        _controls.SceneObject.SetActive(true);
+        _game.Frame();
+
+        Input.Bindings.Bind(InputAction.Back, BindingSlot.KeyboardAlternate, Key.Q);
+        _game.Frame();
+        Assert.Equal("Q", _controls.slotValues[(int)InputAction.Back * 3 + 1].Text);
+
+        GameSettings.For(_game.Engine).Language = GameLanguage.Turkish;
+        _game.Frame();
+        Assert.Equal("A düğmesi", _controls.slotValues[(int)InputAction.Confirm * 3 + 2].Text);
+    }
+
     [Theory]
     [InlineData("Up", 1, 125)]
     [InlineData("Up", 9, 200)]

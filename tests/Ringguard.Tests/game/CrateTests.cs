@@ -4,6 +4,7 @@ using Ringguard.Game.Core;
 using Ringguard.Game.Loot;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Audio;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Physics;
 using Ringguard.Testing;
 using Xunit;
@@ -108,6 +109,8 @@ public sealed class CrateTests
     public void A_broken_crate_sounds_scatters_three_or_four_coins_of_the_four_kinds_and_goes()
     {
         using var rig = new LootRig(seed: 8);
+        // Built into a running scene, the effect made its first burst as it was switched on.
+        Splinters(rig).Clear();
         var perBreak = new Dictionary<int, int> { [3] = 0, [4] = 0 };
         var kinds = new int[PoolIds.CoinKinds];
         const int breaks = 400;
@@ -135,6 +138,37 @@ public sealed class CrateTests
         // The breaking sound is clip 1 of the sound manager, once per crate on its effects source.
         Assert.Equal(breaks, rig.Sound.m_AudioSource2!.OneShotCount);
         Assert.All(rig.Game.Engine.Audio().Voices.Where(v => v.Source == rig.Sound.m_AudioSource2), v => Assert.Same(GameSounds.Shared.CrateBreak, v.Clip));
+        // Splinters fly from where the crate stood, on the scene's one effect.
+        var splinters = Splinters(rig);
+        Assert.True(splinters.IsPlaying);
+        Assert.Equal(new Vector3(5f, 5f, 0f), splinters.Transform.Position);
+    }
+
+    private static ParticleEffect Splinters(LootRig rig) => rig.Game.Engine.Find("Crate Splinters")!.GetComponent<ParticleEffect>()!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crate_breaks_without_splinters_when_the_effect_is_switched_off_or_gone_with_its_scene(bool gone)
+    {
+        using var rig = new LootRig();
+        var splinters = Splinters(rig);
+        if (gone)
+        {
+            splinters.SceneObject.Destroy();
+        }
+        else
+        {
+            splinters.SceneObject.SetActive(false);
+        }
+        splinters.Clear();
+        rig.Game.Frame();
+        var crate = rig.Place(PoolIds.Crate, new Vector2(5f, 5f), c => c.GetComponent<wood>()!.Guns.Clear());
+        crate.GetComponent<wood>()!.Break();
+        rig.Game.Frame();
+        Assert.False(crate.ActiveInHierarchy);
+        Assert.Equal(0, splinters.AliveCount);
+        Assert.InRange(rig.CoinsInUse().Count, 3, 4);
     }
 
     [Fact]
@@ -148,6 +182,18 @@ public sealed class CrateTests
         var pickup = Assert.Single(rig.InUse(PoolIds.GunPickup, PoolIds.GunPickup)).PooledObj!;
         Assert.Equal(cannon, pickup.GetComponent<AddGun>()!.ıd);
         Assert.Equal(1, rig.Sound.m_AudioSource2!.OneShotCount);
+    }
+
+    [Fact]
+    public void A_touch_by_anything_but_the_character_leaves_a_crate_whole()
+    {
+        using var rig = new LootRig();
+        rig.Player.Transform.Position = new Vector3(-20f, 0f, 0f);
+        rig.Body("stranger", Tags.Enemy, GameLayers.Player, new Vector2(5f, 0f), radius: 0.5f);
+        var crate = rig.Place(PoolIds.Crate, new Vector2(5.3f, 0f));
+        rig.Game.Frames(10);
+        Assert.True(crate.ActiveInHierarchy);
+        Assert.Equal(0, rig.Sound.m_AudioSource2!.OneShotCount);
     }
 
     [Fact]

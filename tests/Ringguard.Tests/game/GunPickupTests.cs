@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringguard.Game.Core;
 using Ringguard.Game.Loot;
 using Ringguard.Game.Tuning;
 using Xunit;
@@ -34,5 +35,17 @@ public sealed class GunPickupTests
         var gun = Assert.Single(rig.Ring.Guns);
         Assert.Equal(rig.Ring.AllGuns[frost].Guntemplate!.Name, gun.Name);
         Assert.True(rig.Game.Log.Contains("guns"));
+    }
+
+    [Fact]
+    public void A_touch_by_anything_but_the_character_leaves_the_pickup_lying()
+    {
+        using var rig = new LootRig();
+        rig.Player.Transform.Position = new Vector3(-20f, 0f, 0f);
+        rig.Body("stranger", Tags.Enemy, GameLayers.Player, new Vector2(5f, 0f), radius: 0.5f);
+        var pickup = rig.Place(PoolIds.GunPickup, new Vector2(5.3f, 0f), p => p.GetComponent<AddGun>()!.ıd = RunTuning.GunId(RunTuning.Frost));
+        rig.Game.Frames(10);
+        Assert.True(pickup.ActiveInHierarchy);
+        Assert.Empty(rig.Ring.Guns);
     }
 }

@@ -51,6 +51,8 @@ public sealed class RunSummaryLanguageTests : IDisposable
         Assert.Equal(title, summary.title!.Text);
         Assert.Equal(body, summary.body!.Text);
         Assert.Contains(damageLine, summary.damage!.Text);
+        Assert.Equal(won ? summary.wonColor : summary.lostColor, summary.title.Color);
+        Assert.NotEqual(summary.wonColor, summary.lostColor);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Ringguard.Game.Scenes;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Audio;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Storage;
 using Ringguard.Platform.Ui;
@@ -21,7 +22,7 @@ public sealed class ScreenLanguageTests : IDisposable
 {
     // Shown as they are in both languages: the game's name, the rules' own notices and marks.
     // The fps meter's unit and the build's version read the same in both languages.
-    private static readonly string[] Shared = { "RINGGUARD", "Ringguard", "Maks", "BOSS", "Crit", "DODGE", "II", "X", "fps", BuildVersion.Text };
+    private static readonly string[] Shared = { "RINGGUARD", "Ringguard", "Maks", "BOSS", "II", "X", "fps", BuildVersion.Text };
 
     private readonly TestGame _game = new(seed: 9);
     private readonly PreferenceStore _store = PreferenceStore.InMemory();
@@ -196,6 +197,33 @@ public sealed class ScreenLanguageTests : IDisposable
         Check("won run", language);
 
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
+    }
+
+    [Theory]
+    [InlineData(GameLanguage.English, "DODGE", "DODGE")]
+    [InlineData(GameLanguage.English, "Crit", "Crit")]
+    [InlineData(GameLanguage.Turkish, "DODGE", "KAÇINMA")]
+    [InlineData(GameLanguage.Turkish, "Crit", "Kritik")]
+    [InlineData(GameLanguage.Turkish, "27", "27")]
+    public void The_runs_floating_words_are_drawn_in_the_chosen_language_and_kept_as_the_rules_wrote_them(GameLanguage language, string written, string drawn)
+    {
+        GameSettings.For(_game.Engine).Language = language;
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
+        _game.Frames(3);
+        var popup = ObjectPool.instance!.GetPooledObject(PoolIds.FloatingText);
+        var text = popup.GetComponentInChildren<WorldText>(includeInactive: true)!;
+        text.Text = written;
+        popup.SetActive(true);
+        _game.Frame();
+
+        var texts = WorldTexts.Of(_game.Engine);
+        Assert.Contains(text, texts.Active);
+        Assert.Equal(drawn, texts.Shown(text));
+        Assert.Equal(written, text.Text);
+
+        // Switched in the pause panel, a popup still in the air reads in the new language.
+        GameSettings.For(_game.Engine).Language = language == GameLanguage.Turkish ? GameLanguage.English : GameLanguage.Turkish;
+        Assert.Equal(language == GameLanguage.Turkish ? written : ContentText.Show(written, GameLanguage.Turkish), texts.Shown(text));
     }
 
     [Fact]

@@ -76,7 +76,69 @@ public sealed class BindingTests
         Assert.Equal(Key.P, bindings.Get(InputAction.Pause, BindingSlot.Keyboard));
         Assert.Equal(Key.PadA, bindings.Get(InputAction.Confirm, BindingSlot.Pad));
         Assert.Equal(Key.W, bindings.Get(InputAction.MoveUp, BindingSlot.Keyboard));
-        Assert.NotEqual(Key.W, bindings.Get(InputAction.Back, BindingSlot.Keyboard));
+        Assert.Equal(Key.Escape, bindings.Get(InputAction.Back, BindingSlot.Keyboard));
+    }
+
+    [Fact]
+    public void A_stored_empty_slot_is_kept_only_for_an_alternate_and_a_repeated_alternate_is_emptied()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString(InputBindings.StoreKey(InputAction.Confirm, BindingSlot.KeyboardAlternate), "");
+        store.SetString(InputBindings.StoreKey(InputAction.MoveUp, BindingSlot.Keyboard), "");
+        store.SetString(InputBindings.StoreKey(InputAction.MoveRight, BindingSlot.KeyboardAlternate), "Left");
+        var bindings = new InputBindings();
+        bindings.Attach(store);
+
+        Assert.Equal(Key.None, bindings.Get(InputAction.Confirm, BindingSlot.KeyboardAlternate));
+        Assert.Equal(Key.W, bindings.Get(InputAction.MoveUp, BindingSlot.Keyboard));
+        Assert.Equal(Key.Left, bindings.Get(InputAction.MoveLeft, BindingSlot.KeyboardAlternate));
+        Assert.Equal(Key.None, bindings.Get(InputAction.MoveRight, BindingSlot.KeyboardAlternate));
+    }
+
+    [Fact]
+    public void Every_place_a_swap_or_a_move_up_touched_is_stored_and_the_next_launch_reads_them_all_back()
+    {
+        var store = PreferenceStore.InMemory();
+        var first = new InputBindings();
+        first.Attach(store);
+        // A swap: P goes to move up. A move up: the down arrow becomes move down's first key.
+        Assert.True(first.Bind(InputAction.Pause, BindingSlot.Keyboard, Key.W));
+        Assert.True(first.Bind(InputAction.Pause, BindingSlot.KeyboardAlternate, Key.S));
+        Assert.True(first.Bind(InputAction.Back, BindingSlot.Pad, Key.PadX));
+        Assert.Equal("", store.GetString(InputBindings.StoreKey(InputAction.MoveDown, BindingSlot.KeyboardAlternate)));
+
+        var again = new InputBindings();
+        again.Attach(store);
+        foreach (var action in InputBindings.Actions)
+        {
+            foreach (var slot in Enum.GetValues<BindingSlot>())
+            {
+                Assert.Equal(first.Get(action, slot), again.Get(action, slot));
+            }
+        }
+        Assert.Equal(Key.P, again.Get(InputAction.MoveUp, BindingSlot.Keyboard));
+        Assert.Equal(Key.Down, again.Get(InputAction.MoveDown, BindingSlot.Keyboard));
+    }
+
+    [Fact]
+    public void Every_change_moves_the_version_forward_and_a_refused_one_leaves_it()
+    {
+        var bindings = new InputBindings();
+        var v = bindings.Version;
+        bindings.Attach(PreferenceStore.InMemory());
+        Assert.True(bindings.Version > v);
+
+        v = bindings.Version;
+        bindings.Bind(InputAction.Pause, BindingSlot.Keyboard, Key.K);
+        Assert.True(bindings.Version > v);
+
+        v = bindings.Version;
+        Assert.False(bindings.Bind(InputAction.Back, BindingSlot.KeyboardAlternate, Key.K));
+        Assert.True(bindings.Bind(InputAction.Pause, BindingSlot.Keyboard, Key.K));
+        Assert.Equal(v, bindings.Version);
+
+        bindings.Reset();
+        Assert.True(bindings.Version > v);
     }
 
     [Fact]

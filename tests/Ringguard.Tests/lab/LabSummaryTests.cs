@@ -64,6 +64,9 @@ public sealed class LabSummaryTests
         var rifle = summary.Shares.Single(s => s.Source == "Rifle");
         Assert.False(rifle.Owned);
         Assert.Equal(0.05, rifle.Fraction, 6);
+        // Of all three runs' damage the crate's rifle is far less than in the one run that found it.
+        Assert.Equal(50 / 3000.0, rifle.OfAll, 6);
+        Assert.Equal(1.0, summary.Shares.Where(s => s.Character == "Knight").Sum(s => s.OfAll), 6);
         var meteor = summary.Shares.Single(s => s.Source == "Meteor");
         Assert.True(meteor.Owned);
         Assert.Equal(550 / 3000.0, meteor.Fraction, 6);

@@ -78,6 +78,24 @@ public sealed class PackagerTests : IDisposable
     }
 
     [Fact]
+    public void The_zip_keeps_every_file_under_one_top_folder()
+    {
+        var folder = Path.Combine(_root, "build");
+        Directory.CreateDirectory(Path.Combine(folder, "licenses"));
+        File.WriteAllText(Path.Combine(folder, "Ringguard.exe"), "game");
+        File.WriteAllText(Path.Combine(folder, "licenses", "MIT.txt"), "terms");
+        var archive = Path.Combine(_root, "game.zip");
+
+        Archive.Zip(folder, "ringguard-1.2.3-win-x64", archive);
+
+        using var zip = ZipFile.OpenRead(archive);
+        Assert.Equal(new[] { "ringguard-1.2.3-win-x64/Ringguard.exe", "ringguard-1.2.3-win-x64/licenses/MIT.txt" },
+            zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal));
+        using var reader = new StreamReader(zip.GetEntry("ringguard-1.2.3-win-x64/licenses/MIT.txt")!.Open());
+        Assert.Equal("terms", reader.ReadToEnd());
+    }
+
+    [Fact]
     public void The_apple_icon_holds_four_pngs_of_their_stated_sizes_and_lengths_that_add_up()
     {
         var icns = IconFiles.Icns();
@@ -128,6 +146,117 @@ public sealed class PackagerTests : IDisposable
         Assert.Equal("Ringguard.icns", Value("CFBundleIconFile"));
         Assert.Equal("1.2.3", Value("CFBundleShortVersionString"));
         Assert.Equal("APPL", Value("CFBundlePackageType"));
+    }
+
+    [Theory]
+    [InlineData("linux-x64", "ringguard-1.2.3-linux-x64/Ringguard", "~/.local/share/Ringguard")]
+    [InlineData("win-x64", "Ringguard.exe", "%APPDATA%\\Ringguard")]
+    [InlineData("osx-arm64", "Ringguard.app", "~/Library/Application Support/Ringguard")]
+    public void The_players_readme_says_how_to_start_this_build_and_where_its_save_lives(string rid, string start, string save)
+    {
+        var target = Target.Parse(new[] { rid })[0];
+
+        var text = Layout.PlayerReadme(target, Release.Of("1.2.3+0123456789ab"), RepoRoot());
+
+        Assert.Contains("Version 1.2.3+0123456789ab", text, StringComparison.Ordinal);
+        Assert.Contains(start, text, StringComparison.Ordinal);
+        Assert.Contains(save, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", text, StringComparison.Ordinal);
+        // Notepad's lines on Windows, every one of them; plain ones elsewhere.
+        var windows = target.Kind == TargetKind.Windows;
+        Assert.Equal(windows, text.Contains('\r', StringComparison.Ordinal));
+        if (windows)
+        {
+            Assert.DoesNotContain("\n", text.Replace("\r\n", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// What the publish step made, laid out as a player unpacks it: a stale earlier build cleared, the
+    /// game under its own name beside its libraries and fonts, the licences, the README and the icon,
+    /// and for macOS all of the game inside an .app bundle.
+    /// </summary>
+    [Theory]
+    [InlineData("linux-x64", "Ringguard")]
+    [InlineData("win-x64", "Ringguard.exe")]
+    [InlineData("osx-arm64", "Ringguard.app/Contents/MacOS/Ringguard")]
+    public void A_published_build_is_laid_out_as_a_player_unpacks_it(string rid, string executable)
+    {
+        var target = Target.Parse(new[] { rid })[0];
+        var published = Path.Combine(_root, "published");
+        Directory.CreateDirectory(Path.Combine(published, "fonts"));
+        File.WriteAllText(Path.Combine(published, target.PublishedExecutable), "game");
+        File.WriteAllText(Path.Combine(published, "libSDL2.native"), "sdl");
+        File.WriteAllText(Path.Combine(published, "fonts", "Quicksand-Bold.ttf"), "font");
+        var runtime = Package("Microsoft.NETCore.App.Runtime." + rid, "<license type=\"file\">LICENSE.TXT</license>");
+        File.WriteAllText(Path.Combine(runtime.Folder, "LICENSE.TXT"), "The runtime's terms.");
+        var output = Path.Combine(_root, "dist");
+        Directory.CreateDirectory(output);
+        File.WriteAllText(Path.Combine(output, "stale.txt"), "from the last build");
+
+        Layout.Build(target, published, output, Release.Of("1.2.3+0123456789ab"), RepoRoot(), new[] { runtime });
+
+        var game = Path.Combine(output, executable);
+        Assert.Equal("game", File.ReadAllText(game));
+        var gameFolder = Path.GetDirectoryName(game)!;
+        Assert.False(File.Exists(Path.Combine(gameFolder, target.PublishedExecutable)));
+        Assert.True(File.Exists(Path.Combine(gameFolder, "libSDL2.native")));
+        Assert.True(File.Exists(Path.Combine(gameFolder, "fonts", "Quicksand-Bold.ttf")));
+        if (target.Kind != TargetKind.Windows && !OperatingSystem.IsWindows())
+        {
+            Assert.Equal((UnixFileMode)0b111_101_101, File.GetUnixFileMode(game));
+        }
+        Assert.False(File.Exists(Path.Combine(output, "stale.txt")));
+        Assert.EndsWith("The runtime's terms.", File.ReadAllText(Path.Combine(output, "licenses", "dotnet-runtime.txt")), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(output, "licenses", "Quicksand-font.txt")));
+        Assert.Contains("Version 1.2.3+0123456789ab", File.ReadAllText(Path.Combine(output, "README.txt")), StringComparison.Ordinal);
+        var contents = Path.Combine(output, Layout.AppBundle, "Contents");
+        if (target.Kind == TargetKind.Mac)
+        {
+            Assert.Equal(new[] { "README.txt", Layout.AppBundle, "licenses" }, Directory.GetFileSystemEntries(output).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            var plist = XDocument.Load(Path.Combine(contents, "Info.plist")).Root!.Element("dict")!.Elements().Select(e => e.Value).ToList();
+            Assert.Equal("Ringguard", plist[plist.IndexOf("CFBundleExecutable") + 1]);
+            Assert.Equal("1.2.3", plist[plist.IndexOf("CFBundleShortVersionString") + 1]);
+            Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(Path.Combine(contents, "Resources", "Ringguard.icns")), 0, 4));
+        }
+        else
+        {
+            Assert.False(Directory.Exists(contents));
+            Assert.Equal(0x89, File.ReadAllBytes(Path.Combine(output, "ringguard.png"))[0]);
+        }
+    }
+
+    [Theory]
+    [InlineData("linux-x64", true, true)]
+    [InlineData("win-x64", true, true)]
+    [InlineData("osx-x64", false, false)]
+    public void The_publish_is_self_contained_one_file_but_on_windows_and_trimmed_and_compiled_ahead_as_asked(string rid, bool trim, bool readyToRun)
+    {
+        var target = Target.Parse(new[] { rid })[0];
+        var windows = target.Kind == TargetKind.Windows;
+
+        var args = new PublishOptions { Trim = trim, ReadyToRun = readyToRun }.Arguments("game.csproj", target, "out", "icon.ico");
+
+        Assert.Equal(new[] { "publish", "game.csproj", "-c", "Release", "-r", rid, "--self-contained", "true", "-o", "out" }, args.Take(10));
+        Assert.Contains("-p:PublishSingleFile=" + (windows ? "false" : "true"), args);
+        Assert.Contains("-p:PublishTrimmed=" + (trim ? "true" : "false"), args);
+        Assert.Contains("-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), args);
+        Assert.Equal(trim, args.Contains("-p:TrimMode=partial"));
+        Assert.Equal(windows, args.Contains("-p:RingguardWindowsIcon=icon.ico"));
+        Assert.Contains("-p:DebugType=embedded", args);
+    }
+
+    [Fact]
+    public void Our_own_text_for_a_package_comes_before_the_files_it_carries_each_once()
+    {
+        var package = Package("MonoGame.Framework.DesktopGL", "<license type=\"file\">LICENSE.TXT</license><projectUrl>https://example.org/mg</projectUrl>");
+        File.WriteAllText(Path.Combine(package.Folder, "LICENSE.TXT"), "The carried terms.");
+        File.WriteAllText(Path.Combine(package.Folder, "THIRD-PARTY-NOTICES.TXT"), "The notices.");
+        var ours = File.ReadAllText(Path.Combine(RepoRoot(), "tools", "licenses", "MonoGame.Framework.DesktopGL.txt"));
+
+        var text = Licences.TextOf(package, RepoRoot());
+
+        Assert.Equal("MonoGame.Framework.DesktopGL 2.0.0 (https://example.org/mg)\n\n" + ours + "\n\nThe carried terms.\n\nThe notices.", text);
     }
 
     [Fact]

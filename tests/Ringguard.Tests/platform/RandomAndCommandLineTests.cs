@@ -18,6 +18,20 @@ public sealed class RandomAndCommandLineTests
         Assert.NotEqual(new RandomSource(1).NextUInt(), new RandomSource(2).NextUInt());
     }
 
+    [Fact]
+    public void A_seed_gives_the_same_stream_on_every_machine_and_in_every_build()
+    {
+        // Recorded from the generator as it stands: a change here moves every roll of every run.
+        var random = new RandomSource(42);
+        Assert.Equal(new uint[] { 204391854, 1829846404, 4021786942, 3145627450 },
+            new[] { random.NextUInt(), random.NextUInt(), random.NextUInt(), random.NextUInt() });
+        Assert.Equal(62, random.Range(0, 100));
+        Assert.Equal(-618127291, random.Range(int.MinValue, int.MaxValue));
+        Assert.Equal(0.3848559f, random.Value);
+        Assert.Equal(new System.Numerics.Vector2(0.8605397f, -0.22373277f), random.InsideUnitCircle);
+        Assert.Equal(3413504692u, new RandomSource(0).NextUInt());
+    }
+
     [Theory]
     [InlineData(2, 5)]
     [InlineData(4, 7)]

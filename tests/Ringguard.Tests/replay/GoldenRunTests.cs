@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringguard.Game.Scenes;
+using Ringguard.Platform.Core;
 using Ringguard.Platform.Replay;
 using Xunit;
 using Xunit.Abstractions;
@@ -41,12 +42,46 @@ public sealed class GoldenRunTests
         Assert.True(recorded.Kills >= 10, $"the pinned run kills only {recorded.Kills}");
         Assert.True(recorded.Coins > 0);
 
-        var reached = ReplaySession.Open(golden).PlayToEnd();
+        using var replay = ReplaySession.Open(golden);
+        var reached = replay.PlayToEnd();
         _output.WriteLine($"recorded {recorded}, reached {reached}");
         Assert.Equal(recorded.Hash, reached.Hash);
         Assert.Equal(recorded.Kills, reached.Kills);
         Assert.Equal(recorded.Coins, reached.Coins);
         Assert.Equal(recorded.Health, reached.Health);
+    }
+
+    /// <summary>
+    /// The random source's own stream, pinned beside the run: the pinned run never asks for an empty
+    /// range, so a source that began to draw for one would pass it and still shift every later roll of
+    /// a run that does. Calls of every kind, empty ranges among them, from seed 1.
+    /// </summary>
+    [Fact]
+    public void The_random_stream_from_seed_1_is_pinned()
+    {
+        var random = new RandomSource(Seed);
+        var drawn = new List<long>();
+        for (var i = 0; i < 4; i++)
+        {
+            drawn.Add(random.Range(0, 1000));
+            drawn.Add(random.Range(5, 5));
+            drawn.Add(random.Range(9, 2));
+            drawn.Add(random.Range(0, 1));
+            drawn.Add((long)(random.Range(-3f, 3f) * 1e6f));
+            drawn.Add((long)(random.Value * 1e6f));
+            var p = random.InsideUnitCircle;
+            drawn.Add((long)(p.X * 1e6f));
+            drawn.Add(random.Range(int.MinValue, int.MaxValue));
+        }
+        _output.WriteLine($"{string.Join(", ", drawn)}; {random.State}");
+        Assert.Equal(new long[]
+        {
+            61, 5, 9, 0, -654669, 124662, 616525, 2023847337,
+            612, 5, 9, 0, -2886829, 692859, 42844, -1827031421,
+            727, 5, 9, 0, -321906, 300388, 120803, -531199154,
+            382, 5, 9, 0, 2472048, 421465, 563628, 1206250891,
+        }, drawn);
+        Assert.Equal(new RandomState(399331784, 2372283853, 1609848821, 174884539), random.State);
     }
 
     /// <summary>Walks the sides of a square, four seconds each.</summary>

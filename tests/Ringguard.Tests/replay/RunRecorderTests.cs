@@ -6,11 +6,14 @@ using Ringguard.Platform.Core;
 using Ringguard.Platform.Input;
 using Ringguard.Platform.Replay;
 using Ringguard.Platform.Scenes;
+using Ringguard.Game.Content;
+using Ringguard.Game.Roster;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Ringguard.Tests.Replay;
 
-public sealed class RunRecorderTests : IDisposable
+public sealed class RunRecorderTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("ringguard-runs-").FullName;
 
@@ -51,7 +54,8 @@ public sealed class RunRecorderTests : IDisposable
         var second = rig.LeaveRun();
         Assert.Contains(0f, Enumerable.Range(0, second.FrameCount).Select(second.Frames.TimeScale));
 
-        var reached = ReplaySession.Open(second).PlayToEnd();
+        using var replay = ReplaySession.Open(second);
+        var reached = replay.PlayToEnd();
         Assert.Equal(second.Outcome, reached);
     }
 
@@ -73,7 +77,7 @@ public sealed class RunRecorderTests : IDisposable
         changed.Clock = recording.Clock;
         changed.RealStartMilliseconds = recording.RealStartMilliseconds;
         changed.Outcome = recording.Outcome;
-        var replay = ReplaySession.Open(changed);
+        using var replay = ReplaySession.Open(changed);
         var reached = replay.PlayToEnd();
         Assert.NotEqual(recording.Outcome!.Value.Hash, reached.Hash);
         Assert.StartsWith("The replay did not reach the recorded end", replay.Mismatch(reached));
@@ -135,6 +139,21 @@ public sealed class RunRecorderTests : IDisposable
     }
 
     [Fact]
+    public void A_written_run_names_the_build_that_played_it()
+    {
+        using var rig = new RecordingRig(seed: 4, runsFolder: ReplayFolder.Runs(_folder));
+        rig.StartRun();
+        rig.Play(60);
+        rig.LeaveRun();
+
+        var read = RecordingFile.TryLoad(rig.Recorder.LastRunFile!, out var problem);
+
+        Assert.True(read != null, problem);
+        Assert.Equal(BuildVersion.Text, read!.BuildVersion);
+        Assert.Null(RecordingFile.VersionProblem(read, BuildVersion.Text));
+    }
+
+    [Fact]
     public void A_fault_during_a_run_keeps_its_replay_beside_the_log_and_its_message_says_where()
     {
         using var rig = new RecordingRig(seed: 5, faultFolder: _folder);
@@ -175,5 +194,30 @@ public sealed class RunRecorderTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(recorder.IsRecording);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// A whole three-minute run as a window records it: the stick moving every frame and a real clock's
+    /// frame lengths, no two alike. The character cannot fall, so the run lasts its three minutes.
+    /// </summary>
+    [Fact]
+    public void A_three_minute_run_with_a_frame_length_that_never_repeats_stays_small()
+    {
+        using var rig = new RecordingRig(seed: 9, runsFolder: _folder);
+        var roster = RosterContent.Build(ArtCatalogue.Shared);
+        SavedRoster.PrepareFirstRun(roster);
+        roster.characterList[0].armor = 1_000_000;
+        rig.Store.SetString(SaveKeys.Data, RosterDocument.Write(roster));
+        rig.StartRun();
+        var clock = new Random(9);
+        const int Frames = 3 * 60 * 60;
+        rig.Play(Frames, seconds: _ => (float)(1.0 / 60.0 + (clock.NextDouble() - 0.5) * 0.002));
+        var recording = rig.LeaveRun();
+        var bytes = new FileInfo(rig.Recorder.LastRunFile!).Length;
+        output.WriteLine($"{recording.FrameCount} frames, {recording.Outcome}: {bytes} bytes, {bytes / (double)recording.FrameCount:0.00} a frame");
+        Assert.True(recording.Outcome!.Value.Seconds > 170f, $"the run ended at {recording.Outcome.Value.Seconds} s");
+        Assert.InRange(recording.FrameCount, Frames, Frames + 2);
+        // Nearly all of it is the frame lengths; about twice what the format takes today.
+        Assert.InRange(bytes, 1_000, 64 * 1024);
     }
 }

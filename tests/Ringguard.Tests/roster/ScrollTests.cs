@@ -256,6 +256,29 @@ public sealed class ScrollTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 10f)]
+    [InlineData(true, 30f)]
+    public void A_wheel_turn_counts_towards_the_glide_of_a_press_it_falls_in_but_not_of_a_later_press(bool duringThePress, float glide)
+    {
+        var ui = List(10_000f, sensitivity: -40f);
+        var at = new Vector2(X + 395, 1650);
+        if (!duringThePress)
+        {
+            ui.Wheel(at, new Vector2(0, -2));
+        }
+        ui.Press(0, at);
+        ui.Move(0, at + new Vector2(0, 40));
+        if (duringThePress)
+        {
+            ui.Wheel(at, new Vector2(0, -2));
+        }
+        ui.Release(0, at + new Vector2(0, 40));
+        Assert.Equal(120f, Position);
+        // (40 + 80 + 0) / 4 with the turn among the press's movements, (40 + 0) / 4 after it.
+        Assert.Equal(glide, _scroll.Velocity);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_drag_that_begins_on_a_button_in_the_list_scrolls_and_glides_instead_of_clicking(bool afterADragOnTheView)

@@ -73,4 +73,26 @@ public sealed class SplashAndNoticeTests
         home.Game.Frames(2);
         Assert.False(home.Game.Engine.FindComponent<SaveNotice>()!.panel!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_copy_kept_aside_after_the_notice_showed_is_told_too()
+    {
+        using var folder = new TempFolder();
+        using var owner = DataFolderLock.TryAcquire(folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, "{not a roster");
+        using var home = new HomeRig(store);
+        home.Game.Frame();
+        var notice = home.Parts.Notice;
+        var first = notice.noticeText!.Text;
+
+        store.KeepAside("preferences", "found later");
+        home.Game.Frame();
+
+        Assert.True(notice.panel!.ActiveSelf);
+        Assert.Equal(2, store.KeptAside.Count);
+        Assert.NotEqual(first, notice.noticeText.Text);
+        Assert.Equal(SaveNotice.KeptAsideText(store), notice.noticeText.Text);
+    }
 }

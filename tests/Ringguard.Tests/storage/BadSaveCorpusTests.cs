@@ -58,7 +58,7 @@ public sealed class BadSaveCorpusTests : IDisposable
         "invalid UTF-8 in a string", "invalid UTF-8 in a key", "a lone high surrogate in a string",
         "a lone low surrogate in a key", "a UTF-8 byte order mark", "UTF-16", "a string where an integer belongs",
         "Coin under both kinds", "a key twice", "a number beyond 32 bits", "a number beyond any float",
-        "nesting 10,000 deep", "50 MB of noise", "NUL bytes", "a damaged member name", "no strings",
+        "nesting 10,000 deep", "50 MB of noise", "NUL bytes", "a damaged member name", "no strings", "a member the store does not write",
     };
 
     private static byte[] Build(string what) => what switch
@@ -83,6 +83,7 @@ public sealed class BadSaveCorpusTests : IDisposable
         "NUL bytes" => new byte[64],
         "a damaged member name" => Patched("\"strings\"", Utf8("\"strangs\"")),
         "no strings" => Patched("\"strings\"", Utf8("\"ints\"")),
+        "a member the store does not write" => Patched("\"version\":1", Utf8("\"version\":1,\"extra\":0")),
         _ => throw new ArgumentException(what),
     };
 
@@ -334,6 +335,34 @@ public sealed class BadSaveCorpusTests : IDisposable
         Assert.Equal(RecordJson.Write(TwoCharacters().characterList[0]), RecordJson.Write(roster.characterList[0]));
         Assert.Equal(RecordJson.Write(prepared.characterList[1]), RecordJson.Write(roster.characterList[1]));
         Assert.Equal(document, File.ReadAllText(Assert.Single(store.KeptAside)));
+    }
+
+    [Theory]
+    [InlineData("\"PowerOfSkill\":3", "\"PowerOfSkilm\":3", "PowerOfSkill")]
+    [InlineData("\"SkillID\":3", "\"SkillID\":\"3\"", "SkillID")]
+    public void A_skill_that_lost_a_member_takes_it_from_the_authored_skill_it_is(string find, string replacement, string member)
+    {
+        // A played roster: character 1's first locked skill (C, id 3) upgraded to level 3 after it was unlocked.
+        var saved = Authored(2);
+        SavedRoster.PrepareFirstRun(saved);
+        var skill = saved.characterList[1].LockSkils[0];
+        skill.PowerOfSkill = 3;
+        var document = RosterDocument.Write(saved);
+        var at = document.IndexOf(find, document.IndexOf("\"name\":\"C1\"", StringComparison.Ordinal), StringComparison.Ordinal);
+        document = document[..at] + replacement + document[(at + find.Length)..];
+        using var owner = DataFolderLock.TryAcquire(_folder.Path)!;
+        using var store = PreferenceStore.Open(owner, new Log());
+        store.SetInt(SaveKeys.FirstRun, 1);
+        store.SetString(SaveKeys.Data, document);
+
+        var roster = SavedRoster.Load(store, Authored(2), null, new Log());
+
+        var read = roster.characterList[1].LockSkils[0];
+        var field = typeof(skill).GetField(member)!;
+        // The authored skill C holds level 1 and id 3; everything else is as saved.
+        field.SetValue(skill, field.GetValue(Authored(2).characterList[1].LockSkils[2]));
+        Assert.Equal(RecordJson.Write(skill), RecordJson.Write(read));
+        Assert.Single(store.KeptAside);
     }
 
     [Fact]

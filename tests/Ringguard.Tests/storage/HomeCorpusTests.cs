@@ -12,9 +12,9 @@ using Xunit.Abstractions;
 namespace Ringguard.Tests.Storage;
 
 /// <summary>
-/// Saves of a played game, each damaged by one flipped bit, opened on the real home screen: whatever
-/// the screen shows that differs from the save is either what the damaged file itself says, or the
-/// damaged file is kept aside whole and the player is told.
+/// Saves of a played game, each damaged by one flipped bit, opened on the real home screen: every one
+/// is kept aside whole and the player told, and what the screen shows is the save, the save mended,
+/// what the damaged file itself says, or a fresh start.
 /// </summary>
 public sealed class HomeCorpusTests
 {
@@ -96,8 +96,8 @@ public sealed class HomeCorpusTests
         var save = PlayedSave();
         var original = FileSays(save)!;
         var random = new Random(1055);
-        int identical = 0, identicalKept = 0, asTheFileSays = 0, keptAndTold = 0, salvaged = 0, startedFresh = 0;
-        var lost = new List<string>();
+        int identical = 0, identicalMended = 0, asTheFileSays = 0, salvaged = 0, startedFresh = 0;
+        var untold = new List<string>();
         var saves = Saves;
         for (var i = 0; i < saves; i++)
         {
@@ -113,50 +113,44 @@ public sealed class HomeCorpusTests
             home.Game.Frame();
             var shown = new Shown(CoinManager.instance!.COİN, RosterDocument.Write(home.Screen.characterListe));
 
-            if (store.HasKeptAside)
+            if (!store.HasKeptAside)
             {
-                // Told: the notice is up and names every copy; each copy holds the damaged bytes or the damaged roster.
-                Assert.True(home.Parts.Notice.panel!.ActiveSelf, $"save {i}: kept aside without a notice");
-                Assert.Equal(SaveNotice.KeptAsideText(store), home.Parts.Notice.noticeText!.Text);
-                var says = FileSays(damaged);
-                foreach (var copy in store.KeptAside)
-                {
-                    var bytes = File.ReadAllBytes(copy);
-                    Assert.True(bytes.AsSpan().SequenceEqual(damaged) || (says != null && System.Text.Encoding.UTF8.GetString(bytes) == says.Roster), $"save {i}: {copy} holds neither");
-                }
+                // The file's check changes with any one bit, so a damaged save is always kept and told, even one that reads as saved.
+                var near = System.Text.Encoding.UTF8.GetString(damaged, Math.Max(0, at - 30), Math.Min(60, damaged.Length - Math.Max(0, at - 30)));
+                untold.Add($"save {i}, byte {at} ({near}): shows {shown.Coins} coins and a roster of {shown.Roster.Length} characters, no copy kept");
+                continue;
+            }
+            // Told: the notice is up and names every copy; each copy holds the damaged bytes or the damaged roster.
+            Assert.True(home.Parts.Notice.panel!.ActiveSelf, $"save {i}: kept aside without a notice");
+            Assert.Equal(SaveNotice.KeptAsideText(store), home.Parts.Notice.noticeText!.Text);
+            var says = FileSays(damaged);
+            foreach (var copy in store.KeptAside)
+            {
+                var bytes = File.ReadAllBytes(copy);
+                Assert.True(bytes.AsSpan().SequenceEqual(damaged) || (says != null && System.Text.Encoding.UTF8.GetString(bytes) == says.Roster), $"save {i}: {copy} holds neither");
             }
             if (shown.Coins == original.Coins && SameJson(shown.Roster, original.Roster))
             {
                 identical++;
-                identicalKept += store.HasKeptAside ? 1 : 0;
-                continue;
+                identicalMended += store.KeptAside.Any(p => Path.GetFileName(p).StartsWith("roster.", StringComparison.Ordinal)) ? 1 : 0;
             }
-            if (store.HasKeptAside)
+            else if (says != null && shown.Coins == says.Coins && SameJson(shown.Roster, says.Roster))
             {
-                keptAndTold++;
-                if (store.StartedFresh)
-                {
-                    startedFresh++;
-                }
-                else
-                {
-                    salvaged++;
-                }
-                continue;
-            }
-            // A flipped digit or letter inside a value reads as another valid value: the game shows what the file says.
-            var file = FileSays(damaged);
-            if (file != null && shown.Coins == file.Coins && SameJson(shown.Roster, file.Roster))
-            {
+                // A flipped digit or letter inside a value reads as another valid value: shown as the file says, and told.
                 asTheFileSays++;
-                continue;
             }
-            var near = System.Text.Encoding.UTF8.GetString(damaged, Math.Max(0, at - 30), Math.Min(60, damaged.Length - Math.Max(0, at - 30)));
-            lost.Add($"save {i}, byte {at} ({near}): shows {shown.Coins} coins and a roster of {shown.Roster.Length} characters, no copy kept");
+            else if (store.StartedFresh)
+            {
+                startedFresh++;
+            }
+            else
+            {
+                salvaged++;
+            }
         }
-        _output.WriteLine($"{saves} damaged saves of {save.Length} bytes: {identical} shown as saved ({identicalKept} of them mended, with the damaged file kept aside and told), {asTheFileSays} shown as the damaged file says, " +
-            $"{keptAndTold} shown otherwise, kept aside and told ({salvaged} mended from what could be read, {startedFresh} started fresh), {lost.Count} lost something untold");
-        Assert.Empty(lost);
-        Assert.True(identicalKept > 0 && startedFresh > 0, "the corpus reached neither a mended nor a fresh start");
+        _output.WriteLine($"{saves} damaged saves of {save.Length} bytes, each kept aside and told unless listed as untold: {identical} shown as saved ({identicalMended} of them with the roster mended), " +
+            $"{asTheFileSays} shown as the damaged file says, {salvaged} mended from what could be read, {startedFresh} started fresh; {untold.Count} untold");
+        Assert.Empty(untold);
+        Assert.True(identicalMended > 0 && asTheFileSays > 0 && startedFresh > 0, "the corpus reached no mended roster, no changed value or no fresh start");
     }
 }

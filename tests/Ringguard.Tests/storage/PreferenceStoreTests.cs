@@ -58,6 +58,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("Cgin", true)]
     [InlineData("Coins", false)]
     [InlineData("Cojm", false)]
+    [InlineData("Coim", false)]
     public void A_key_whose_name_lost_one_bit_is_read_under_its_own_name_with_the_file_kept_aside(string saved, bool recovered)
     {
         File.WriteAllText(_folder.File(PreferenceStore.FileName), $"{{\"version\":1,\"ints\":{{\"{saved}\":1250,\"FpsMeter\":1}},\"strings\":{{}}}}");
@@ -72,6 +73,71 @@ public sealed class PreferenceStoreTests : IDisposable
         {
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(store.KeptAside[0], StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("unchanged", 1250, false)]
+    [InlineData("a digit of a value flipped", 1251, true)]
+    [InlineData("a digit of a key's value shifted to a space", 125, true)]
+    [InlineData("a digit of the check flipped", 1250, true)]
+    [InlineData("the check no hex", 1250, true)]
+    [InlineData("the check a number", 1250, true)]
+    [InlineData("no check, as before there was one", 1250, false)]
+    public void A_file_changed_after_it_was_saved_reads_as_it_says_with_a_copy_kept_and_the_player_told(string what, int coins, bool kept)
+    {
+        var store = Open();
+        store.SetInt("Coin", 1250);
+        store.SetString("Data", "roster");
+        store.Flush();
+        Close();
+        var path = _folder.File(PreferenceStore.FileName);
+        var text = File.ReadAllText(path);
+        var check = text.IndexOf(",\"check\":\"", StringComparison.Ordinal);
+        Assert.True(check > 0, text);
+        var hex = check + ",\"check\":\"".Length;
+        text = what switch
+        {
+            "unchanged" => text,
+            "a digit of a value flipped" => text.Replace("1250", "1251", StringComparison.Ordinal),
+            "a digit of a key's value shifted to a space" => text.Replace("1250", "125 ", StringComparison.Ordinal),
+            "a digit of the check flipped" => text[..hex] + (text[hex] == '0' ? '1' : '0') + text[(hex + 1)..],
+            "the check no hex" => text[..hex] + 'g' + text[(hex + 1)..],
+            "the check a number" => text[..(hex - 1)] + "12345678}",
+            _ => text[..check] + "}",
+        };
+        File.WriteAllText(path, text);
+        var log = new Log();
+
+        store = Open(log);
+
+        Assert.Equal(coins, store.GetInt("Coin"));
+        Assert.Equal("roster", store.GetString("Data"));
+        Assert.False(store.StartedFresh);
+        Assert.Equal(kept, store.HasKeptAside);
+        if (kept)
+        {
+            Assert.Equal(text, File.ReadAllText(store.KeptAside[0]));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("check", StringComparison.Ordinal) && e.Message.Contains(store.KeptAside[0], StringComparison.Ordinal));
+        }
+        // The next save holds a check that matches again.
+        store.SetInt("Coin", 7);
+        store.Flush();
+        Close();
+        Assert.False(Open().HasKeptAside);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"check\":\"00000000\",\"ints\":{},\"strings\":{}}")]
+    [InlineData("{\"version\":1,\"ints\":{},\"strings\":{},\"check\":\"00000000\",\"check\":\"00000000\"}")]
+    [InlineData("{\"version\":1,\"ints\":{},\"strings\":{}, \"check\":\"00000000\"}")]
+    public void A_check_that_is_not_last_or_not_where_the_store_writes_it_makes_the_file_unreadable(string file)
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), file);
+
+        var store = Open();
+
+        Assert.True(store.StartedFresh);
+        Assert.Equal(file, File.ReadAllText(Assert.Single(store.KeptAside)));
     }
 
     [Fact]
