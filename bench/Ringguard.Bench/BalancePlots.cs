@@ -57,7 +57,7 @@ public static class BalancePlots
         plot.Axes.Margins(bottom: 0);
         plot.Title($"Median survival by character and upgrades (bot skill {Num(LabPlan.NewPlayerSkill)})");
         plot.YLabel("seconds survived");
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Edge.Right);
         return plot;
     }
 
@@ -103,7 +103,7 @@ public static class BalancePlots
         plot.Title("Chance to beat the boss against coins spent on upgrades");
         plot.XLabel("coins spent on the character's skills");
         plot.YLabel("% of runs that beat the boss");
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Edge.Right);
         return plot;
     }
 

@@ -26,7 +26,7 @@ public static class RosterTuning
             "A steady shield-bearer. Meteors rain down all over the arena while the blade keeps foes at bay.",
             new[] { RunTuning.Pistol, RunTuning.Blade },
             new("Meteor", 450, 180), new("Strength", 360, 150), new("Speed", 450, 180), new("Crit", 600, 210), new("Ring of Fire", 900, 270), new("Magnet", 540, 180)),
-        new("ranger", "Ranger", Owned: false, Coins: 1000, Ads: 3, Level: 2, Armor: 8, Power: 1, Fire: 1,
+        new("ranger", "Ranger", Owned: false, Coins: 1000, Ads: 3, Level: 2, Armor: 10, Power: 1, Fire: 1,
             "Quick on her feet. Thunder strikes all over the arena while her rifle picks enemies off from afar.",
             new[] { RunTuning.Pistol, RunTuning.Rifle },
             new("Thunder", 450, 180), new("FireRate", 450, 180), new("Dodge", 540, 180), new("Speed", 450, 180), new("Bolt Flare", 960, 270), new("Crate Rain", 780, 240)),

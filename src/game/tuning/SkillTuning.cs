@@ -25,18 +25,18 @@ public static class SkillTuning
     // The effects: damage per touch of one hitbox (an enemy rolls it to it + 2), and their reach.
     public const int MeteorDamage = 22;
     public const int PoisonDamage = 6;
-    public const int ThunderDamage = 40;
+    public const int ThunderDamage = 75;
     public const int RingDamage = 9;
     public const int HoleDamage = 6;
     public const int SliceDamage = 14;
     public const int SmashDamage = 20;
-    public const int HellDamage = 6;
+    public const int HellDamage = 8;
     public const int LotusDamage = 14;
     public const int InfernoDamage = 7;
     public const int BladeDamage = 11;
     public const int ShockDamage = 9;
     public const int FlareDamage = 12;
-    public const int FlashDamage = 16;
+    public const int FlashDamage = 24;
     public const int BallDamage = 12;
 
     /// <summary>The black hole drags enemies within this radius toward its heart at this speed.</summary>

@@ -42,17 +42,18 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (258.1f, false, 242, 445, 140, 5, 2, 4303),
-            (311.68f, true, 400, 895, 114, 5, 0, 7970),
+            (208.14f, false, 211, 306, 140, 1, 1, 3066),
+            (235.36f, false, 240, 375, 140, 3, 2, 3843),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
-        // The won run counts as lasting to the limit.
-        Assert.Equal((258.1 + LabRun.RunLimit) / 2, cell.MedianSeconds, 2);
-        Assert.Equal(0.5, cell.WinShare);
-        Assert.Equal(670, cell.MedianCoins);
-        Assert.Equal(5 * 807, summary.FiveRunBudget);
-        Assert.Equal(new[] { 807 }, summary.NewPlayerCoins[0]);
+        Assert.Equal((208.14 + 235.36) / 2, cell.MedianSeconds, 2);
+        Assert.Equal(0, cell.WinShare);
+        Assert.Equal((306 + 375) / 2.0, cell.MedianCoins);
+        // The new player's run beat the boss: its coins include the boss's.
+        Assert.True(newcomers[0].Won);
+        Assert.Equal(5 * 846, summary.FiveRunBudget);
+        Assert.Equal(new[] { 846 }, summary.NewPlayerCoins[0]);
     }
 
     [Theory]
