@@ -104,7 +104,7 @@ public sealed class RecentRunsPanel : Component
         var seconds = (int)(outcome?.Seconds ?? 0f);
         return string.Format(CultureInfo.InvariantCulture, GameText.Get(GameText.RunLine, language),
             started.ToString("MM-dd HH:mm", CultureInfo.InvariantCulture),
-            run.Character,
+            ContentText.Show(run.Character, language),
             outcome?.Kills ?? 0,
             string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}"));
     }

@@ -94,7 +94,7 @@ public sealed class StatsPanel : Component
         for (var i = 0; i < roster.characterList.Count; i++)
         {
             var best = RunStats.Best(store, i);
-            text.Append('\n').Append(roster.characterList[i].name).Append("  ")
+            text.Append('\n').Append(ContentText.Show(roster.characterList[i].name, _settings!.Language)).Append("  ")
                 .Append(best > 0 ? RunSummary.TimeText(best) : T(GameText.NoTime));
         }
         return text.ToString();

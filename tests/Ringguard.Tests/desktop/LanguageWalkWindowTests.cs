@@ -28,6 +28,9 @@ public sealed class LanguageWalkWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y) FirstUpgrade = (424, 597);
     private static readonly (int X, int Y) RangerEntry = (140, 298);
     private static readonly (int X, int Y) PauseSettings = (270, 547);
+    private static readonly (int X, int Y) RecentRuns = (55, 222);
+    private static readonly (int X, int Y) Stats = (110, 222);
+    private static readonly (int X, int Y) Controls = (395, 789);
 
     // What tells each panel from what lies under it.
     private static readonly (int X, int Y) ListChoose = (140, 705);
@@ -66,6 +69,28 @@ public sealed class LanguageWalkWindowTests(ITestOutputHelper output)
         }
     }
 
+    // How much of the picture differs from another, on a grid of points: a panel opening over it changes much.
+    private static double Differs((int Width, int Height, byte[] Rgba) a, (int Width, int Height, byte[] Rgba) b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            return 1;
+        }
+        int changed = 0, all = 0;
+        for (var y = 100; y < a.Height - 40; y += 8)
+        {
+            for (var x = 8; x < a.Width - 8; x += 8)
+            {
+                var i = (y * a.Width + x) * 4;
+                all++;
+                changed += Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 30 ? 1 : 0;
+            }
+        }
+        return changed / (double)all;
+    }
+
+    private static (int Width, int Height, byte[] Rgba) Picture() => X11Window.Capture(Title) ?? throw new InvalidOperationException("the window is gone");
+
     // Any coral pixel along a row: the refusal line's letters, wherever the words end.
     private static bool CoralAlong(int y)
     {
@@ -96,6 +121,7 @@ public sealed class LanguageWalkWindowTests(ITestOutputHelper output)
         Directory.CreateDirectory(shots);
         output.WriteLine($"pictures in {shots}");
         var logs = new List<string>();
+        (int Width, int Height, byte[] Rgba) home = default, settings = default;
 
         void Shot(string name)
         {
@@ -158,6 +184,28 @@ public sealed class LanguageWalkWindowTests(ITestOutputHelper output)
             () => Shot("09-settings"),
             () => Tap(X11Window.Escape),
             () => WindowSteps.WaitFor("the settings closing on Escape", () => !Shows(SettingsCard, Plum)),
+            () => Thread.Sleep(400),
+            () => home = Picture(),
+            () => WindowSteps.ClickUntil(Title, RecentRuns, "the recent runs", () => Differs(home, Picture()) > 0.3),
+            () => Thread.Sleep(500),
+            () => Shot("09a-recent-runs"),
+            () => Tap(X11Window.Escape),
+            () => WindowSteps.WaitFor("the recent runs closing on Escape", () => Differs(home, Picture()) < 0.08),
+            () => WindowSteps.ClickUntil(Title, Stats, "the stats", () => Differs(home, Picture()) > 0.3),
+            () => Thread.Sleep(500),
+            () => Shot("09b-stats"),
+            () => Tap(X11Window.Escape),
+            () => WindowSteps.WaitFor("the stats closing on Escape", () => Differs(home, Picture()) < 0.08),
+            () => WindowSteps.ClickUntil(Title, Gear, "the settings again", () => Shows(SettingsCard, Plum)),
+            () => Thread.Sleep(500),
+            () => settings = Picture(),
+            () => WindowSteps.ClickUntil(Title, Controls, "the controls", () => Differs(settings, Picture()) > 0.3),
+            () => Thread.Sleep(500),
+            () => Shot("09c-controls"),
+            () => Tap(X11Window.Escape),
+            () => Thread.Sleep(400),
+            () => Tap(X11Window.Escape),
+            () => WindowSteps.WaitFor("the controls and the settings closing on Escape", () => Differs(home, Picture()) < 0.08),
             () => Thread.Sleep(300),
             () => Assert.True(X11Window.Click(Title, PlayButton.X, PlayButton.Y), "the window is gone"),
             () => Thread.Sleep(250),

@@ -204,10 +204,25 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output)
         var (verified, said) = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--replay", file, "--offscreen", "--verify");
         Assert.True(verified == 0, $"exit code {verified}: {said}");
 
-        // Watched at 1x to its end, then closed.
-        var (watched, printed) = DesktopProcess.Watch(TimeSpan.FromSeconds(120), soFar =>
-            (soFar().Contains("The replay reached", StringComparison.Ordinal) || soFar().Contains("The replay did not reach", StringComparison.Ordinal))
-            && X11Window.RequestClose(Title),
+        // Watched at 1x to its end, then closed: asked again until the window is gone, as a close asked
+        // for while the window is still busy can go unheard.
+        var (watched, printed) = DesktopProcess.Watch(TimeSpan.FromSeconds(150), soFar =>
+        {
+            if (!soFar().Contains("The replay reached", StringComparison.Ordinal) && !soFar().Contains("The replay did not reach", StringComparison.Ordinal))
+            {
+                return false;
+            }
+            try
+            {
+                X11Window.RequestClose(Title);
+                return !X11Window.Exists(Title);
+            }
+            catch (InvalidOperationException)
+            {
+                // The server starts afresh when its last client leaves: the window is gone.
+                return true;
+            }
+        },
             "--replay", file);
         output.WriteLine($"{recording.FrameCount} frames\n{said}\n{printed}");
         Assert.True(watched == 0, $"exit code {watched}: {printed}");

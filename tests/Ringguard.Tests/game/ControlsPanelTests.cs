@@ -112,6 +112,25 @@ public sealed class ControlsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_first_slot_binds_like_the_others_and_one_key_ends_the_wait()
+    {
+        _controls.SceneObject.SetActive(true);
+        _game.Frame();
+        Button(_controls.SceneObject, "Slot0").Click();
+        _game.Frame();
+        Press(Key.J);
+
+        Assert.Equal(Key.J, Input.Bindings.Get(InputAction.MoveUp, BindingSlot.Keyboard));
+        Assert.Equal(-1, _controls.Listening);
+        Assert.False(Input.IsCapturing);
+        Press(Key.L);
+        Assert.Equal(Key.J, Input.Bindings.Get(InputAction.MoveUp, BindingSlot.Keyboard));
+        Assert.Equal(Key.Up, Input.Bindings.Get(InputAction.MoveUp, BindingSlot.KeyboardAlternate));
+        Assert.Equal("J", _controls.slotValues[0].Text);
+        Assert.Equal("Up arrow", _controls.slotValues[1].Text);
+    }
+
+    [Fact]
     public void The_pad_slot_waits_for_a_button_keyboard_keys_do_not_fill_it()
     {
         _controls.SceneObject.SetActive(true);

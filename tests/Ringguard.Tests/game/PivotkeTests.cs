@@ -47,6 +47,7 @@ public sealed class PivotkeTests : IDisposable
     [InlineData(-3f, 0f, 180f)]
     [InlineData(0f, -3f, -90f)]
     [InlineData(-2f, 2f, 135f)]
+    [InlineData(0f, 0f, 0f)]
     public void The_pivot_points_its_x_axis_straight_at_an_enemy_inside_its_area(float dx, float dy, float degrees)
     {
         var pivot = Pivot();

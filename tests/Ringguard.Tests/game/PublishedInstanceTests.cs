@@ -1,5 +1,6 @@
 using Ringguard.Game.Core;
 using Ringguard.Game.Loot;
+using Ringguard.Game.Weapons;
 using Ringguard.Testing;
 using Xunit;
 
@@ -14,14 +15,20 @@ public sealed class PublishedInstanceTests
         using var first = new TestGame();
         var pool = first.Create<ObjectPool>("pool");
         var bank = first.Create<CoinManager>("bank");
+        var ring = first.Create<GunManager>("ring");
+        var shake = first.Create<Shake>("shake");
 
         using var second = new TestGame(failOnException: false);
         second.Create<ObjectPool>("pool");
         second.Create<CoinManager>("bank");
+        second.Create<GunManager>("ring");
+        second.Create<Shake>("shake");
 
         Assert.Same(pool, ObjectPool.instance);
         Assert.Same(bank, CoinManager.instance);
-        Assert.Equal(2, second.Faults.Count);
+        Assert.Same(ring, GunManager.instance);
+        Assert.Same(shake, Shake.instance);
+        Assert.Equal(4, second.Faults.Count);
         Assert.All(second.Faults, f => Assert.Contains("second engine on this thread", f.Exception!.Message));
     }
 

@@ -53,8 +53,12 @@ public sealed class ScreenLanguageTests : IDisposable
 
     private static void Add(HashSet<string> texts, string text)
     {
-        texts.Add(text);
-        texts.Add(text.ToLowerInvariant());
+        // A text with a place for a value ("Button {0}") shows as its words around the value.
+        foreach (var piece in text.Split("{0}"))
+        {
+            texts.Add(piece.Trim());
+            texts.Add(piece.Trim().ToLowerInvariant());
+        }
     }
 
     // A label is right when it is a text of the language, or made of such texts, numbers and signs
@@ -72,9 +76,11 @@ public sealed class ScreenLanguageTests : IDisposable
         {
             words.Append(char.IsDigit(ch) || ch is '%' or '+' or '/' or '.' or '!' ? ' ' : ch);
         }
-        foreach (var part in words.ToString().Split(':', ','))
+        // Parts of a line: "Kills: 12", "Knight  not played" (a name, two spaces, its value).
+        foreach (var part in words.ToString().Split(new[] { ":", ",", "  " }, StringSplitOptions.None))
         {
-            var p = part.Trim();
+            // A key's name (W, P, the pad's A) is the same letter in both languages.
+            var p = string.Join(' ', part.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => !(w.Length == 1 && char.IsUpper(w[0]))));
             if (p.Length > 0 && p.Any(char.IsLetter) && !texts.Contains(p))
             {
                 return false;
@@ -164,6 +170,20 @@ public sealed class ScreenLanguageTests : IDisposable
 
         _game.Engine.FindComponent<SettingsPanel>(includeInactive: true)!.SceneObject.SetActive(true);
         Check("settings", language);
+        var controls = _game.Engine.FindComponent<ControlsPanel>(includeInactive: true)!;
+        controls.SceneObject.SetActive(true);
+        Check("controls", language);
+        controls.Close();
+        _game.Engine.FindComponent<SettingsPanel>(includeInactive: true)!.SceneObject.SetActive(false);
+
+        var stats = _game.Engine.FindComponent<StatsPanel>(includeInactive: true)!;
+        stats.SceneObject.SetActive(true);
+        Check("stats", language);
+        stats.Close();
+        var recent = _game.Engine.FindComponent<RecentRunsPanel>(includeInactive: true)!;
+        recent.Open();
+        Check("recent runs", language);
+        recent.Close();
 
         parts.Loading.Screen.SetActive(true);
         Check("loading", language);

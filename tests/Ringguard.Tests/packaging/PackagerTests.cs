@@ -74,6 +74,9 @@ public sealed class PackagerTests : IDisposable
         Assert.Equal(Runs, modes["ringguard-1.2.3-linux-x64/libSDL2-2.0.so.0"]);
         Assert.Equal(Plain, modes["ringguard-1.2.3-linux-x64/README.txt"]);
         Assert.Equal(Plain, modes["ringguard-1.2.3-linux-x64/licenses/MIT.txt"]);
+        // Folders must be enterable, or the unpacked game cannot be reached.
+        Assert.Equal(Runs, modes["ringguard-1.2.3-linux-x64/"]);
+        Assert.Equal(Runs, modes["ringguard-1.2.3-linux-x64/licenses/"]);
         Assert.All(modes.Keys, n => Assert.StartsWith("ringguard-1.2.3-linux-x64/", n, StringComparison.Ordinal));
     }
 
@@ -194,7 +197,9 @@ public sealed class PackagerTests : IDisposable
         Directory.CreateDirectory(output);
         File.WriteAllText(Path.Combine(output, "stale.txt"), "from the last build");
 
-        Layout.Build(target, published, output, Release.Of("1.2.3+0123456789ab"), RepoRoot(), new[] { runtime });
+        var library = Package("Some.Library", "<license type=\"expression\">MIT</license>");
+
+        Layout.Build(target, published, output, Release.Of("1.2.3+0123456789ab"), RepoRoot(), new[] { runtime, library });
 
         var game = Path.Combine(output, executable);
         Assert.Equal("game", File.ReadAllText(game));
@@ -208,6 +213,7 @@ public sealed class PackagerTests : IDisposable
         }
         Assert.False(File.Exists(Path.Combine(output, "stale.txt")));
         Assert.EndsWith("The runtime's terms.", File.ReadAllText(Path.Combine(output, "licenses", "dotnet-runtime.txt")), StringComparison.Ordinal);
+        Assert.StartsWith("Some.Library 2.0.0", File.ReadAllText(Path.Combine(output, "licenses", "Some.Library.txt")), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(output, "licenses", "Quicksand-font.txt")));
         Assert.Contains("Version 1.2.3+0123456789ab", File.ReadAllText(Path.Combine(output, "README.txt")), StringComparison.Ordinal);
         var contents = Path.Combine(output, Layout.AppBundle, "Contents");
@@ -242,8 +248,18 @@ public sealed class PackagerTests : IDisposable
         Assert.Contains("-p:PublishTrimmed=" + (trim ? "true" : "false"), args);
         Assert.Contains("-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), args);
         Assert.Equal(trim, args.Contains("-p:TrimMode=partial"));
+        Assert.Equal(trim, args.Contains("-p:SuppressTrimAnalysisWarnings=true"));
         Assert.Equal(windows, args.Contains("-p:RingguardWindowsIcon=icon.ico"));
         Assert.Contains("-p:DebugType=embedded", args);
+    }
+
+    [Fact]
+    public void A_publish_is_trimmed_and_compiled_ahead_unless_told_otherwise()
+    {
+        // The faster start that docs/measurements.md compares the other builds against.
+        var options = new PublishOptions();
+        Assert.True(options.Trim);
+        Assert.True(options.ReadyToRun);
     }
 
     [Fact]
@@ -268,6 +284,16 @@ public sealed class PackagerTests : IDisposable
 
         Assert.StartsWith("Some.Library 2.0.0\nCopyright 2020 Someone\nLicensed under Zlib OR MIT, here under Zlib.", text, StringComparison.Ordinal);
         Assert.Contains("This notice may not be removed or altered", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_package_with_one_licence_and_no_copyright_line_is_credited_to_its_authors()
+    {
+        var package = Package("Some.Library", "<license type=\"expression\">MIT</license>");
+
+        var text = Licences.TextOf(package, RepoRoot());
+
+        Assert.StartsWith("Some.Library 2.0.0\nCopyright (c) Someone\nLicensed under MIT.\n\n", text, StringComparison.Ordinal);
     }
 
     [Fact]

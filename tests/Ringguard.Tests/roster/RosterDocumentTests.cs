@@ -1,6 +1,7 @@
 using System.Text;
 using Ringguard.Game.Roster;
 using Ringguard.Platform.Drawing;
+using Ringguard.Platform.Json;
 using Xunit;
 using static Ringguard.Tests.Roster.RosterFixtures;
 
@@ -92,6 +93,26 @@ public sealed class RosterDocumentTests
 
         Assert.True(RosterDocument.TryRead("{}", null, out var empty, out _));
         Assert.Empty(empty.characterList);
+    }
+
+    [Theory]
+    [InlineData("\"level\":2,", "\"level\":2,\"colour\":\"red\",", "characters.characterList[0] has a member \"colour\" the game does not know")]
+    [InlineData("\"level\":2,", "\"level\":2,\"level\":3,", "characters.characterList[0].level is given twice")]
+    [InlineData("\"health\":100,", "", "characters.characterList[0].health could not be read or is missing")]
+    [InlineData("\"name\":\"Knight\"", "\"name\":null", "characters.characterList[0].name is null|characters.characterList[0].name could not be read or is missing")]
+    [InlineData("{\"instanceID\":0}", "{}", "characters.characterList[1].Portrait.instanceID is missing|characters.characterList[1].Portrait could not be read or is missing")]
+    [InlineData("{\"instanceID\":0}", "{\"instanceID\":0,\"x\":1}", "characters.characterList[1].Portrait has a member \"x\" the game does not know")]
+    public void A_careful_read_names_what_a_damaged_document_does_not_match_and_a_clean_one_has_nothing(string from, string to, string problems)
+    {
+        var text = TwoCharactersDocument();
+        Assert.Contains(from, text);
+        var damage = new RecordDamage();
+        Assert.True(RosterDocument.TryRead(text.Replace(from, to), Sprites(), damage, out _, out var error), error);
+        Assert.Equal(problems.Split('|'), damage.Problems);
+
+        var clean = new RecordDamage();
+        Assert.True(RosterDocument.TryRead(text, Sprites(), clean, out _, out _));
+        Assert.False(clean.Any);
     }
 
     [Theory]

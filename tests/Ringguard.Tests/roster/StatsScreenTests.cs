@@ -107,7 +107,8 @@ public sealed class StatsScreenTests
         Assert.True(panel.emptyNote!.SceneObject.ActiveSelf);
         Assert.Equal("Henüz tur yok", panel.emptyNote.Text);
         Assert.StartsWith("Karakterlere göre en iyi süre:", panel.bestTimes!.Text);
-        Assert.Contains("Knight  oynanmadı", panel.bestTimes.Text);
+        // The characters are named in the chosen language too.
+        Assert.Contains("Şövalye  oynanmadı", panel.bestTimes.Text);
         Assert.All(panel.bars, b => Assert.False(b.SceneObject.ActiveSelf));
     }
 }
