@@ -65,8 +65,10 @@ public static class HomeChild
             {
                 AdRewards.CountWatchedAd(engine, screen);
             }
-            screen.SaveCharacterData();
         }
+        // A played game has its roster stored: a kill before the earning's file then finds that roster,
+        // not a first launch's disk that holds none.
+        screen.SaveCharacterData();
         Frame(engine);
         store.Flush();
         Say("ready", bank, screen);

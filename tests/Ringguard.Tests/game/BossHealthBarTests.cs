@@ -42,7 +42,8 @@ public sealed class BossHealthBarTests
         Assert.True(boss.isBoss);
         Assert.Equal((true, 1f, RunTuning.Boss.Health.ToString()), (Bar().Shown, Bar().Fill, Bar().Number));
 
-        boss.Damage(300);
+        // About a third of whatever the tuning gives the boss.
+        boss.Damage(RunTuning.Boss.Health * 35 / 100);
         game.Frame();
         Assert.True(Bar().Shown);
         Assert.Equal((float)boss.Health / RunTuning.Boss.Health, Bar().Fill, 4);

@@ -6,6 +6,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Ringguard.Tests.Physics;
 
+[Collection(SoloPhysics.Name)]
 public sealed class FilteredBroadPhaseTests
 {
     private const Category Walker = Category.Cat1;
