@@ -121,8 +121,11 @@ public sealed class WindowShapeWindowTests(ITestOutputHelper output)
                 journey.Shot("02-controls-rebound");
                 WindowSteps.ClickUntil(Title, Column(Wide, WideHigh, 310, 1660), "the reset stored", () => Stored(journey.Data, InputAction.MoveUp, BindingSlot.Keyboard) == "W");
                 journey.Shot("03-controls-reset");
+                // The pointer still rests on Reset, which it tints: the first slot, left of its key's name, tells the panel is gone.
+                var firstSlot = Column(Wide, WideHigh, 426, 494);
+                Assert.True(journey.Shows(firstSlot, Gold));
                 Assert.True(X11Window.Tap(Title, X11Window.Escape));
-                WindowSteps.WaitFor("the controls closing", () => !journey.Shows(resetFill, Coral));
+                WindowSteps.WaitFor("the controls closing", () => !journey.Shows(firstSlot, Gold));
                 Assert.True(X11Window.Tap(Title, X11Window.Escape));
                 WindowSteps.WaitFor("the settings closing", () => !journey.Shows(languageRow, Lilac));
 

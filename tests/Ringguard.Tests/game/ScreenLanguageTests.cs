@@ -247,6 +247,31 @@ public sealed class ScreenLanguageTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_run_takes_its_translator_away_but_never_one_set_after_it()
+    {
+        GameSettings.For(_game.Engine).Language = GameLanguage.Turkish;
+        var texts = WorldTexts.Of(_game.Engine);
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
+        _game.Frames(2);
+        Assert.IsType<WorldTextLanguage>(texts.Translator);
+
+        _game.Load(SceneIds.Splash, SplashScene.Build);
+        Assert.Null(texts.Translator);
+
+        _game.Load(SceneIds.GamePlay, GamePlayScene.Build);
+        _game.Frames(2);
+        var other = new FixedWords();
+        texts.Translator = other;
+        _game.Load(SceneIds.Splash, SplashScene.Build);
+        Assert.Same(other, texts.Translator);
+    }
+
+    private sealed class FixedWords : ITextTranslator
+    {
+        public string Show(string text) => text;
+    }
+
+    [Fact]
     public void The_check_finds_a_label_left_in_the_other_language()
     {
         GameSettings.For(_game.Engine).Language = GameLanguage.Turkish;
