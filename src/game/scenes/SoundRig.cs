@@ -21,8 +21,9 @@ public static class SoundRig
     /// <summary>The same with a clip list of its own.</summary>
     public static SoundManager? Build(Scene scene, List<AudioClip> clips)
     {
+        // One manager survives every scene change; one left by an engine that quit is not this engine's.
         var live = SoundManager.instance;
-        if (SceneObject.Alive(live?.SceneObject))
+        if (live is { Engine.HasQuit: false } && SceneObject.Alive(live.SceneObject))
         {
             return null;
         }

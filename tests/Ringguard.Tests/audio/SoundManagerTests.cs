@@ -69,6 +69,20 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void A_manager_left_by_an_engine_that_quit_does_not_stop_the_next_engine_from_building_its_own()
+    {
+        using var first = new TestGame();
+        var old = Manager(first);
+        first.Engine.Quit();
+
+        using var second = new TestGame();
+        var built = Manager(second);
+        Assert.NotSame(old, built);
+        Assert.Same(second.Engine, built.Engine);
+        Assert.NotNull(built.m_AudioSource2);
+    }
+
+    [Fact]
     public void With_an_empty_clip_list_the_start_fails_and_no_music_plays()
     {
         using var game = new TestGame(failOnException: false);
