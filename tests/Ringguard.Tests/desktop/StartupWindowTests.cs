@@ -24,10 +24,20 @@ public sealed class StartupWindowTests : IDisposable
         var showBoxes = new Dictionary<string, string?> { ["RINGGUARD_NO_DIALOGS"] = null };
 
         // The box holds the exit until the player closes it; the test presses Return on it as a player would.
+        var presses = 0;
         var result = DesktopProcess.Run(Timeout, () =>
         {
-            // Pressed until the game exits: a press before the box listens is lost.
-            boxSeen |= X11Window.PressReturn("Ringguard cannot start");
+            // Pressed until the game exits: a press before the box listens is lost. Without a window
+            // manager the key goes wherever the pointer is, so a box that keeps ignoring it is closed
+            // by its close button's request instead, as a player's click on it would.
+            if (X11Window.PressReturn("Ringguard cannot start"))
+            {
+                boxSeen = true;
+                if (++presses > 10)
+                {
+                    X11Window.RequestClose("Ringguard cannot start");
+                }
+            }
             return false;
         }, showBoxes, "--data-dir", _folder.Path);
 
