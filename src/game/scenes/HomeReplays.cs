@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Scenes;
@@ -14,12 +13,7 @@ public static class HomeReplays
 
     /// <summary>The button that lists the recent runs: built before the panels, so every open panel covers it.</summary>
     public static UiButton Button(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var button = UiBuild.Button(UiBuild.Rect(canvas, "RecentRunsButton", anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
-        var mark = UiBuild.Rect(button.SceneObject, "Play", UiBuild.Center, Vector2.Zero, size * 0.6f);
-        UiBuild.Image(mark, UiColors.Ink, ArtCatalogue.Shared.Sprite("ui/play")).PreserveAspect = true;
-        return button;
-    }
+        => UiStyle.IconButton(canvas, "RecentRunsButton", "ui/play", anchor, at, size, 0.6f);
 
     /// <summary>The recent runs' panel the <paramref name="button"/> opens, over everything built on the canvas before it.</summary>
     public static RecentRunsPanel PlaceWithButton(SceneObject canvas, UiButton button)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringguard.Game.Content;
 using Ringguard.Game.Core;
 using Ringguard.Game.Tuning;
 using Ringguard.Platform.Scenes;
@@ -47,12 +46,7 @@ public static class SettingsPanelBuilder
     /// screen). Built before the screen's panels, so an open panel covers it like the rest of the screen.
     /// </summary>
     public static UiButton GearButton(SceneObject canvas, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var button = UiBuild.Button(UiBuild.Rect(canvas, "SettingsButton", anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
-        var gear = UiBuild.Rect(button.SceneObject, "Gear", UiBuild.Center, Vector2.Zero, size * 0.72f);
-        UiBuild.Image(gear, UiColors.Ink, ArtCatalogue.Shared.Sprite("ui/gear")).PreserveAspect = true;
-        return button;
-    }
+        => UiStyle.IconButton(canvas, "SettingsButton", "ui/gear", anchor, at, size, 0.72f);
 
     /// <summary>The settings panel the <paramref name="gear"/> opens, over everything built on the canvas before it.</summary>
     public static SettingsPanel PlaceWithButton(SceneObject canvas, UiButton gear)

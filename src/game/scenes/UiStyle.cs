@@ -11,6 +11,15 @@ namespace Ringguard.Game.Scenes;
 /// <summary>The look of the game's screens in one place: cards, captions, buttons, scroll views and the panels over the screen (colours from <see cref="UiColors"/>).</summary>
 public static class UiStyle
 {
+    /// <summary>A square lilac button showing one picture of the art set, <paramref name="share"/> of its size.</summary>
+    public static UiButton IconButton(SceneObject canvas, string name, string sprite, Vector2 anchor, Vector2 at, Vector2 size, float share)
+    {
+        var button = UiBuild.Button(UiBuild.Rect(canvas, name, anchor, at, size), "", UiColors.Lilac, UiColors.Ink);
+        var icon = UiBuild.Rect(button.SceneObject, "Icon", UiBuild.Center, Vector2.Zero, size * share);
+        UiBuild.Image(icon, UiColors.Ink, ArtCatalogue.Shared.Sprite(sprite)).PreserveAspect = true;
+        return button;
+    }
+
     /// <summary>A block of colour at a place of its parent.</summary>
     public static RectTransform Card(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector4 color, bool active = true)
     {
