@@ -56,6 +56,7 @@ public static partial class SkillTemplates
         effect.onStrike.Add(bolt);
         effect.onStrike.Add(flash);
         Blast(root, effect, 6, 1.1f, 0.8f, SkillTuning.ThunderDamage);
+        Scale(root, SkillTuning.ThunderSize);
         return root;
     }
 
@@ -213,6 +214,7 @@ public static partial class SkillTemplates
                 Hitbox(root, effect, new Vector2(x, y) * 1.05f, 0.6f, SkillTuning.FlashDamage);
             }
         }
+        Scale(root, SkillTuning.FlashSize);
         return root;
     }
 

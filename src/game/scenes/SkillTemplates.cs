@@ -134,6 +134,13 @@ public static partial class SkillTemplates
         effect.hitboxes.Add(hitbox);
     }
 
+    /// <summary>
+    /// Grows a whole effect by <paramref name="size"/>: the colliders take the world scale, so the
+    /// hitboxes widen with the pictures and what the player sees is what hurts.
+    /// </summary>
+    private static void Scale(SceneObject root, float size) =>
+        root.Transform.LocalScale = new Vector3(size, size, 1f);
+
     /// <summary>Makes the part a bullet-layer trigger circle.</summary>
     private static void Trigger(SceneObject part, float radius)
     {

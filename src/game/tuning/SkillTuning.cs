@@ -39,6 +39,14 @@ public static class SkillTuning
     public const int FlashDamage = 24;
     public const int BallDamage = 12;
 
+    /// <summary>
+    /// Thunder and the violet flash strike random points of the arena, so their share of the damage
+    /// rests on how much ground a strike covers: each effect, its pictures and hitboxes together,
+    /// grows by this much over its drawn size.
+    /// </summary>
+    public const float ThunderSize = 1.5f;
+    public const float FlashSize = 1.5f;
+
     /// <summary>The black hole drags enemies within this radius toward its heart at this speed.</summary>
     public const float HolePullRadius = 4f;
     public const float HolePullSpeed = 5f;
