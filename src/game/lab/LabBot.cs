@@ -37,7 +37,8 @@ public sealed class LabBot
         _skill = Math.Clamp(skill, 0f, 1f);
         // A slow player answers a tenth of a second or more late; a sharp one every physics step.
         _reactionFrames = 4 + (int)MathF.Round((1f - _skill) * 10f);
-        _sight = 5.5f;
+        // Sharper players read the crowd from further off; 0.5 sees 5.5 units.
+        _sight = 3f + 5f * _skill;
         _lootSight = 3f + 9f * _skill;
         // The first heading comes from the seed alone, so the bot never draws from the game's random stream.
         var angle = (uint)(seed * 2654435761u) / (float)uint.MaxValue * MathF.Tau;
