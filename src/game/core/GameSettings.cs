@@ -80,20 +80,8 @@ public sealed class GameSettings : EngineSystem
     /// <summary>Frames per second at most, one of <see cref="FrameLimits"/>; 0 is no limit.</summary>
     public int FrameLimit
     {
-        get
-        {
-            var stored = _store.GetInt(FrameLimitKey, DefaultFrameLimit);
-            return Array.IndexOf(FrameLimits, stored) >= 0 ? stored : DefaultFrameLimit;
-        }
-        set
-        {
-            if (Array.IndexOf(FrameLimits, value) < 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Not one of the offered frame limits.");
-            }
-            _store.SetInt(FrameLimitKey, value);
-            Version++;
-        }
+        get => Offered(FrameLimitKey, FrameLimits, DefaultFrameLimit);
+        set => SetOffered(FrameLimitKey, FrameLimits, value, "frame limits");
     }
 
     public bool ScreenShake
@@ -129,21 +117,29 @@ public sealed class GameSettings : EngineSystem
     /// <summary>The size of every canvas unit, in percent of the size that fits the portrait layout to the window; one of <see cref="UiScales"/>.</summary>
     public int UiScale
     {
-        get
-        {
-            var stored = _store.GetInt(UiScaleKey, DefaultUiScale);
-            return Array.IndexOf(UiScales, stored) >= 0 ? stored : DefaultUiScale;
-        }
+        get => Offered(UiScaleKey, UiScales, DefaultUiScale);
         set
         {
-            if (Array.IndexOf(UiScales, value) < 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Not one of the offered UI scales.");
-            }
-            _store.SetInt(UiScaleKey, value);
-            Version++;
+            SetOffered(UiScaleKey, UiScales, value, "UI scales");
             ApplyUiScale();
         }
+    }
+
+    // A stored choice that is not offered (an older build's, or a damaged store) reads as the default.
+    private int Offered(string key, int[] offered, int fallback)
+    {
+        var stored = _store.GetInt(key, fallback);
+        return Array.IndexOf(offered, stored) >= 0 ? stored : fallback;
+    }
+
+    private void SetOffered(string key, int[] offered, int value, string what)
+    {
+        if (Array.IndexOf(offered, value) < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"Not one of the offered {what}.");
+        }
+        _store.SetInt(key, value);
+        Version++;
     }
 
     /// <summary>The next offered UI scale up (+1) or down (-1), staying at the ends.</summary>
