@@ -35,7 +35,7 @@ public sealed class LabBot
     public LabBot(float skill, int seed)
     {
         _skill = Math.Clamp(skill, 0f, 1f);
-        // A slow player answers a tenth of a second or more late; a sharp one every physics step.
+        // A slow thumb answers late (9 frames, 0.18 s, at skill 0.5); a sharp one 4 frames, 0.08 s, after the fact.
         _reactionFrames = 4 + (int)MathF.Round((1f - _skill) * 10f);
         // Sharper players read the crowd from further off; 0.5 sees 5.5 units.
         _sight = 3f + 5f * _skill;
