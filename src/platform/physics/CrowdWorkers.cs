@@ -11,22 +11,18 @@ internal interface IChunkedWork
 /// <summary>
 /// Worker threads shared by every crowd in the process: the caller and up to <c>threads - 1</c>
 /// workers take chunks of one piece of work until none is left. A chunk touches only the arrays its
-/// work owns, never a scene object, so the game stays on the main thread. The caller waits for the
-/// chunks to be done, not for the workers: on a busy machine a worker that has not woken yet would
-/// otherwise hold up every round, and one that wakes late finds the work gone, or helps with the next.
-/// Threads are made once and wait on their own event, so a warm run allocates nothing; engines on
-/// different threads (tests) take turns.
+/// work owns, never a scene object, so the game stays on the main thread. Threads are made once and
+/// wait on their own event, so a warm run allocates nothing; engines on different threads (tests) take
+/// turns.
 /// </summary>
 internal static class CrowdWorkers
 {
     private static readonly object Gate = new();
     private static readonly List<Worker> Workers = new();
+    private static readonly CountdownEvent Done = new(1);
     private static IChunkedWork? _work;
-    // The piece of work's chunk count (high half) and the chunks handed out (low half) in one word, so
-    // a chunk number and the count it is checked against always belong to the same piece of work; zero
-    // between pieces, when every ticket is past the count.
-    private static long _tickets;
-    private static int _done;
+    private static int _chunks;
+    private static int _next;
     private static Exception? _fault;
 
     /// <summary>Runs chunks 0 to <paramref name="chunks"/> - 1 of <paramref name="work"/> on at most <paramref name="threads"/> threads, the caller's included.</summary>
@@ -48,21 +44,16 @@ internal static class CrowdWorkers
                 Workers.Add(new Worker(Workers.Count));
             }
             _work = work;
-            _done = 0;
+            _chunks = chunks;
+            _next = -1;
             _fault = null;
-            // Last: a worker that takes a ticket from here on sees the work above.
-            Interlocked.Exchange(ref _tickets, (long)chunks << 32);
+            Done.Reset(helpers);
             for (var w = 0; w < helpers; w++)
             {
                 Workers[w].Go.Set();
             }
             Take();
-            var wait = new SpinWait();
-            while (Volatile.Read(ref _done) < chunks)
-            {
-                wait.SpinOnce();
-            }
-            Interlocked.Exchange(ref _tickets, 0L);
+            Done.Wait();
             _work = null;
             if (_fault != null)
             {
@@ -73,25 +64,19 @@ internal static class CrowdWorkers
 
     private static void Take()
     {
-        while (true)
+        var work = _work!;
+        int chunk;
+        while ((chunk = Interlocked.Increment(ref _next)) < _chunks)
         {
-            var ticket = Interlocked.Increment(ref _tickets);
-            var chunk = (int)(ticket & uint.MaxValue) - 1;
-            if (chunk >= (int)(ticket >> 32))
-            {
-                return;
-            }
             try
             {
-                // Read after the chunk is taken: until it is done the piece of work cannot change.
-                _work!.RunChunk(chunk);
+                work.RunChunk(chunk);
             }
             catch (Exception e)
             {
-                // The caller rethrows the first fault once every chunk is done with the arrays.
+                // The caller rethrows the first fault once every thread has stopped touching the arrays.
                 Interlocked.CompareExchange(ref _fault, e, null);
             }
-            Interlocked.Increment(ref _done);
         }
     }
 
@@ -112,6 +97,7 @@ internal static class CrowdWorkers
                 Go.Wait();
                 Go.Reset();
                 Take();
+                Done.Signal();
             }
         }
     }
