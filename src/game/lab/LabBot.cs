@@ -10,8 +10,9 @@ namespace Ringguard.Game.Lab;
 /// <summary>
 /// A headless player. It looks at the field the way a player looks at the screen (where the enemies,
 /// coins and crates are) and answers only through the movement stick, the same input a gamepad
-/// feeds. Skill 0 walks straight and turns only at the walls, an idle thumb; skill 1 sees the crowd
-/// from far, reacts at once and slips round it toward the loot.
+/// feeds. Skill 0 walks straight and turns only at the walls, an idle thumb. Above it the bot weighs
+/// each way the stick can point; skill buys a quicker thumb, a wider view, a truer reckoning of the
+/// boss's approach and a steadier hand, so a sharper bot is hit less and lives longer.
 /// </summary>
 public sealed class LabBot
 {
@@ -26,11 +27,15 @@ public sealed class LabBot
     private readonly int _reactionFrames;
     private readonly float _sight;
     private readonly float _lootSight;
+    private readonly float _wobble;
     private readonly List<SceneObject> _enemies = new();
     private readonly List<Vector2> _near = new();
     private Vector2 _heading;
     private Vector2 _stick;
     private int _sinceDecision;
+    private Vector2? _bossLast;
+    private float _bossPace = BossPaceGuess;
+    private uint _noise;
 
     public LabBot(float skill, int seed)
     {
@@ -39,10 +44,19 @@ public sealed class LabBot
         _reactionFrames = 4 + (int)MathF.Round((1f - _skill) * 10f);
         // Sharper players read the crowd from further off; 0.5 sees 5.5 units.
         _sight = 3f + 5f * _skill;
+        // Even a sure hand strays a little, and a stray keeps the bot from rocking between two equal
+        // ways against a wall; an unsure one strays far more.
+        _wobble = 0.25f + (1f - _skill);
         _lootSight = 3f + 9f * _skill;
         // The first heading comes from the seed alone, so the bot never draws from the game's random stream.
         var angle = (uint)(seed * 2654435761u) / (float)uint.MaxValue * MathF.Tau;
         _heading = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        // The hand's strays come from a stream of the bot's own, seeded with the run.
+        _noise = ((uint)seed * 2654435761u) ^ 0x9E3779B9u;
+        if (_noise == 0)
+        {
+            _noise = 1;
+        }
     }
 
     public float Skill => _skill;
@@ -98,6 +112,7 @@ public sealed class LabBot
         }
         var target = NearestLoot(p, loot);
         Vector2? bossAt = boss != null ? Flat(boss.Transform.Position) : null;
+        WatchBoss(bossAt);
 
         // Tries each way the stick can point and keeps the one whose next second is emptiest: a crowd
         // closes on where the character will be, the walls close it in, loot draws it on.
@@ -114,8 +129,9 @@ public sealed class LabBot
                 best = d;
             }
         }
-        var blend = _heading * (1f - _skill) + best * _skill;
-        var dir = blend.LengthSquared() < 1e-6f ? best : Vector2.Normalize(blend);
+        // Half a turn a look: turning all the way at once walks into what was beside the character.
+        var blend = _heading * (1f - Turn) + best * Turn;
+        var dir = Stray(blend.LengthSquared() < 1e-6f ? best : Vector2.Normalize(blend));
         // What the bot chose becomes its way forward, so it does not swing back to its first heading.
         _heading = dir;
         return dir;
@@ -126,6 +142,14 @@ public sealed class LabBot
     // Keeping on is worth this much: a good player walks the crowd round in long loops, the guns
     // firing back along the line that chases, and turns only for what is in the way.
     private const float Momentum = 0.6f;
+
+    private const float Turn = 0.5f;
+
+    /// <summary>The boss's pace before the bot has seen it move.</summary>
+    private const float BossPaceGuess = 2f;
+
+    /// <summary>Faster than any walk: the boss seen further than this in a look was moved, not walking.</summary>
+    private const float PaceLimit = 9f;
 
     private static readonly float[] Horizons = { 0.35f, 0.9f };
 
@@ -145,8 +169,10 @@ public sealed class LabBot
             var y = SkillTuning.ArenaHalfHeight - MathF.Abs(q.Y);
             if (boss is { } b)
             {
-                // The guns reach only so far: a player who wants the boss down keeps it in their reach, off their toes.
-                var gap = (b - q).Length();
+                // The guns reach only so far: a player who wants the boss down keeps it in their reach, off their
+                // toes. The boss walks at the character meanwhile; the sharper the player, the better they
+                // reckon how much closer it will be.
+                var gap = MathF.Max(0f, (b - q).Length() - _skill * _bossPace * t);
                 score += gap < BossClose ? (BossClose - gap) * 3f : (gap - BossClose) * (gap - BossClose) * 0.04f;
             }
             var wall = MathF.Min(x, y);
@@ -196,6 +222,31 @@ public sealed class LabBot
         {
             _heading.Y = -_heading.Y;
         }
+    }
+
+    // The boss's pace from where it stood at the last look.
+    private void WatchBoss(Vector2? bossAt)
+    {
+        if (bossAt is { } now && _bossLast is { } before)
+        {
+            var pace = (now - before).Length() / (_reactionFrames * LabRun.FrameSeconds);
+            if (pace < PaceLimit)
+            {
+                _bossPace = pace;
+            }
+        }
+        _bossLast = bossAt;
+    }
+
+    // Turns the way the bot meant by a stray of up to the wobble either side, from its own stream.
+    private Vector2 Stray(Vector2 d)
+    {
+        _noise ^= _noise << 13;
+        _noise ^= _noise >> 17;
+        _noise ^= _noise << 5;
+        var turn = (_noise / (float)uint.MaxValue * 2f - 1f) * _wobble;
+        var (sin, cos) = MathF.SinCos(turn);
+        return new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

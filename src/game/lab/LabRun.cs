@@ -28,7 +28,10 @@ public static class LabRun
 
     public static float RunLimit => RunTuning.RunMinutes * 60f + RunTuning.RunSeconds + BossFightLimit;
 
-    public static LabResult Play(LabSetup setup)
+    public static LabResult Play(LabSetup setup) => Play(setup, RunLimit);
+
+    /// <summary>Plays the run for at most <paramref name="seconds"/> of game time: a short look at how a bot copes.</summary>
+    public static LabResult Play(LabSetup setup, float seconds)
     {
         var clock = new ManualRealClock();
         var engine = new Engine(setup.Seed, clock);
@@ -43,7 +46,7 @@ public static class LabRun
             engine.AddSystem(new SimulatedAdNetwork(engine, SimulatedAdSettings.Default));
             var (name, spent, guns) = SaveCharacter(store, setup);
             engine.Scenes.LoadNow(SceneIds.GamePlay, GamePlayScene.Build);
-            return Drive(engine, clock, setup, name, spent, () => fault) with { StartingGuns = guns };
+            return Drive(engine, clock, setup, name, spent, seconds, () => fault) with { StartingGuns = guns };
         }
         finally
         {
@@ -74,7 +77,7 @@ public static class LabRun
         return (c.name, spent, guns);
     }
 
-    private static LabResult Drive(Engine engine, ManualRealClock clock, LabSetup setup, string name, int spent, Func<string?> fault)
+    private static LabResult Drive(Engine engine, ManualRealClock clock, LabSetup setup, string name, int spent, float seconds, Func<string?> fault)
     {
         var bot = new LabBot(setup.Skill, setup.Seed);
         var loot = new List<Vector2>();
@@ -87,7 +90,7 @@ public static class LabRun
         var crates = 0;
         var chests = 0;
         var lastHealth = float.NaN;
-        var frames = (int)MathF.Ceiling(RunLimit / FrameSeconds);
+        var frames = (int)MathF.Ceiling(MathF.Min(seconds, RunLimit) / FrameSeconds);
         for (var frame = 0; frame < frames; frame++)
         {
             if (player != null)

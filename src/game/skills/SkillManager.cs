@@ -150,33 +150,48 @@ public sealed partial class SkillManager : Component
 
     private void AbilityValues()
     {
-        var p = LastPowerSkill;
+        var gain = Gain(LastSkill, LastPowerSkill);
         switch (LastSkill)
         {
-            case "Speed": Speed += (int)(p * 0.5f); break;
-            case "Strength": Strength += p; break;
-            case "Dodge": Dodge += p; break;
-            case "Crit": Crit += p; break;
-            case "FireRate": FireRate += (int)(p * 1.2f); break;
-            case "Magnet": m_magnet += 3 * p; break;
-            case "Meteor": m_Meteor += p; break;
-            case "Hellfire": m_Hell += p; break;
-            case "Ring of Fire": RingOfRing += p; break;
-            case "Thunder": m_Thunder += p; break;
-            case "Black Hole": m_Hole += p; break;
-            case "Slice": m_Slice += p; break;
-            case "Crate Rain": m_Crate += p; break;
-            case "Blazing Ball": m_bouncingBombs += p; break;
-            case "Poison Cloud": m_Poison += p; break;
-            case "Gold Chest": m_gold += p; break;
-            case "Flame Lotus": m_Lotus += p; break;
-            case "Violet Flash": m_Flash += p; break;
-            case "Shock": m_Shock += p; break;
-            case "Bolt Flare": m_Flame += p; break;
-            case "Hell Blade": m_Blade += p; break;
-            case "inferno": m_Inferno += p; break;
+            case "Speed": Speed += gain; break;
+            case "Strength": Strength += gain; break;
+            case "Dodge": Dodge += gain; break;
+            case "Crit": Crit += gain; break;
+            case "FireRate": FireRate += gain; break;
+            case "Magnet": m_magnet += gain; break;
+            case "Meteor": m_Meteor += gain; break;
+            case "Hellfire": m_Hell += gain; break;
+            case "Ring of Fire": RingOfRing += gain; break;
+            case "Thunder": m_Thunder += gain; break;
+            case "Black Hole": m_Hole += gain; break;
+            case "Slice": m_Slice += gain; break;
+            case "Crate Rain": m_Crate += gain; break;
+            case "Blazing Ball": m_bouncingBombs += gain; break;
+            case "Poison Cloud": m_Poison += gain; break;
+            case "Gold Chest": m_gold += gain; break;
+            case "Flame Lotus": m_Lotus += gain; break;
+            case "Violet Flash": m_Flash += gain; break;
+            case "Shock": m_Shock += gain; break;
+            case "Bolt Flare": m_Flame += gain; break;
+            case "Hell Blade": m_Blade += gain; break;
+            case "inferno": m_Inferno += gain; break;
         }
     }
+
+    /// <summary>
+    /// What a skill at a level adds to its statistic when a run starts; 0 for a name with no statistic.
+    /// Speed and fire rate keep whole steps only, so some of their levels add nothing over the last.
+    /// </summary>
+    public static float Gain(string skill, int level) => skill switch
+    {
+        "Speed" => (int)(level * 0.5f),
+        "FireRate" => (int)(level * 1.2f),
+        "Magnet" => 3 * level,
+        "Strength" or "Dodge" or "Crit" or "Meteor" or "Hellfire" or "Ring of Fire" or "Thunder" or "Black Hole" or "Slice"
+            or "Crate Rain" or "Blazing Ball" or "Poison Cloud" or "Gold Chest" or "Flame Lotus" or "Violet Flash" or "Shock"
+            or "Bolt Flare" or "Hell Blade" or "inferno" => level,
+        _ => 0f,
+    };
 
     private void StartSkill()
     {

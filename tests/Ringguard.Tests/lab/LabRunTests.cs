@@ -42,18 +42,18 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (208.14f, false, 211, 306, 140, 1, 1, 3066),
-            (235.36f, false, 240, 375, 140, 3, 2, 3843),
+            (233.98f, true, 461, 876, 123, 6, 0, 8516),
+            (154.40f, false, 165, 233, 140, 1, 1, 2474),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
-        Assert.Equal((208.14 + 235.36) / 2, cell.MedianSeconds, 2);
-        Assert.Equal(0, cell.WinShare);
-        Assert.Equal((306 + 375) / 2.0, cell.MedianCoins);
-        // The new player's run beat the boss: its coins include the boss's.
-        Assert.True(newcomers[0].Won);
-        Assert.Equal(5 * 846, summary.FiveRunBudget);
-        Assert.Equal(new[] { 846 }, summary.NewPlayerCoins[0]);
+        Assert.Equal((360 + 154.40) / 2, cell.MedianSeconds, 2);
+        Assert.Equal(0.5, cell.WinShare);
+        Assert.Equal((876 + 233) / 2.0, cell.MedianCoins);
+        // The new player's first run fell before the boss came; five such runs make the five-run budget.
+        Assert.False(newcomers[0].Won);
+        Assert.Equal(5 * 194, summary.FiveRunBudget);
+        Assert.Equal(new[] { 194 }, summary.NewPlayerCoins[0]);
     }
 
     [Theory]
@@ -80,6 +80,32 @@ public sealed class LabRunTests
         Assert.Equal(1f, bot.Stick.Length(), 3);
         Assert.Equal(dodges, Vector2.Dot(bot.Stick, heading) < 0.5f);
     }
+
+    [Fact]
+    public void A_sharper_bot_is_hit_less_on_the_same_short_runs()
+    {
+        // The free character at no spend, the same seeds for each skill: the crowd and the waves are the
+        // same, only the thumb differs. Summed over the seeds, each step up in skill takes fewer hits.
+        var skills = new[] { 0f, LabPlan.NewPlayerSkill, LabPlan.GoodSkill, 1f };
+        var hits = new int[skills.Length];
+        for (var k = 0; k < skills.Length; k++)
+        {
+            foreach (var seed in ShortRunSeeds)
+            {
+                var r = LabRun.Play(new LabSetup(LabPlan.FreeCharacter, 0, skills[k], seed), ShortRunSeconds);
+                hits[k] += r.HitsTaken;
+                _output.WriteLine($"skill {skills[k]}, seed {seed}: {r.Seconds:0.0} s, {r.HitsTaken} hits");
+            }
+        }
+        for (var k = 1; k < skills.Length; k++)
+        {
+            Assert.True(hits[k] < hits[k - 1], $"skill {skills[k]} took {hits[k]} hits, skill {skills[k - 1]} {hits[k - 1]}");
+        }
+    }
+
+    private static readonly int[] ShortRunSeeds = { 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    private const float ShortRunSeconds = 100f;
 
     // The way a bot of this seed walks when it pays no heed: an idle bot's first stick.
     private static Vector2 StraightHeading(int seed)
