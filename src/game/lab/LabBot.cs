@@ -28,6 +28,7 @@ public sealed class LabBot
     private readonly float _sight;
     private readonly float _lootSight;
     private readonly float _wobble;
+    private readonly float _turn;
     private readonly List<SceneObject> _enemies = new();
     private readonly List<Vector2> _near = new();
     private Vector2 _heading;
@@ -44,9 +45,11 @@ public sealed class LabBot
         _reactionFrames = 4 + (int)MathF.Round((1f - _skill) * 10f);
         // Sharper players read the crowd from further off; 0.5 sees 5.5 units.
         _sight = 3f + 5f * _skill;
+        // Half a turn every 9 frames whatever the thumb's pace: a quicker thumb answers sooner, not harder.
+        _turn = 1f - MathF.Pow(1f - Turn, _reactionFrames / TurnFrames);
         // Even a sure hand strays a little, and a stray keeps the bot from rocking between two equal
         // ways against a wall; an unsure one strays far more.
-        _wobble = 0.25f + (1f - _skill);
+        _wobble = 0.25f + 0.6f * (1f - _skill);
         _lootSight = 3f + 9f * _skill;
         // The first heading comes from the seed alone, so the bot never draws from the game's random stream.
         var angle = (uint)(seed * 2654435761u) / (float)uint.MaxValue * MathF.Tau;
@@ -130,7 +133,7 @@ public sealed class LabBot
             }
         }
         // Half a turn a look: turning all the way at once walks into what was beside the character.
-        var blend = _heading * (1f - Turn) + best * Turn;
+        var blend = _heading * (1f - _turn) + best * _turn;
         var dir = Stray(blend.LengthSquared() < 1e-6f ? best : Vector2.Normalize(blend));
         // What the bot chose becomes its way forward, so it does not swing back to its first heading.
         _heading = dir;
@@ -144,6 +147,8 @@ public sealed class LabBot
     private const float Momentum = 0.6f;
 
     private const float Turn = 0.5f;
+
+    private const float TurnFrames = 9f;
 
     /// <summary>The boss's pace before the bot has seen it move.</summary>
     private const float BossPaceGuess = 2f;

@@ -104,6 +104,7 @@ public static partial class SkillTemplates
         {
             Hitbox(root, effect, new Vector2(i * 0.8f, 0f), 0.55f, SkillTuning.SliceDamage);
         }
+        Scale(root, SkillTuning.SliceSize);
         return root;
     }
 

@@ -24,7 +24,7 @@ public static class RunTuning
     public static readonly EnemyKind Golem = new(PoolIds.Golem, "golem", Speed: 1, Health: 80, Coins: 6, Radius: 0.46f, Scatter: 0.5f);
     // Does not walk: its charges move it (see the charge values below).
     public static readonly EnemyKind Charger = new(PoolIds.Charger, "charger", Speed: 0, Health: 45, Coins: 5, Radius: 0.42f);
-    public static readonly EnemyKind Boss = new(PoolIds.Boss, "brute", Speed: 2, Health: 600, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
+    public static readonly EnemyKind Boss = new(PoolIds.Boss, "brute", Speed: 2, Health: 330, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
 
     /// <summary>The kinds that walk at the character; the charger and the boss are authored apart.</summary>
     public static readonly EnemyKind[] Enemies = { Slime, Skeleton, Bat, Spider, Golem };
@@ -146,10 +146,10 @@ public static class RunTuning
     public static readonly GunKind Pistol = new(ArtNames.Pistol, "Pistol", Damage: 8, Rest: 0.55f, Bullets: 1, Force: 0.6f, StartAngle: 0f, EndAngle: 0f, Range: 7f);
     // Five pellets 20 degrees apart, centred on the aim by the fire point's tilt.
     public static readonly GunKind Shotgun = new(ArtNames.Shotgun, "Shotgun", Damage: 4, Rest: 1.1f, Bullets: 5, Force: 0.5f, StartAngle: 0f, EndAngle: 100f, Range: 5.5f);
-    public static readonly GunKind Stinger = new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.16f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f);
+    public static readonly GunKind Stinger = new(ArtNames.Smg, "Stinger", Damage: 2, Rest: 0.19f, Bullets: 1, Force: 0.75f, StartAngle: 0f, EndAngle: 0f, Range: 6.5f);
     public static readonly GunKind Blade = new(ArtNames.Blade, "Blade", Damage: 7, Rest: 0.8f, Bullets: 0, Force: 0f, StartAngle: 0f, EndAngle: 0f, Range: 1.8f, Melee: true);
     // One hard, fast round at the longest reach.
-    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 7, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
+    public static readonly GunKind Rifle = new(ArtNames.Rifle, "Rifle", Damage: 6, Rest: 0.95f, Bullets: 1, Force: 1.3f, StartAngle: 0f, EndAngle: 0f, Range: 9f, Flash: 1.3f);
     // Three rounds at once in a tight 20-degree spread.
     public static readonly GunKind Triad = new(ArtNames.Triad, "Triad", Damage: 6, Rest: 0.6f, Bullets: 3, Force: 0.7f, StartAngle: 0f, EndAngle: 30f, Range: 6.5f);
     // A slow, heavy shell every 1.7 s: the biggest number on the field and a big burst at the muzzle.

@@ -23,20 +23,20 @@ public static class SkillTuning
     public const float Smash = 1f;
 
     // The effects: damage per touch of one hitbox (an enemy rolls it to it + 2), and their reach.
-    public const int MeteorDamage = 22;
+    public const int MeteorDamage = 40;
     public const int PoisonDamage = 6;
-    public const int ThunderDamage = 75;
+    public const int ThunderDamage = 100;
     public const int RingDamage = 9;
     public const int HoleDamage = 6;
-    public const int SliceDamage = 14;
+    public const int SliceDamage = 20;
     public const int SmashDamage = 20;
-    public const int HellDamage = 8;
+    public const int HellDamage = 20;
     public const int LotusDamage = 14;
-    public const int InfernoDamage = 7;
+    public const int InfernoDamage = 8;
     public const int BladeDamage = 11;
     public const int ShockDamage = 9;
     public const int FlareDamage = 12;
-    public const int FlashDamage = 24;
+    public const int FlashDamage = 30;
     public const int BallDamage = 12;
 
     /// <summary>
@@ -46,6 +46,9 @@ public static class SkillTuning
     /// </summary>
     public const float ThunderSize = 1.5f;
     public const float FlashSize = 1.5f;
+
+    /// <summary>A slice cuts at a random point too; a longer cut finds someone more often.</summary>
+    public const float SliceSize = 1.8f;
 
     /// <summary>The black hole drags enemies within this radius toward its heart at this speed.</summary>
     public const float HolePullRadius = 4f;

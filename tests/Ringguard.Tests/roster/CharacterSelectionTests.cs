@@ -20,7 +20,7 @@ public sealed class CharacterSelectionTests
         Assert.Equal(0, home.Store.GetInt(SaveKeys.CurrentPlayer, -1));
         Assert.False(home.Parts.List.Panel.ActiveSelf);
         Assert.Equal("Knight", home.Screen.nameText!.Text);
-        Assert.Equal("15", home.Screen.ArmorText!.Text);
+        Assert.Equal(RosterTuning.Characters[0].Armor.ToString(), home.Screen.ArmorText!.Text);
         Assert.Same(home.Character(0).Portrait, home.Screen.Portrait!.Sprite);
         Assert.Same(home.Character(0).Gameplay, home.Screen.Gameplay!.Sprite);
         var rows = home.SkillRows();
@@ -84,11 +84,14 @@ public sealed class CharacterSelectionTests
     }
 
     [Theory]
-    [InlineData(1000, true, 0)]
-    [InlineData(999, false, 999)]
-    [InlineData(1500, true, 500)]
-    public void Buying_with_coins_needs_the_whole_price_and_takes_it_from_the_bank(int coins, bool bought, int left)
+    // Coins over the second character's price: the price exactly, one coin short, 500 over.
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    [InlineData(500, true)]
+    public void Buying_with_coins_needs_the_whole_price_and_takes_it_from_the_bank(int over, bool bought)
     {
+        var coins = RosterTuning.Characters[1].Coins + over;
+        var left = bought ? over : coins;
         using var home = new HomeRig(coins: coins);
         home.Parts.Main.Characters.Click();
         home.Parts.List.Entries[1].Click();

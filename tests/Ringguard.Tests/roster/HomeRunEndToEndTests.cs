@@ -87,7 +87,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
             var thunder = first.Game.Engine.Find("Skill Row")!.GetComponent<SkillButton>()!;
             Assert.Equal("Thunder", thunder.nameText!.Text);
             thunder.increaseSkill();
-            Assert.Equal(1300 - 1000 - 180, first.Store.GetInt(SaveKeys.Coin));
+            Assert.Equal(1300 - RosterTuning.Characters[1].Coins - RosterTuning.Characters[1].Skills[0].UpgradePrice, first.Store.GetInt(SaveKeys.Coin));
 
             _ = first.Find<GameManager>().ChangeLevel(SceneIds.GamePlayIndex);
             first.RunUntilScene(SceneIds.GamePlay);
@@ -132,7 +132,7 @@ public sealed class HomeRunEndToEndTests : IDisposable
         Assert.True(roster[1].Unlock);
         Assert.False(roster[2].Unlock);
         Assert.Equal(2, roster[1].UnlockSkils[0].PowerOfSkill);
-        Assert.Equal(360, roster[1].UnlockSkils[0].increaseValue);
+        Assert.Equal(2 * RosterTuning.Characters[1].Skills[0].UpgradePrice, roster[1].UnlockSkils[0].increaseValue);
         Assert.Equal(coinsAtQuit.ToString(), second.Find<CoinManager>().CoinText!.Text);
         Assert.False(second.Store.HasKeptAside);
     }

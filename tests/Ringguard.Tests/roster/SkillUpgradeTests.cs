@@ -1,5 +1,6 @@
 using Ringguard.Game.Roster;
 using Ringguard.Game.Scenes;
+using Ringguard.Game.Tuning;
 using Xunit;
 
 namespace Ringguard.Tests.Roster;
@@ -65,11 +66,12 @@ public sealed class SkillUpgradeTests
     [Fact]
     public void An_upgrade_at_exactly_the_price_spends_every_coin()
     {
-        using var home = new HomeRig(coins: 180);
+        var price = RosterTuning.Characters[0].Skills[0].UpgradePrice;
+        using var home = new HomeRig(coins: price);
         FirstRow(home).increaseSkill();
         Assert.Equal(2, home.Character(0).UnlockSkils[0].PowerOfSkill);
         Assert.Equal(0, home.Store.GetInt(SaveKeys.Coin));
-        Assert.Equal("360", FirstRow(home).increaseValueText!.Text);
+        Assert.Equal((2 * price).ToString(), FirstRow(home).increaseValueText!.Text);
     }
 
     [Fact]

@@ -36,4 +36,28 @@ public sealed class SkillSizeTests
 
         Assert.Equal(hurts, dummy.Damaged > 0);
     }
+
+    // The slice faces a random way each time, so the dummy is put along the way it faces: its end
+    // hitbox sits 1.6 out with radius 0.55 at size 1.
+    [Theory]
+    [InlineData(-0.25f, true)]
+    [InlineData(0.3f, false)]
+    public void A_slice_hurts_out_to_its_tuned_length_along_the_way_it_faces(float beyond, bool hurts)
+    {
+        using var game = new TestGame(seed: 4);
+        var rig = new WeaponRig(game);
+        SkillTemplates.Fill(rig.Pool, rig.Templates, ArtCatalogue.Shared);
+        var effect = rig.Pool.GetPooledObject(PoolIds.Slice);
+        effect.Transform.Position = Vector3.Zero;
+        effect.SetActive(true);
+        var angle = effect.Transform.Rotation * MathF.PI / 180f;
+        var reach = (1.6f + 0.55f) * SkillTuning.SliceSize + beyond;
+        var dummy = rig.Enemy(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach, radius: 0.05f).GetComponent<TargetDummy>()!;
+        for (var i = 0; i < 30; i++)
+        {
+            game.Frame(0.02f);
+        }
+
+        Assert.Equal(hurts, dummy.Damaged > 0);
+    }
 }
