@@ -86,6 +86,11 @@ public sealed class FilteredBroadPhaseTests
             theirs.Step(step);
             ours.Step(step);
             Assert.Equal(theirs.World.ContactCount, ours.World.ContactCount);
+            if (step > 0)
+            {
+                // The walkers are the crowd that searches no pairs of its own.
+                Assert.Equal(Walker, broadPhase.Crowd);
+            }
         }
 
         for (var i = 0; i < theirs.Walkers.Count; i++)
