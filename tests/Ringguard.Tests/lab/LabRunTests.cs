@@ -42,18 +42,19 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (208.14f, false, 211, 306, 140, 1, 1, 3066),
-            (235.36f, false, 240, 375, 140, 3, 2, 3843),
+            (287.04f, true, 416, 925, 67, 7, 2, 7797),
+            (359.98f, false, 273, 535, 119, 4, 2, 5834),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
-        Assert.Equal((208.14 + 235.36) / 2, cell.MedianSeconds, 2);
-        Assert.Equal(0, cell.WinShare);
-        Assert.Equal((306 + 375) / 2.0, cell.MedianCoins);
+        // A won run counts as lasting the whole run.
+        Assert.Equal((LabRun.RunLimit + 359.98) / 2, cell.MedianSeconds, 2);
+        Assert.Equal(0.5, cell.WinShare);
+        Assert.Equal((925 + 535) / 2.0, cell.MedianCoins);
         // The new player's run beat the boss: its coins include the boss's.
         Assert.True(newcomers[0].Won);
-        Assert.Equal(5 * 846, summary.FiveRunBudget);
-        Assert.Equal(new[] { 846 }, summary.NewPlayerCoins[0]);
+        Assert.Equal(5 * 798, summary.FiveRunBudget);
+        Assert.Equal(new[] { 798 }, summary.NewPlayerCoins[0]);
     }
 
     [Theory]
