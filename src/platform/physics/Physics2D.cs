@@ -147,7 +147,7 @@ public sealed partial class Physics2D : EngineSystem
         Steps++;
 
         WriteBackToScene(fixedDeltaTime);
-        _contacts.Collect(_active);
+        _contacts.Collect(_active, _world.ContactList);
         _delivering = true;
         try
         {
