@@ -67,6 +67,7 @@ public sealed class FilteredBroadPhase : IBroadPhase
         var id = _tree.AddProxy(ref aabb);
         ProxyCount++;
         Fit(id);
+        _inCrowd[id] = false;
         _placeOf[id] = _liveCount;
         _live[_liveCount++] = id;
         Moved(id);
@@ -90,8 +91,31 @@ public sealed class FilteredBroadPhase : IBroadPhase
         _tree.RemoveProxy(proxyId);
     }
 
+    /// <summary>
+    /// Extra room, in world units, round the boxes of the crowd's fixtures (0, the default, keeps the
+    /// library's own boxes). A walker's box otherwise leaves its room every other step or so and is
+    /// taken out of the tree and put back; with more room that happens a few times less often, for
+    /// a few more pairs whose boxes overlap without their shapes touching.
+    /// </summary>
+    public float CrowdRoom { get; set; }
+
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
+        var room = CrowdRoom;
+        if (room > 0f && _inCrowd[proxyId])
+        {
+            _tree.GetFatAABB(proxyId, out var fat);
+            if (fat.Contains(ref aabb))
+            {
+                return;
+            }
+            var roomy = new AABB(
+                new AVector2(aabb.LowerBound.X - room, aabb.LowerBound.Y - room),
+                new AVector2(aabb.UpperBound.X + room, aabb.UpperBound.Y + room));
+            _tree.MoveProxy(proxyId, ref roomy, displacement);
+            Moved(proxyId);
+            return;
+        }
         if (_tree.MoveProxy(proxyId, ref aabb, displacement))
         {
             Moved(proxyId);

@@ -42,13 +42,16 @@ public sealed partial class Physics2D : EngineSystem
         ContinuousSwitch.Touch();
         // The world's own broad phase pairs up every two boxes that overlap, enemies included, whose
         // pushing is the crowd's; this one leaves out pairs whose layers never touch.
-        BroadPhase = new FilteredBroadPhase();
+        BroadPhase = new FilteredBroadPhase { CrowdRoom = CrowdBoxRoom };
         _world = new World(BroadPhase) { Gravity = AVector2.Zero };
         _contacts = new ContactTracker(engine.Log);
         _rayReport = ReportRayHit;
         Layers = new PhysicsLayers();
         Layers.Changed += RefreshAllFilters;
     }
+
+    /// <summary>The broad phase's extra room round a crowd's boxes, in world units: a walker's box is put back in the tree about a third as often.</summary>
+    public const float CrowdBoxRoom = 0.3f;
 
     /// <summary>The engine's physics world, which its host added.</summary>
     public static Physics2D For(Engine engine) => engine.RequireSystem<Physics2D>("physics world");

@@ -42,19 +42,19 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (287.04f, true, 416, 925, 67, 7, 2, 7797),
-            (359.98f, false, 273, 535, 119, 4, 2, 5834),
+            (311.34f, true, 425, 855, 83, 2, 0, 7722),
+            (274.54f, false, 237, 362, 140, 4, 0, 4195),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
         // A won run counts as lasting the whole run.
-        Assert.Equal((LabRun.RunLimit + 359.98) / 2, cell.MedianSeconds, 2);
+        Assert.Equal((LabRun.RunLimit + 274.54) / 2, cell.MedianSeconds, 2);
         Assert.Equal(0.5, cell.WinShare);
-        Assert.Equal((925 + 535) / 2.0, cell.MedianCoins);
-        // The new player's run beat the boss: its coins include the boss's.
-        Assert.True(newcomers[0].Won);
-        Assert.Equal(5 * 798, summary.FiveRunBudget);
-        Assert.Equal(new[] { 798 }, summary.NewPlayerCoins[0]);
+        Assert.Equal((855 + 362) / 2.0, cell.MedianCoins);
+        // The new player's run fell short of the boss this time.
+        Assert.False(newcomers[0].Won);
+        Assert.Equal(5 * 461, summary.FiveRunBudget);
+        Assert.Equal(new[] { 461 }, summary.NewPlayerCoins[0]);
     }
 
     [Theory]
