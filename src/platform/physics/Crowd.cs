@@ -25,6 +25,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
     // Per member, in the members' order: where it stood when the frame's rounds began.
     private float[] _gx = Array.Empty<float>();
     private float[] _gy = Array.Empty<float>();
+    private float[] _gz = Array.Empty<float>();
     private int[] _cellOf = Array.Empty<int>();
 
     // Per slot, in grid order (cell by cell), so a member's neighbours lie side by side in memory.
@@ -144,6 +145,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             var size = Math.Max(_count + Lanes, _gx.Length * 2);
             Array.Resize(ref _gx, size);
             Array.Resize(ref _gy, size);
+            Array.Resize(ref _gz, size);
             Array.Resize(ref _cellOf, size);
             Array.Resize(ref _memberOf, size);
             Array.Resize(ref _x, size);
@@ -160,6 +162,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             var p = member.Transform.Position;
             _gx[i] = p.X + member.Offset.X;
             _gy[i] = p.Y + member.Offset.Y;
+            _gz[i] = p.Z;
         }
         _obstacleCount = _obstacles.Count;
         if (_ox.Length < _obstacleCount)
@@ -403,8 +406,8 @@ public sealed class Crowd : EngineSystem, IChunkedWork
                 continue;
             }
             var member = _members[i];
-            var z = member.Transform.Position.Z;
-            member.Transform.Position = new Vector3(_x[slot] - member.Offset.X, _y[slot] - member.Offset.Y, z);
+            // The height read when the rounds began: nothing else moves a member during them.
+            member.Transform.Position = new Vector3(_x[slot] - member.Offset.X, _y[slot] - member.Offset.Y, _gz[i]);
         }
     }
 }
