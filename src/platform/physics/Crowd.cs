@@ -27,6 +27,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
     private float[] _gy = Array.Empty<float>();
     private float[] _gz = Array.Empty<float>();
     private int[] _cellOf = Array.Empty<int>();
+    private int[] _slotOf = Array.Empty<int>();
 
     // Per slot, in grid order (cell by cell), so a member's neighbours lie side by side in memory.
     private int[] _memberOf = Array.Empty<int>();
@@ -147,6 +148,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             Array.Resize(ref _gy, size);
             Array.Resize(ref _gz, size);
             Array.Resize(ref _cellOf, size);
+            Array.Resize(ref _slotOf, size);
             Array.Resize(ref _memberOf, size);
             Array.Resize(ref _x, size);
             Array.Resize(ref _y, size);
@@ -229,6 +231,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             var slot = _cellStart[_cellOf[i]]++;
             var member = _members[i];
             _memberOf[slot] = i;
+            _slotOf[i] = slot;
             _x[slot] = _gx[i];
             _y[slot] = _gy[i];
             _r[slot] = member.Radius;
@@ -395,11 +398,12 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         pushY += dy * depth;
     }
 
+    // In the members' order, not the grid's: their objects lie in memory about as they were made.
     private void Scatter()
     {
-        for (var slot = 0; slot < _count; slot++)
+        for (var i = 0; i < _count; i++)
         {
-            var i = _memberOf[slot];
+            var slot = _slotOf[i];
             // Only a member that moved is written: a write is what tells the physics world to carry it.
             if (_x[slot] == _gx[i] && _y[slot] == _gy[i])
             {
