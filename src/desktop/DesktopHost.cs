@@ -49,6 +49,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly System.Diagnostics.Stopwatch _runWatch = new();
     private double _stepMs;
     private double _renderMs;
+    private double _presentMs;
+    private double _firstFixedTime = -1;
     private readonly PreferenceStore _preferences;
     private readonly SimulatedAdNetwork _ads;
     private readonly DesktopInput _input = new();
@@ -268,6 +270,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (_frames == 0)
         {
             _runWatch.Start();
+            _firstFixedTime = _engine.Clock.FixedTime;
         }
         var pp = GraphicsDevice.PresentationParameters;
         _inputSystem ??= _engine.Input();
@@ -345,10 +348,12 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _drawCalls += _renderer.DrawCalls + 1;
         _spritesDrawn += _renderer.SpritesDrawn;
 
+        var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
         GraphicsDevice.Clear(Color.Black);
         _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _present.Draw(_target, GameView, Color.White);
         _present.End();
+        _presentMs += System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
         if (_drawnFrames == 1)
         {
             LogStartUp();
@@ -363,6 +368,14 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     private bool _screenshotSaved;
+
+    // The swap waits for the software renderer to finish the frame's pixels: its time is the drawing's too.
+    protected override void EndDraw()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        base.EndDraw();
+        _presentMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
 
     /// <summary>Start-up as a player waits for it: from launching the program to its first picture (builds are compared by it).</summary>
     private void LogStartUp()
@@ -407,10 +420,13 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var seconds = _runWatch.Elapsed.TotalSeconds;
         var line = $"Frames: {_drawnFrames} drawn in {seconds:0.00} s, {_drawnFrames / Math.Max(seconds, 1e-6):0.0} fps, "
             + $"{(double)_drawCalls / _drawnFrames:0.0} draw calls and {(double)_spritesDrawn / _drawnFrames:0} sprites per frame; "
-            + $"engine step {_stepMs / Math.Max(1, _frames):0.00} ms, drawing {_renderMs / _drawnFrames:0.00} ms per frame";
+            + $"engine step {_stepMs / Math.Max(1, _frames):0.00} ms ({Steps() / Math.Max(1, _frames):0.00} physics steps), "
+            + $"drawing {_renderMs / _drawnFrames:0.00} ms, presenting {_presentMs / _drawnFrames:0.00} ms per frame";
         _engine.Log.Info(line);
         Console.WriteLine(line);
     }
+
+    private double Steps() => _firstFixedTime < 0 ? 0 : (_engine.Clock.FixedTime - _firstFixedTime) / _engine.Clock.FixedDeltaTime;
 
     protected override void Dispose(bool disposing)
     {

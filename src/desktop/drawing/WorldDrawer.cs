@@ -24,7 +24,7 @@ public sealed class WorldDrawer
         _atlases = atlases;
     }
 
-    /// <summary>Sprites and particles drawn in the last frame.</summary>
+    /// <summary>Sprites and particles drawn in the last frame (sprites out of the view are not).</summary>
     public int SpritesDrawn { get; private set; }
 
     public void Draw(DrawWorld world, Camera camera, int targetWidth, int targetHeight)
@@ -44,9 +44,11 @@ public sealed class WorldDrawer
         }
         _effects.Sort(static (a, b) => a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer) : a.SortingOrder.CompareTo(b.SortingOrder));
 
-        var sorted = world.SortedRenderers();
-        var halfW = targetWidth * 0.5f;
-        var halfH = targetHeight * 0.5f;
+        // The view in world units, a pixel wider each way, so a picture that reaches into the edge pixels is kept.
+        var k = camera.PixelsPerUnit;
+        var centre = camera.Center;
+        var reach = new System.Numerics.Vector2((targetWidth * 0.5f + 1f) / k, (targetHeight * 0.5f + 1f) / k);
+        var sorted = world.SortedRenderers(centre - reach, centre + reach);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         var nextEffect = 0;
         for (var i = 0; i < sorted.Count; i++)
@@ -57,7 +59,7 @@ public sealed class WorldDrawer
             {
                 DrawEffect(_effects[nextEffect++]);
             }
-            DrawSprite(r, halfW, halfH);
+            DrawSprite(r);
         }
         while (nextEffect < _effects.Count)
         {
@@ -72,7 +74,7 @@ public sealed class WorldDrawer
         return new Vector2(s.X, _targetHeight - s.Y);
     }
 
-    private void DrawSprite(SpriteRenderer r, float halfW, float halfH)
+    private void DrawSprite(SpriteRenderer r)
     {
         var sprite = r.Sprite!;
         var t = r.Transform;
@@ -82,12 +84,6 @@ public sealed class WorldDrawer
         var sx = MathF.Abs(scale.X) * k;
         var sy = MathF.Abs(scale.Y) * k;
         var at = ToTarget(p.X, p.Y);
-        // Off-screen sprites cost nothing but this test.
-        var reach = MathF.Max(sprite.Width * sx, sprite.Height * sy);
-        if (at.X < -reach || at.X > halfW * 2f + reach || at.Y < -reach || at.Y > halfH * 2f + reach)
-        {
-            return;
-        }
         var flipX = r.FlipX ^ (scale.X < 0f);
         var flipY = r.FlipY ^ (scale.Y < 0f);
         var ox = sprite.Pivot.X * sprite.Width;

@@ -45,7 +45,12 @@ public sealed class PictureTests
     }
 
     [SkippableFact]
-    public void Flipped_flashed_and_wiped_sprites_come_out_as_drawn()
+    public void Flipped_flashed_and_wiped_sprites_come_out_as_drawn() => WithDevice(Run);
+
+    [SkippableFact]
+    public void Pictures_reaching_into_the_view_from_outside_it_are_drawn_and_those_beyond_it_are_not() => WithDevice(RunCulling);
+
+    private static void WithDevice(Action<GraphicsDevice> run)
     {
         DeviceHost? host = null;
         try
@@ -59,7 +64,7 @@ public sealed class PictureTests
             {
                 Skip.If(true, $"no offscreen GL context could be made here ({e.GetType().Name}: {e.Message})");
             }
-            Run(host!.GraphicsDevice);
+            run(host!.GraphicsDevice);
         }
         finally
         {
@@ -143,10 +148,59 @@ public sealed class PictureTests
         AssertNear(XnaColor.Black, sliced, 30, 25);
     }
 
-    private static void Place(TestGame game, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer> configure)
+    // The view is 4 x 4 units, from -2 to 2 each way, 16 pixels to a unit; every picture's pivot lies outside it.
+    private static void RunCulling(GraphicsDevice device)
+    {
+        var registry = new SpriteRegistry();
+        var atlas = new AtlasBuilder(registry, pageSize: 32);
+        var square = new PixelImage(8, 8);
+        square.Fill(PixelImage.Pack(255, 255, 255));
+        // 2 x 2 units at 4 pixels a unit.
+        var centred = atlas.Add("test/centred", square, new Vector2(0.5f, 0.5f), pixelsPerUnit: 4f);
+        var corner = atlas.Add("test/corner", square, Vector2.Zero, pixelsPerUnit: 4f);
+        var side = atlas.Add("test/side", square, new Vector2(0f, 0.5f), pixelsPerUnit: 4f);
+        using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
+        using var renderer = new FrameRenderer(device, textures);
+        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
+        using var game = new TestGame();
+        game.Create<Camera>(Camera.MainCameraName, c =>
+        {
+            c.OrthographicSize = 2f;
+            c.BackgroundColor = Rgba.Black;
+        });
+        // Ten times its size, 20 units across, its centre far up and right: its lower left corner reaches in to (0.5, 1.5).
+        Place(game, "huge", centred, new Vector3(10.5f, 11.5f, 0f), r => r.Color = Rgba.Red, scale: 10f);
+        // Turned by 45 degrees about its corner: its far corner points straight up, 8.49 units from a pivot 10 below the middle.
+        Place(game, "turned", corner, new Vector3(0f, -10f, 0f), r => r.Color = Rgba.Green, scale: 3f, degrees: 45f);
+        // Pivoted on its left side on the view's right edge: only its flip turns it back into the view.
+        Place(game, "flipped", side, new Vector3(3f, -0.5f, 0f), r =>
+        {
+            r.Color = Rgba.Blue;
+            r.FlipX = true;
+        });
+        // Its right edge 0.05 past the view's left edge: the first column of pixels only.
+        Place(game, "edge", centred, new Vector3(-2.95f, -1f, 0f), r => r.Color = Rgba.White);
+        // Wholly outside, just beyond the top edge.
+        Place(game, "beyond", centred, new Vector3(0f, 3.1f, 0f), r => r.Color = Rgba.White);
+        game.Frame();
+
+        var frame = Render(renderer, game.Engine, target, "culling");
+        // Rows run down: world y 1.5 is row 8, y 0 is row 32, y -1 is row 48.
+        AssertNear(XnaColor.Red, frame, 48, 4);
+        AssertNear(XnaColor.Black, frame, 36, 4);
+        AssertNear(XnaColor.Lime, frame, 32, 61);
+        AssertNear(XnaColor.Blue, frame, 56, 32);
+        AssertNear(XnaColor.White, frame, 0, 48);
+        AssertNear(XnaColor.Black, frame, 1, 48);
+        Assert.Equal(4, renderer.SpritesDrawn);
+    }
+
+    private static void Place(TestGame game, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer> configure, float scale = 1f, float degrees = 0f)
     {
         var obj = game.Create(name);
         obj.Transform.Position = at;
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        obj.Transform.Rotation = degrees;
         obj.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;
