@@ -41,7 +41,13 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Point _backBuffer;
     private FrameRenderer? _renderer;
     private AtlasTextures? _atlases;
+    // Two targets: the frame drawn at one draw is shown at the next, while a software renderer's
+    // threads fill in its pixels behind the update between them instead of the window waiting on them.
+    private readonly RenderTarget2D?[] _targets = new RenderTarget2D?[2];
     private RenderTarget2D? _target;
+    private bool _unshown;
+    private bool _showOnly;
+    private long _shownFrames;
     private SpriteBatch? _present;
     private long _drawnFrames;
     private long _drawCalls;
@@ -310,7 +316,15 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         // A picture the same as the one on screen is not drawn again; a screenshot counts drawn frames.
         if (_options.Screenshot == null && !_idle.ShouldDraw)
         {
-            SuppressDraw();
+            // The last frame drawn still has to reach the screen.
+            if (_unshown)
+            {
+                _showOnly = true;
+            }
+            else
+            {
+                SuppressDraw();
+            }
         }
         _audio?.Update(_audioSystem);
         _frames++;
@@ -334,30 +348,37 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         var pp = GraphicsDevice.PresentationParameters;
         GameView = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (_target == null || _target.Width != GameView.Width || _target.Height != GameView.Height)
+        var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_unshown)
+        {
+            Show(_target!);
+        }
+        _presentMs += System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+        if (_showOnly)
+        {
+            _showOnly = false;
+            base.Draw(gameTime);
+            return;
+        }
+        var next = _target == _targets[0] ? 1 : 0;
+        if (_targets[next] is not { } target || target.Width != GameView.Width || target.Height != GameView.Height)
         {
             _idle.Invalidate();
-            _target?.Dispose();
-            _target = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            _targets[next]?.Dispose();
+            target = _targets[next] = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
         }
         _idle.Drawn();
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        _renderer.Render(_engine, _target);
+        _renderer.Render(_engine, target);
+        // Sent on its way now, the frame's pixels are filled in by the renderer's threads while the
+        // next update steps the game; it is shown at the next draw.
+        GlCalls.Flush();
         _renderMs += System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
+        _target = target;
+        _unshown = true;
         _drawnFrames++;
         _drawCalls += _renderer.DrawCalls + 1;
         _spritesDrawn += _renderer.SpritesDrawn;
-
-        var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        GraphicsDevice.Clear(Color.Black);
-        _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _present.Draw(_target, GameView, Color.White);
-        _present.End();
-        _presentMs += System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
-        if (_drawnFrames == 1)
-        {
-            LogStartUp();
-        }
 
         if (_options.Screenshot is { } file && _drawnFrames >= (_options.Frames ?? 60))
         {
@@ -367,14 +388,26 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    /// <summary>Puts a finished frame on the screen and swaps at once, before the next frame is drawn behind it.</summary>
+    private void Show(RenderTarget2D frame)
+    {
+        GraphicsDevice.Clear(Color.Black);
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _present.Draw(frame, GameView, Color.White);
+        _present.End();
+        base.EndDraw();
+        _unshown = false;
+        if (++_shownFrames == 1)
+        {
+            LogStartUp();
+        }
+    }
+
     private bool _screenshotSaved;
 
-    // The swap waits for the software renderer to finish the frame's pixels: its time is the drawing's too.
+    // The frame was shown in Draw, before the next one was drawn.
     protected override void EndDraw()
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        base.EndDraw();
-        _presentMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Start-up as a player waits for it: from launching the program to its first picture (builds are compared by it).</summary>
@@ -440,7 +473,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 signal.Dispose();
             }
-            _target?.Dispose();
+            _targets[0]?.Dispose();
+            _targets[1]?.Dispose();
             _renderer?.Dispose();
             _atlases?.Dispose();
             _present?.Dispose();

@@ -86,22 +86,35 @@ public sealed class WorldDrawer
         var at = ToTarget(p.X, p.Y);
         var flipX = r.FlipX ^ (scale.X < 0f);
         var flipY = r.FlipY ^ (scale.Y < 0f);
+        var opaque = _atlases.Opaque(sprite);
+        if (opaque.IsEmpty)
+        {
+            return;
+        }
+        // The quad covers only the picture's opaque part. The batch's flips swap texture corners
+        // and leave the origin alone, so the origin is mirrored by hand, about the pivot, as the
+        // flip is a mirror of the object: the part's own offset mirrors with it.
         var ox = sprite.Pivot.X * sprite.Width;
         var oy = (1f - sprite.Pivot.Y) * sprite.Height;
-        // Mirror about the pivot, as the flip is a mirror of the object, not of the picture's box.
+        var dx = (float)opaque.X;
+        var dy = (float)opaque.Y;
         if (flipX)
         {
             ox = sprite.Width - ox;
+            dx = sprite.Width - opaque.Right;
         }
         if (flipY)
         {
             oy = sprite.Height - oy;
+            dy = sprite.Height - opaque.Bottom;
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var flash = r.Material.Kind == MaterialKind.Flash;
         var color = flash ? new Color(r.Color.A, r.Color.A, r.Color.A, r.Color.A) : AtlasTextures.Premultiply(r.Color);
-        _batch.Draw(_atlases.Texture(sprite), at, _atlases.Source(sprite, flash), color,
-            -t.Rotation * (MathF.PI / 180f), new Vector2(ox, oy), new Vector2(sx, sy), effects, 0f);
+        var page = _atlases.Source(sprite, flash);
+        var source = new Rectangle(page.X + opaque.X, page.Y + opaque.Y, opaque.Width, opaque.Height);
+        _batch.Draw(_atlases.Texture(sprite), at, source, color,
+            -t.Rotation * (MathF.PI / 180f), new Vector2(ox - dx, oy - dy), new Vector2(sx, sy), effects, 0f);
         SpritesDrawn++;
     }
 
