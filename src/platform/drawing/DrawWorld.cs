@@ -83,6 +83,9 @@ public sealed class DrawWorld : EngineSystem
     public IReadOnlyList<SpriteRenderer> SortedRenderers(Vector2 min, Vector2 max)
     {
         _sorted.Clear();
+        // Neighbours in the list mostly share a layer: the set is asked only when the layer changes.
+        var layer = 0;
+        var ySorted = IsYSorted(layer);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -96,7 +99,12 @@ public sealed class DrawWorld : EngineSystem
             {
                 continue;
             }
-            if (IsYSorted(r.SortingLayer))
+            if (r.SortingLayer != layer)
+            {
+                layer = r.SortingLayer;
+                ySorted = IsYSorted(layer);
+            }
+            if (ySorted)
             {
                 var root = r.SceneObject;
                 while (root.Parent != null)
