@@ -41,7 +41,13 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Point _backBuffer;
     private FrameRenderer? _renderer;
     private AtlasTextures? _atlases;
+    // Two targets: the frame drawn at one draw is shown at the next, while a software renderer's
+    // threads fill in its pixels behind the update between them instead of the window waiting on them.
+    private readonly RenderTarget2D?[] _targets = new RenderTarget2D?[2];
     private RenderTarget2D? _target;
+    private bool _unshown;
+    private bool _showOnly;
+    private long _shownFrames;
     private SpriteBatch? _present;
     private long _drawnFrames;
     private long _drawCalls;
@@ -49,6 +55,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly System.Diagnostics.Stopwatch _runWatch = new();
     private double _stepMs;
     private double _renderMs;
+    private double _presentMs;
+    private double _firstFixedTime = -1;
     private readonly PreferenceStore _preferences;
     private readonly SimulatedAdNetwork _ads;
     private readonly DesktopInput _input = new();
@@ -268,6 +276,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (_frames == 0)
         {
             _runWatch.Start();
+            _firstFixedTime = _engine.Clock.FixedTime;
         }
         var pp = GraphicsDevice.PresentationParameters;
         _inputSystem ??= _engine.Input();
@@ -307,7 +316,15 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         // A picture the same as the one on screen is not drawn again; a screenshot counts drawn frames.
         if (_options.Screenshot == null && !_idle.ShouldDraw)
         {
-            SuppressDraw();
+            // The last frame drawn still has to reach the screen.
+            if (_unshown)
+            {
+                _showOnly = true;
+            }
+            else
+            {
+                SuppressDraw();
+            }
         }
         _audio?.Update(_audioSystem);
         _frames++;
@@ -331,28 +348,37 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         var pp = GraphicsDevice.PresentationParameters;
         GameView = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (_target == null || _target.Width != GameView.Width || _target.Height != GameView.Height)
+        var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_unshown)
+        {
+            Show(_target!);
+        }
+        _presentMs += System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+        if (_showOnly)
+        {
+            _showOnly = false;
+            base.Draw(gameTime);
+            return;
+        }
+        var next = _target == _targets[0] ? 1 : 0;
+        if (_targets[next] is not { } target || target.Width != GameView.Width || target.Height != GameView.Height)
         {
             _idle.Invalidate();
-            _target?.Dispose();
-            _target = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            _targets[next]?.Dispose();
+            target = _targets[next] = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
         }
         _idle.Drawn();
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        _renderer.Render(_engine, _target);
+        _renderer.Render(_engine, target);
+        // Sent on its way now, the frame's pixels are filled in by the renderer's threads while the
+        // next update steps the game; it is shown at the next draw.
+        GlCalls.Flush();
         _renderMs += System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
+        _target = target;
+        _unshown = true;
         _drawnFrames++;
         _drawCalls += _renderer.DrawCalls + 1;
         _spritesDrawn += _renderer.SpritesDrawn;
-
-        GraphicsDevice.Clear(Color.Black);
-        _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _present.Draw(_target, GameView, Color.White);
-        _present.End();
-        if (_drawnFrames == 1)
-        {
-            LogStartUp();
-        }
 
         if (_options.Screenshot is { } file && _drawnFrames >= (_options.Frames ?? 60))
         {
@@ -362,7 +388,27 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    /// <summary>Puts a finished frame on the screen and swaps at once, before the next frame is drawn behind it.</summary>
+    private void Show(RenderTarget2D frame)
+    {
+        GraphicsDevice.Clear(Color.Black);
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _present.Draw(frame, GameView, Color.White);
+        _present.End();
+        base.EndDraw();
+        _unshown = false;
+        if (++_shownFrames == 1)
+        {
+            LogStartUp();
+        }
+    }
+
     private bool _screenshotSaved;
+
+    // The frame was shown in Draw, before the next one was drawn.
+    protected override void EndDraw()
+    {
+    }
 
     /// <summary>Start-up as a player waits for it: from launching the program to its first picture (builds are compared by it).</summary>
     private void LogStartUp()
@@ -407,10 +453,13 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var seconds = _runWatch.Elapsed.TotalSeconds;
         var line = $"Frames: {_drawnFrames} drawn in {seconds:0.00} s, {_drawnFrames / Math.Max(seconds, 1e-6):0.0} fps, "
             + $"{(double)_drawCalls / _drawnFrames:0.0} draw calls and {(double)_spritesDrawn / _drawnFrames:0} sprites per frame; "
-            + $"engine step {_stepMs / Math.Max(1, _frames):0.00} ms, drawing {_renderMs / _drawnFrames:0.00} ms per frame";
+            + $"engine step {_stepMs / Math.Max(1, _frames):0.00} ms ({Steps() / Math.Max(1, _frames):0.00} physics steps), "
+            + $"drawing {_renderMs / _drawnFrames:0.00} ms, presenting {_presentMs / _drawnFrames:0.00} ms per frame";
         _engine.Log.Info(line);
         Console.WriteLine(line);
     }
+
+    private double Steps() => _firstFixedTime < 0 ? 0 : (_engine.Clock.FixedTime - _firstFixedTime) / _engine.Clock.FixedDeltaTime;
 
     protected override void Dispose(bool disposing)
     {
@@ -424,7 +473,8 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 signal.Dispose();
             }
-            _target?.Dispose();
+            _targets[0]?.Dispose();
+            _targets[1]?.Dispose();
             _renderer?.Dispose();
             _atlases?.Dispose();
             _present?.Dispose();

@@ -22,7 +22,7 @@ internal sealed class DesktopInput
     private static readonly Dictionary<Keys, Key> KeyOfDevice = BuildKeyOfDevice();
 
     private readonly int[] _touchIds = new int[MaxTouches];
-    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly KeyPresses _presses = new(Enum.GetValues<Key>().Length);
     private readonly List<SdlPointerEvents.Event> _pointerEvents = new(64);
     private bool _f11Held;
     private bool _fullScreenAsked;
@@ -36,7 +36,7 @@ internal sealed class DesktopInput
 
     /// <summary>
     /// Hears every key press of the window: a tap whose press and release fall between two updates
-    /// still reads as held for one frame.
+    /// still reads as held for one frame, and two presses between two updates are two (see <see cref="KeyPresses"/>).
     /// </summary>
     public void Attach(GameWindow window)
     {
@@ -44,7 +44,7 @@ internal sealed class DesktopInput
         {
             if (KeyOfDevice.TryGetValue(e.Key, out var key))
             {
-                _tapped[(int)key] = true;
+                _presses.Down((int)key);
             }
             // Held keys repeat their key-down; only a fresh press of F11 switches.
             if (e.Key == Keys.F11 && !_f11Held)
@@ -55,6 +55,10 @@ internal sealed class DesktopInput
         };
         window.KeyUp += (_, e) =>
         {
+            if (KeyOfDevice.TryGetValue(e.Key, out var key))
+            {
+                _presses.Up((int)key);
+            }
             if (e.Key == Keys.F11)
             {
                 _f11Held = false;
@@ -92,7 +96,7 @@ internal sealed class DesktopInput
                 }
             }
             // What happened while the window was away is not the player's input to this game.
-            Array.Clear(_tapped);
+            _presses.Clear();
             SdlPointerEvents.Discard();
             _wasActive = false;
             return;
@@ -109,10 +113,9 @@ internal sealed class DesktopInput
         var keyboard = Keyboard.GetState();
         foreach (var (key, device) in KeyMap)
         {
-            var down = keyboard.IsKeyDown(device) || _tapped[(int)key];
+            var down = _presses.Read((int)key, keyboard.IsKeyDown(device));
             input.SetKey(key, down);
             Activity |= down;
-            _tapped[(int)key] = false;
         }
     }
 

@@ -9,6 +9,7 @@ public sealed class AtlasTextures : IDisposable
 {
     private readonly Texture2D[] _pages;
     private readonly IReadOnlyList<TextureAtlas> _atlases;
+    private readonly Dictionary<Sprite, Rectangle> _opaque = new();
 
     public AtlasTextures(GraphicsDevice device, IReadOnlyList<TextureAtlas> atlases, Sprite whitePixel)
     {
@@ -38,6 +39,40 @@ public sealed class AtlasTextures : IDisposable
     {
         var y = sprite.Y + (silhouette ? _atlases[sprite.Atlas].SilhouetteOffsetY : 0);
         return new Rectangle(sprite.X, y, sprite.Width, sprite.Height);
+    }
+
+    /// <summary>
+    /// The part of the picture that is not wholly see-through, in pixels from its top left corner
+    /// (empty for a picture with nothing to show), found once per picture. The world's sprites are
+    /// drawn from it alone: a software renderer spends its time on every pixel of a quad, the clear
+    /// ones too, and a crowd's pictures are a third clear margin.
+    /// </summary>
+    public Rectangle Opaque(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (_opaque.TryGetValue(sprite, out var found))
+        {
+            return found;
+        }
+        var image = _atlases[sprite.Atlas].Image;
+        int left = sprite.Width, top = sprite.Height, right = -1, bottom = -1;
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                if (PixelImage.AlphaOf(image.Get(sprite.X + x, sprite.Y + y)) == 0)
+                {
+                    continue;
+                }
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        }
+        found = right < 0 ? Rectangle.Empty : new Rectangle(left, top, right - left + 1, bottom - top + 1);
+        _opaque[sprite] = found;
+        return found;
     }
 
     public bool IsRepeating(Sprite sprite) => _atlases[sprite.Atlas].Repeating;

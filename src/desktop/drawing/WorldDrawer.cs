@@ -24,7 +24,7 @@ public sealed class WorldDrawer
         _atlases = atlases;
     }
 
-    /// <summary>Sprites and particles drawn in the last frame.</summary>
+    /// <summary>Sprites and particles drawn in the last frame (sprites out of the view are not).</summary>
     public int SpritesDrawn { get; private set; }
 
     public void Draw(DrawWorld world, Camera camera, int targetWidth, int targetHeight)
@@ -44,9 +44,11 @@ public sealed class WorldDrawer
         }
         _effects.Sort(static (a, b) => a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer) : a.SortingOrder.CompareTo(b.SortingOrder));
 
-        var sorted = world.SortedRenderers();
-        var halfW = targetWidth * 0.5f;
-        var halfH = targetHeight * 0.5f;
+        // The view in world units, a pixel wider each way, so a picture that reaches into the edge pixels is kept.
+        var k = camera.PixelsPerUnit;
+        var centre = camera.Center;
+        var reach = new System.Numerics.Vector2((targetWidth * 0.5f + 1f) / k, (targetHeight * 0.5f + 1f) / k);
+        var sorted = world.SortedRenderers(centre - reach, centre + reach);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         var nextEffect = 0;
         for (var i = 0; i < sorted.Count; i++)
@@ -57,7 +59,7 @@ public sealed class WorldDrawer
             {
                 DrawEffect(_effects[nextEffect++]);
             }
-            DrawSprite(r, halfW, halfH);
+            DrawSprite(r);
         }
         while (nextEffect < _effects.Count)
         {
@@ -72,7 +74,7 @@ public sealed class WorldDrawer
         return new Vector2(s.X, _targetHeight - s.Y);
     }
 
-    private void DrawSprite(SpriteRenderer r, float halfW, float halfH)
+    private void DrawSprite(SpriteRenderer r)
     {
         var sprite = r.Sprite!;
         var t = r.Transform;
@@ -82,30 +84,37 @@ public sealed class WorldDrawer
         var sx = MathF.Abs(scale.X) * k;
         var sy = MathF.Abs(scale.Y) * k;
         var at = ToTarget(p.X, p.Y);
-        // Off-screen sprites cost nothing but this test.
-        var reach = MathF.Max(sprite.Width * sx, sprite.Height * sy);
-        if (at.X < -reach || at.X > halfW * 2f + reach || at.Y < -reach || at.Y > halfH * 2f + reach)
+        var flipX = r.FlipX ^ (scale.X < 0f);
+        var flipY = r.FlipY ^ (scale.Y < 0f);
+        var opaque = _atlases.Opaque(sprite);
+        if (opaque.IsEmpty)
         {
             return;
         }
-        var flipX = r.FlipX ^ (scale.X < 0f);
-        var flipY = r.FlipY ^ (scale.Y < 0f);
+        // The quad covers only the picture's opaque part. The batch's flips swap texture corners
+        // and leave the origin alone, so the origin is mirrored by hand, about the pivot, as the
+        // flip is a mirror of the object: the part's own offset mirrors with it.
         var ox = sprite.Pivot.X * sprite.Width;
         var oy = (1f - sprite.Pivot.Y) * sprite.Height;
-        // Mirror about the pivot, as the flip is a mirror of the object, not of the picture's box.
+        var dx = (float)opaque.X;
+        var dy = (float)opaque.Y;
         if (flipX)
         {
             ox = sprite.Width - ox;
+            dx = sprite.Width - opaque.Right;
         }
         if (flipY)
         {
             oy = sprite.Height - oy;
+            dy = sprite.Height - opaque.Bottom;
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var flash = r.Material.Kind == MaterialKind.Flash;
         var color = flash ? new Color(r.Color.A, r.Color.A, r.Color.A, r.Color.A) : AtlasTextures.Premultiply(r.Color);
-        _batch.Draw(_atlases.Texture(sprite), at, _atlases.Source(sprite, flash), color,
-            -t.Rotation * (MathF.PI / 180f), new Vector2(ox, oy), new Vector2(sx, sy), effects, 0f);
+        var page = _atlases.Source(sprite, flash);
+        var source = new Rectangle(page.X + opaque.X, page.Y + opaque.Y, opaque.Width, opaque.Height);
+        _batch.Draw(_atlases.Texture(sprite), at, source, color,
+            -t.Rotation * (MathF.PI / 180f), new Vector2(ox - dx, oy - dy), new Vector2(sx, sy), effects, 0f);
         SpritesDrawn++;
     }
 

@@ -93,10 +93,10 @@ public static class GamePlayScene
             c.Radius = RunTuning.HeroBodyRadius;
             c.Offset = new Vector2(0f, RunTuning.HeroBodyRadius);
         });
-        // An obstacle to the crowd: however many press from behind, the front stops at the body.
+        // An obstacle to the crowd: however many press from behind, the front stops a little short of the body.
         player.AddComponent<CrowdMember>(m =>
         {
-            m.Radius = RunTuning.HeroBodyRadius;
+            m.Radius = RunTuning.HeroBodyRadius + RunTuning.HeroCrowdMargin;
             m.Offset = new Vector2(0f, RunTuning.HeroBodyRadius);
             m.Mass = 0f;
         });

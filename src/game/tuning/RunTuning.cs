@@ -73,6 +73,12 @@ public static class RunTuning
     public const float HeroHurtboxRadius = 0.42f;
     public const float HeroHurtboxHeight = 0.4f;
 
+    /// <summary>
+    /// How far past the character's body the crowd's front stops, in world units: where the physics
+    /// solver used to hold a pressing crowd (collider centres about 0.71 apart), not touching it.
+    /// </summary>
+    public const float HeroCrowdMargin = 0.08f;
+
     /// <summary>A spawn marker's warning ring grows between these scales while its group gathers.</summary>
     public const float MarkerPulseFrom = 1.5f;
     public const float MarkerPulseTo = 4f;

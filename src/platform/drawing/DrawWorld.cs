@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringguard.Platform.Core;
 
 namespace Ringguard.Platform.Drawing;
@@ -52,6 +53,7 @@ public sealed class DrawWorld : EngineSystem
     /// <summary>Draws y-sorting on or off for a layer (the world layer is y-sorted from the start).</summary>
     public void SetYSorted(int sortingLayer, bool ySorted)
     {
+        OrderVersion++;
         if (ySorted)
         {
             _ySortedLayers.Add(sortingLayer);
@@ -64,20 +66,45 @@ public sealed class DrawWorld : EngineSystem
 
     public bool IsYSorted(int sortingLayer) => _ySortedLayers.Contains(sortingLayer);
 
+    /// <summary>Grows whenever a layer's way of sorting changes: the drawing order changes with no renderer touched.</summary>
+    internal int OrderVersion { get; private set; }
+
     /// <summary>
     /// The renderers with a picture, back to front. The list is reused: read it before the next call.
     /// </summary>
-    public IReadOnlyList<SpriteRenderer> SortedRenderers()
+    public IReadOnlyList<SpriteRenderer> SortedRenderers() =>
+        SortedRenderers(new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
+
+    /// <summary>
+    /// The renderers with a picture that touches the world rectangle from <paramref name="min"/> to
+    /// <paramref name="max"/> (a view), back to front. Only those are sorted: in a big arena most of
+    /// the crowd is out of sight. The list is reused: read it before the next call.
+    /// </summary>
+    public IReadOnlyList<SpriteRenderer> SortedRenderers(Vector2 min, Vector2 max)
     {
         _sorted.Clear();
+        // Neighbours in the list mostly share a layer: the set is asked only when the layer changes.
+        var layer = 0;
+        var ySorted = IsYSorted(layer);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.Sprite == null)
+            if (r.Sprite is not { } sprite)
             {
                 continue;
             }
-            if (IsYSorted(r.SortingLayer))
+            Bounds(r, sprite, out var lo, out var hi);
+            // Touching counts: a picture whose edge lies on the view's edge may still cover a pixel.
+            if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y)
+            {
+                continue;
+            }
+            if (r.SortingLayer != layer)
+            {
+                layer = r.SortingLayer;
+                ySorted = IsYSorted(layer);
+            }
+            if (ySorted)
             {
                 var root = r.SceneObject;
                 while (root.Parent != null)
@@ -96,6 +123,44 @@ public sealed class DrawWorld : EngineSystem
         }
         _sorted.Sort(DrawOrder.Comparison);
         return _sorted;
+    }
+
+    /// <summary>
+    /// The world rectangle a renderer's picture can cover: exact while it is upright (flips mirror it
+    /// about the pivot, as they are drawn), and while turned the square its farthest corner sweeps round the pivot.
+    /// </summary>
+    public static void Bounds(SpriteRenderer renderer, Sprite sprite, out Vector2 min, out Vector2 max)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        ArgumentNullException.ThrowIfNull(sprite);
+        var t = renderer.Transform;
+        var p = t.Position;
+        var scale = t.LossyScale;
+        var w = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X);
+        var h = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
+        var left = sprite.Pivot.X * w;
+        var right = w - left;
+        if (renderer.FlipX ^ (scale.X < 0f))
+        {
+            (left, right) = (right, left);
+        }
+        var below = sprite.Pivot.Y * h;
+        var above = h - below;
+        if (renderer.FlipY ^ (scale.Y < 0f))
+        {
+            (below, above) = (above, below);
+        }
+        if (t.Rotation % 360f == 0f)
+        {
+            min = new Vector2(p.X - left, p.Y - below);
+            max = new Vector2(p.X + right, p.Y + above);
+            return;
+        }
+        var across = MathF.Max(left, right);
+        var up = MathF.Max(below, above);
+        var reach = MathF.Sqrt(across * across + up * up);
+        min = new Vector2(p.X - reach, p.Y - reach);
+        max = new Vector2(p.X + reach, p.Y + reach);
     }
 
     internal void Add(SpriteRenderer r)

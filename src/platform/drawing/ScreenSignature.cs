@@ -20,6 +20,7 @@ public sealed class ScreenSignature
     private const ulong Prime = 1099511628211UL;
     private const ulong Basis = 14695981039346656037UL;
     private ulong _hash;
+    private long _animatedTakes;
 
     /// <summary>The world's part after the last <see cref="Take"/>.</summary>
     public ulong World { get; private set; }
@@ -52,6 +53,18 @@ public sealed class ScreenSignature
 
     private void TakeWorld(DrawWorld world, WorldTexts? texts)
     {
+        var effects = world.Effects;
+        for (var i = 0; i < effects.Count && !Animating; i++)
+        {
+            Animating = effects[i].AliveCount > 0;
+        }
+        if (Animating)
+        {
+            // The picture changes by itself anyway: the world's number only has to differ from the
+            // last one, and hashing thousands of sprites would cost a busy run more than the drawing.
+            Add(++_animatedTakes);
+            return;
+        }
         if (world.MainCamera is { } camera)
         {
             Add(camera.Transform.Position);
@@ -60,12 +73,21 @@ public sealed class ScreenSignature
             Add(camera.PixelWidth);
             Add(camera.PixelHeight);
         }
-        var renderers = world.SortedRenderers();
+        // In the order they registered, not the order they are drawn in: what decides the drawing
+        // order is hashed with each one, and sorting here would cost as much as the hashing.
+        Add(world.OrderVersion);
+        var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r.Sprite is not { } sprite)
+            {
+                continue;
+            }
             var t = r.Transform;
-            Add(r.Sprite?.Id ?? 0);
+            Add(sprite.Id);
+            Add(r.SortingLayer);
+            Add(r.SortingOrder);
             Add(t.Position);
             Add(t.Rotation);
             Add(t.LossyScale);
@@ -85,14 +107,6 @@ public sealed class ScreenSignature
             Add(img.UvRect.Width);
             Add(img.UvRect.Height);
             Add(img.Color);
-        }
-        var effects = world.Effects;
-        for (var i = 0; i < effects.Count; i++)
-        {
-            if (effects[i].AliveCount > 0)
-            {
-                Animating = true;
-            }
         }
         if (texts == null)
         {
@@ -189,14 +203,14 @@ public sealed class ScreenSignature
         }
     }
 
-    private void Add(int value)
+    // A word at a time: each step is one-to-one in the hash so far, so any one value changed changes
+    // the result, and the rotation carries the product's high bits back down to meet the next value.
+    private void Add(int value) => _hash = BitOperations.RotateLeft((_hash ^ (uint)value) * Prime, 29);
+
+    private void Add(long value)
     {
-        var v = (uint)value;
-        for (var b = 0; b < 4; b++)
-        {
-            _hash = (_hash ^ (v & 0xFF)) * Prime;
-            v >>= 8;
-        }
+        Add((int)value);
+        Add((int)(value >> 32));
     }
 
     private void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));

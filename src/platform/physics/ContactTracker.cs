@@ -45,6 +45,7 @@ internal sealed class ContactTracker
     private readonly Collision _collision = new();
     private readonly Log _log;
     private readonly List<SimBody> _heard = new();
+    private readonly List<int> _inContact = new();
     private Pair[] _pairs = new Pair[1024];
     private int _pairCount;
     private Event[] _events = new Event[256];
@@ -63,14 +64,24 @@ internal sealed class ContactTracker
     /// somebody listens to are walked: in a crowd nearly every contact is an enemy pressing on an
     /// enemy, and nobody hears those.
     /// </summary>
-    public void Collect(List<SimBody> active)
+    public void Collect(List<SimBody> active, ContactListHead contacts)
     {
         _stamp++;
         _eventCount = 0;
         _heard.Clear();
-        for (var i = 0; i < active.Count; i++)
+        // Only bodies in some contact can have one to hear: found from the world's few contacts
+        // rather than by a walk over every body, then taken in the order they take part, so the
+        // events go out as a walk over every body would give them.
+        _inContact.Clear();
+        for (var contact = contacts.Next; contact != contacts && contact != null; contact = contact.Next)
         {
-            var sim = active[i];
+            NoteInContact(contact.FixtureA?.Body?.Tag as SimBody, active);
+            NoteInContact(contact.FixtureB?.Body?.Tag as SimBody, active);
+        }
+        _inContact.Sort();
+        for (var k = 0; k < _inContact.Count; k++)
+        {
+            var sim = active[_inContact[k]];
             if (IsHeard(sim))
             {
                 sim.HeardStamp = _stamp;
@@ -92,6 +103,18 @@ internal sealed class ContactTracker
         }
         _heard.Clear();
         Sweep();
+    }
+
+    private void NoteInContact(SimBody? sim, List<SimBody> active)
+    {
+        var index = sim?.ActiveIndex ?? -1;
+        // A body that takes no part is not walked, as before: its contacts are heard from the other side.
+        if (index < 0 || index >= active.Count || !ReferenceEquals(active[index], sim) || sim!.InContactStamp == _stamp)
+        {
+            return;
+        }
+        sim.InContactStamp = _stamp;
+        _inContact.Add(index);
     }
 
     private static bool IsHeard(SimBody sim)

@@ -25,7 +25,9 @@ public sealed class Crowd : EngineSystem, IChunkedWork
     // Per member, in the members' order: where it stood when the frame's rounds began.
     private float[] _gx = Array.Empty<float>();
     private float[] _gy = Array.Empty<float>();
+    private float[] _gz = Array.Empty<float>();
     private int[] _cellOf = Array.Empty<int>();
+    private int[] _slotOf = Array.Empty<int>();
 
     // Per slot, in grid order (cell by cell), so a member's neighbours lie side by side in memory.
     private int[] _memberOf = Array.Empty<int>();
@@ -144,7 +146,9 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             var size = Math.Max(_count + Lanes, _gx.Length * 2);
             Array.Resize(ref _gx, size);
             Array.Resize(ref _gy, size);
+            Array.Resize(ref _gz, size);
             Array.Resize(ref _cellOf, size);
+            Array.Resize(ref _slotOf, size);
             Array.Resize(ref _memberOf, size);
             Array.Resize(ref _x, size);
             Array.Resize(ref _y, size);
@@ -160,6 +164,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             var p = member.Transform.Position;
             _gx[i] = p.X + member.Offset.X;
             _gy[i] = p.Y + member.Offset.Y;
+            _gz[i] = p.Z;
         }
         _obstacleCount = _obstacles.Count;
         if (_ox.Length < _obstacleCount)
@@ -226,6 +231,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             var slot = _cellStart[_cellOf[i]]++;
             var member = _members[i];
             _memberOf[slot] = i;
+            _slotOf[i] = slot;
             _x[slot] = _gx[i];
             _y[slot] = _gy[i];
             _r[slot] = member.Radius;
@@ -392,19 +398,20 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         pushY += dy * depth;
     }
 
+    // In the members' order, not the grid's: their objects lie in memory about as they were made.
     private void Scatter()
     {
-        for (var slot = 0; slot < _count; slot++)
+        for (var i = 0; i < _count; i++)
         {
-            var i = _memberOf[slot];
+            var slot = _slotOf[i];
             // Only a member that moved is written: a write is what tells the physics world to carry it.
             if (_x[slot] == _gx[i] && _y[slot] == _gy[i])
             {
                 continue;
             }
             var member = _members[i];
-            var z = member.Transform.Position.Z;
-            member.Transform.Position = new Vector3(_x[slot] - member.Offset.X, _y[slot] - member.Offset.Y, z);
+            // The height read when the rounds began: nothing else moves a member during them.
+            member.Transform.Position = new Vector3(_x[slot] - member.Offset.X, _y[slot] - member.Offset.Y, _gz[i]);
         }
     }
 }

@@ -32,10 +32,30 @@ public sealed class FilteredBroadPhase : IBroadPhase
     private int _queryId;
     private Fixture? _queryFixture;
 
+    // Every live proxy, in no particular order (the pairs are sorted), and where each stands in it.
+    private int[] _live = new int[64];
+    private int _liveCount;
+    private int[] _placeOf = new int[64];
+    // By proxy id: the search in which it last moved, and whether it is of the crowd in this one.
+    private int[] _movedIn = new int[64];
+    private bool[] _inCrowd = new bool[64];
+    private int _search;
+    private Category _crowd;
+    private Category _nextCrowd;
+    private Category _crowdMasks;
+    private readonly int[] _layerCounts = new int[32];
+    private int[] _others = new int[64];
+    private int _otherCount;
+    private readonly BroadPhaseQueryCallback _pairWithMovedCrowd;
+
     public FilteredBroadPhase()
     {
         _pairUp = PairUp;
+        _pairWithMovedCrowd = PairWithMovedCrowd;
     }
+
+    /// <summary>The layer whose fixtures searched no pairs of their own in the last search (none before the second).</summary>
+    public Category Crowd => _crowd;
 
     public int ProxyCount { get; private set; }
 
@@ -46,6 +66,10 @@ public sealed class FilteredBroadPhase : IBroadPhase
     {
         var id = _tree.AddProxy(ref aabb);
         ProxyCount++;
+        Fit(id);
+        _inCrowd[id] = false;
+        _placeOf[id] = _liveCount;
+        _live[_liveCount++] = id;
         Moved(id);
         return id;
     }
@@ -60,11 +84,38 @@ public sealed class FilteredBroadPhase : IBroadPhase
             }
         }
         ProxyCount--;
+        var place = _placeOf[proxyId];
+        var last = _live[--_liveCount];
+        _live[place] = last;
+        _placeOf[last] = place;
         _tree.RemoveProxy(proxyId);
     }
 
+    /// <summary>
+    /// Extra room, in world units, round the boxes of the crowd's fixtures (0, the default, keeps the
+    /// library's own boxes). A walker's box otherwise leaves its room every other step or so and is
+    /// taken out of the tree and put back; with more room that happens a few times less often, for
+    /// a few more pairs whose boxes overlap without their shapes touching.
+    /// </summary>
+    public float CrowdRoom { get; set; }
+
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
+        var room = CrowdRoom;
+        if (room > 0f && _inCrowd[proxyId])
+        {
+            _tree.GetFatAABB(proxyId, out var fat);
+            if (fat.Contains(ref aabb))
+            {
+                return;
+            }
+            var roomy = new AABB(
+                new AVector2(aabb.LowerBound.X - room, aabb.LowerBound.Y - room),
+                new AVector2(aabb.UpperBound.X + room, aabb.UpperBound.Y + room));
+            _tree.MoveProxy(proxyId, ref roomy, displacement);
+            Moved(proxyId);
+            return;
+        }
         if (_tree.MoveProxy(proxyId, ref aabb, displacement))
         {
             Moved(proxyId);
@@ -96,16 +147,42 @@ public sealed class FilteredBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;
+        _search++;
+        for (var m = 0; m < _movedCount; m++)
+        {
+            if (_moved[m] != NoProxy)
+            {
+                _movedIn[_moved[m]] = _search;
+            }
+        }
+        Classify();
         for (var m = 0; m < _movedCount; m++)
         {
             _queryId = _moved[m];
-            if (_queryId == NoProxy)
+            if (_queryId == NoProxy || _inCrowd[_queryId])
             {
                 continue;
             }
             _queryFixture = _tree.GetUserData(_queryId).Fixture;
             _tree.GetFatAABB(_queryId, out var box);
             _tree.Query(_pairUp, ref box);
+        }
+        // The crowd's moved fixtures, found from the fixtures that did not move (a moved one found
+        // its crowd neighbours above); the same overlap test of the same two boxes, seen from the other side.
+        for (var k = 0; k < _otherCount; k++)
+        {
+            _queryId = _others[k];
+            if (_movedIn[_queryId] == _search)
+            {
+                continue;
+            }
+            _queryFixture = _tree.GetUserData(_queryId).Fixture;
+            if (!MayTouchCrowd(_queryFixture))
+            {
+                continue;
+            }
+            _tree.GetFatAABB(_queryId, out var box);
+            _tree.Query(_pairWithMovedCrowd, ref box);
         }
         _movedCount = 0;
         _queryFixture = null;
@@ -123,6 +200,77 @@ public sealed class FilteredBroadPhase : IBroadPhase
                 i++;
             }
         }
+    }
+
+    // Marks this search's crowd (the layer chosen at the last one: any layer of fixtures that never
+    // touch one another gives the same pairs) and counts the layers to choose the next.
+    private void Classify()
+    {
+        var crowd = _crowd = _nextCrowd;
+        var masks = Category.None;
+        Array.Clear(_layerCounts);
+        _otherCount = 0;
+        for (var k = 0; k < _liveCount; k++)
+        {
+            var id = _live[k];
+            var fixture = _tree.GetUserData(id).Fixture;
+            var layer = fixture == null ? -1 : SelfShunningLayer(fixture);
+            if (layer >= 0)
+            {
+                _layerCounts[layer]++;
+            }
+            var inCrowd = crowd != Category.None && fixture != null && layer >= 0 && fixture.CollisionCategories == crowd;
+            _inCrowd[id] = inCrowd;
+            if (inCrowd)
+            {
+                masks |= fixture!.CollidesWith;
+            }
+            else
+            {
+                if (_otherCount == _others.Length)
+                {
+                    Array.Resize(ref _others, _others.Length * 2);
+                }
+                _others[_otherCount++] = id;
+            }
+        }
+        _crowdMasks = masks;
+        var best = -1;
+        for (var layer = 0; layer < _layerCounts.Length; layer++)
+        {
+            if (_layerCounts[layer] > 0 && (best < 0 || _layerCounts[layer] > _layerCounts[best]))
+            {
+                best = layer;
+            }
+        }
+        _nextCrowd = best < 0 ? Category.None : (Category)(1 << best);
+    }
+
+    // The layer of a fixture on one layer that it does not touch itself, in no collision group, or -1:
+    // two such fixtures on the same layer never make a pair.
+    private static int SelfShunningLayer(Fixture fixture)
+    {
+        var category = (int)fixture.CollisionCategories;
+        if (fixture.CollisionGroup != 0 || category == 0 || (category & (category - 1)) != 0
+            || (fixture.CollidesWith & fixture.CollisionCategories) != Category.None)
+        {
+            return -1;
+        }
+        return System.Numerics.BitOperations.TrailingZeroCount(category);
+    }
+
+    private bool MayTouchCrowd(Fixture? fixture) =>
+        _crowd != Category.None && _liveCount > _otherCount
+        && (fixture == null || fixture.CollisionGroup != 0
+            || (fixture.CollidesWith & _crowd) != Category.None || (_crowdMasks & fixture.CollisionCategories) != Category.None);
+
+    private bool PairWithMovedCrowd(int proxyId)
+    {
+        if (!_inCrowd[proxyId] || _movedIn[proxyId] != _search)
+        {
+            return true;
+        }
+        return PairUp(proxyId);
     }
 
     private bool PairUp(int proxyId)
@@ -145,6 +293,22 @@ public sealed class FilteredBroadPhase : IBroadPhase
         a != null && b != null && a.CollisionGroup == 0 && b.CollisionGroup == 0
         && (a.CollidesWith & b.CollisionCategories) == Category.None
         && (b.CollidesWith & a.CollisionCategories) == Category.None;
+
+    private void Fit(int proxyId)
+    {
+        if (proxyId < _placeOf.Length)
+        {
+            return;
+        }
+        var size = Math.Max(proxyId + 1, _placeOf.Length * 2);
+        Array.Resize(ref _placeOf, size);
+        Array.Resize(ref _movedIn, size);
+        Array.Resize(ref _inCrowd, size);
+        if (_live.Length < size)
+        {
+            Array.Resize(ref _live, size);
+        }
+    }
 
     private void Moved(int proxyId)
     {

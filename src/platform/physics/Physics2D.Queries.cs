@@ -26,6 +26,18 @@ public sealed partial class Physics2D
     private AVector2 _askCentre;
     private float _askRadius;
 
+    // The fixtures in the box round every area, found by one search of the tree each step and shared
+    // by the areas (a ring of guns asks nearly the same circle a dozen times): in the tree's order, so
+    // each area meets its own in the order its own search would give them. A circle's centre in the
+    // world is kept; any other shape is tested whole.
+    private QueryReportFixtureDelegate? _gatherReport;
+    private Fixture?[] _shared = new Fixture?[256];
+    private float[] _sharedX = new float[256];
+    private float[] _sharedY = new float[256];
+    private float[] _sharedR = new float[256];
+    private int _sharedCount;
+    private AABB _sharedBox;
+
     /// <summary>Colliders inside all query areas after the last step.</summary>
     public int QueryAreaOverlaps
     {
@@ -66,6 +78,7 @@ public sealed partial class Physics2D
         }
         _areas.RemoveRange(w, _areas.Count - w);
         var count = _areas.Count;
+        GatherShared(count);
         for (var i = 0; i < count; i++)
         {
             var area = _areas[i];
@@ -75,7 +88,74 @@ public sealed partial class Physics2D
                 Tell(area);
             }
         }
+        Array.Clear(_shared, 0, _sharedCount);
+        _sharedCount = 0;
     }
+
+    private void GatherShared(int count)
+    {
+        _sharedCount = 0;
+        var any = false;
+        for (var i = 0; i < count; i++)
+        {
+            var (centre, radius) = _areas[i].Placement();
+            var box = Box(centre, radius);
+            if (!any)
+            {
+                _sharedBox = box;
+                any = true;
+            }
+            else
+            {
+                _sharedBox.Combine(ref box);
+            }
+        }
+        if (!any)
+        {
+            return;
+        }
+        _gatherReport ??= GatherFixture;
+        _world.QueryAABB(_gatherReport, ref _sharedBox);
+    }
+
+    private bool GatherFixture(Fixture fixture)
+    {
+        if (_sharedCount == _shared.Length)
+        {
+            var size = _shared.Length * 2;
+            Array.Resize(ref _shared, size);
+            Array.Resize(ref _sharedX, size);
+            Array.Resize(ref _sharedY, size);
+            Array.Resize(ref _sharedR, size);
+        }
+        var k = _sharedCount++;
+        _shared[k] = fixture;
+        if (fixture.Shape is CircleShape circle)
+        {
+            // The same sums, in the same order, as the circle test in Overlaps: the same bits.
+            var body = fixture.Body;
+            var rotation = body.Rotation;
+            var cos = rotation == 0f ? 1f : MathF.Cos(rotation);
+            var sin = rotation == 0f ? 0f : MathF.Sin(rotation);
+            var p = body.Position;
+            var local = circle.Position;
+            _sharedX[k] = p.X + cos * local.X - sin * local.Y;
+            _sharedY[k] = p.Y + sin * local.X + cos * local.Y;
+            _sharedR[k] = circle.Radius;
+        }
+        else
+        {
+            _sharedR[k] = -1f;
+        }
+        return true;
+    }
+
+    private static AABB Box(System.Numerics.Vector2 centre, float radius) =>
+        new(new AVector2(centre.X - radius, centre.Y - radius), new AVector2(centre.X + radius, centre.Y + radius));
+
+    private static bool Holds(AABB outer, AABB inner) =>
+        outer.LowerBound.X <= inner.LowerBound.X && outer.LowerBound.Y <= inner.LowerBound.Y
+        && inner.UpperBound.X <= outer.UpperBound.X && inner.UpperBound.Y <= outer.UpperBound.Y;
 
     private void Ask(QueryArea area)
     {
@@ -85,9 +165,37 @@ public sealed partial class Physics2D
         _asking = area;
         _askCentre = new AVector2(centre.X, centre.Y);
         _askRadius = radius;
-        var box = new AABB(new AVector2(centre.X - radius, centre.Y - radius), new AVector2(centre.X + radius, centre.Y + radius));
-        _areaReport ??= ReportAreaFixture;
-        _world.QueryAABB(_areaReport, ref box);
+        var box = Box(centre, radius);
+        if (_sharedCount > 0 && Holds(_sharedBox, box))
+        {
+            // Nothing in the world moves while the areas are asked, so the shared fixtures are the
+            // ones this area's own search would find, in the same order, and more besides: those
+            // outside its circle fail the test below as they would in ReportAreaFixture.
+            for (var k = 0; k < _sharedCount; k++)
+            {
+                var r = _sharedR[k];
+                if (r >= 0f)
+                {
+                    var x = _sharedX[k] - _askCentre.X;
+                    var y = _sharedY[k] - _askCentre.Y;
+                    var reach = _askRadius + r;
+                    if (!(x * x + y * y <= reach * reach))
+                    {
+                        continue;
+                    }
+                }
+                else if (!Overlaps(_shared[k]!, _askCentre, _askRadius))
+                {
+                    continue;
+                }
+                Report(_shared[k]!);
+            }
+        }
+        else
+        {
+            _areaReport ??= ReportAreaFixture;
+            _world.QueryAABB(_areaReport, ref box);
+        }
         _asking = null;
 
         var known = area.KnownList;
@@ -134,13 +242,34 @@ public sealed partial class Physics2D
         {
             return true;
         }
+        Known(area, collider);
+        return true;
+    }
+
+    // A fixture of the shared search that meets the area's circle: the rest of ReportAreaFixture's tests.
+    private void Report(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider collider || !collider.IsLive)
+        {
+            return;
+        }
+        var area = _asking!;
+        if ((area.Mask.Value & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !area.IncludesTriggers))
+        {
+            return;
+        }
+        Known(area, collider);
+    }
+
+    private void Known(QueryArea area, Collider collider)
+    {
         var id = collider.SimId;
         var place = area.PlaceOfCollider(collider.AreaSlot, id);
         if (place >= 0)
         {
             area.KnownList[place].Seen = area.Stamp;
             AddAreaEvent(ContactKind.TriggerStay, collider, id);
-            return true;
+            return;
         }
         if (area.KnownCount == area.KnownList.Length)
         {
@@ -150,7 +279,6 @@ public sealed partial class Physics2D
         area.SetPlace(collider.AreaSlot, area.KnownCount);
         area.KnownCount++;
         AddAreaEvent(ContactKind.TriggerBegin, collider, id);
-        return true;
     }
 
     private void Tell(QueryArea area)

@@ -42,13 +42,16 @@ public sealed partial class Physics2D : EngineSystem
         ContinuousSwitch.Touch();
         // The world's own broad phase pairs up every two boxes that overlap, enemies included, whose
         // pushing is the crowd's; this one leaves out pairs whose layers never touch.
-        BroadPhase = new FilteredBroadPhase();
+        BroadPhase = new FilteredBroadPhase { CrowdRoom = CrowdBoxRoom };
         _world = new World(BroadPhase) { Gravity = AVector2.Zero };
         _contacts = new ContactTracker(engine.Log);
         _rayReport = ReportRayHit;
         Layers = new PhysicsLayers();
         Layers.Changed += RefreshAllFilters;
     }
+
+    /// <summary>The broad phase's extra room round a crowd's boxes, in world units: a walker's box is put back in the tree about a third as often.</summary>
+    public const float CrowdBoxRoom = 0.3f;
 
     /// <summary>The engine's physics world, which its host added.</summary>
     public static Physics2D For(Engine engine) => engine.RequireSystem<Physics2D>("physics world");
@@ -147,7 +150,7 @@ public sealed partial class Physics2D : EngineSystem
         Steps++;
 
         WriteBackToScene(fixedDeltaTime);
-        _contacts.Collect(_active);
+        _contacts.Collect(_active, _world.ContactList);
         _delivering = true;
         try
         {
@@ -238,18 +241,19 @@ public sealed partial class Physics2D : EngineSystem
         for (var i = 0; i < _active.Count; i++)
         {
             var sim = _active[i];
-            if (sim.Transform.Version != sim.SyncedVersion)
+            var version = sim.Transform.Version;
+            if (version != sim.SyncedVersion)
             {
-                if (!sim.HasMove && IsSmallMove(sim, out var still))
+                if (!sim.HasMove && IsSmallMove(sim, out var still, out var position))
                 {
                     if (still)
                     {
                         // Written without moving (a scale, a flip): nothing for the body to do.
-                        sim.SyncedVersion = sim.Transform.Version;
+                        sim.SyncedVersion = version;
                     }
                     else
                     {
-                        StartCodeMove(sim);
+                        StartCodeMove(sim, position, version);
                     }
                 }
                 else
@@ -280,15 +284,16 @@ public sealed partial class Physics2D : EngineSystem
     /// <see cref="MaxSweptMove"/>. Teleporting a crowd that walks by code drops its bodies into one
     /// another every step, and the solver then fights thousands of deep overlaps.
     /// </summary>
-    private static bool IsSmallMove(SimBody sim, out bool still)
+    private static bool IsSmallMove(SimBody sim, out bool still, out Vector3 position)
     {
         still = false;
+        position = default;
         if (sim.Owner is not { Kind: BodyKind.Dynamic })
         {
             return false;
         }
         var transform = sim.Transform;
-        var position = transform.Position;
+        position = transform.Position;
         var body = sim.Body;
         var dx = position.X - body.Position.X;
         var dy = position.Y - body.Position.Y;
@@ -300,17 +305,16 @@ public sealed partial class Physics2D : EngineSystem
     /// <summary>A move longer than this in one step (world units) is a jump: the body is placed, not swept.</summary>
     public const float MaxSweptMove = 1f;
 
-    private static void StartCodeMove(SimBody sim)
+    // Given the object's place and version, just read by the caller: reading them walks its parents.
+    private static void StartCodeMove(SimBody sim, Vector3 position, int version)
     {
-        var transform = sim.Transform;
-        var position = transform.Position;
         sim.SavedVelocity = sim.Body.LinearVelocity;
         sim.HasMove = true;
         sim.CodeMove = true;
         sim.MoveTarget = new AVector2(position.X, position.Y);
         // The object already stands at the target; the write-back puts it where the body got to.
         sim.LastWritten = sim.MoveTarget;
-        sim.SyncedVersion = transform.Version;
+        sim.SyncedVersion = version;
     }
 
     private static void BeginMove(SimBody sim, float dt)
@@ -351,18 +355,22 @@ public sealed partial class Physics2D : EngineSystem
             var transform = sim.Transform;
             // A body under another body's object was just carried along by that body's write-back,
             // earlier in this walk: it must still jump to its object at the next step.
-            var carried = transform.Version != sim.SyncedVersion;
+            var version = transform.Version;
+            var carried = version != sim.SyncedVersion;
+            var wrote = false;
             if (p != sim.LastWritten)
             {
                 transform.Position = new Vector3(p.X, p.Y, transform.Position.Z);
                 sim.LastWritten = p;
+                wrote = true;
             }
             if (!sim.Owner!.FreezeRotation && body.Rotation != sim.LastAngle)
             {
                 transform.Rotation = body.Rotation * RadToDeg;
                 sim.LastAngle = body.Rotation;
+                wrote = true;
             }
-            if (!carried)
+            if (!carried && wrote)
             {
                 sim.SyncedVersion = transform.Version;
             }

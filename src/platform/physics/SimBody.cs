@@ -47,6 +47,9 @@ internal sealed class SimBody
     public int HeardStamp;
     public int HeardOrder;
 
+    /// <summary>The contact walk of the step that found this body in a contact.</summary>
+    public int InContactStamp;
+
     /// <summary>Counted among the world's continuous bodies.</summary>
     public bool CountedContinuous;
 

@@ -84,15 +84,33 @@ public sealed class MenuKeysWindowTests(ITestOutputHelper output)
                     Tap(X11Window.Tab, 7);
                     Thread.Sleep(300);
                     Shot("keys-01-last-character-focused");
+                    var slowTaps = X11Window.Capture(Title);
                     Tap(X11Window.Return);
                     WindowSteps.WaitFor("the last character's purchase controls", () => Shows(ListChoose, Gold));
                     faceAfter = Pixel(FirstEntryFace);
                     Tap(X11Window.Escape);
                     WindowSteps.WaitFor("the list closing on Escape", () => !Shows(ListChoose, Gold) && !Shows(ListChoose, Teal));
 
+                    // Open again, the list has the ring on its close control already. Six taps a few
+                    // milliseconds apart, several to a frame, walk to the last character as the slow
+                    // ones did: a still screen sleeps up to a 60th of a second between two reads of the
+                    // keys and loses none of them. (Taps in one millisecond would read as a held key's repeats.)
+                    WindowSteps.ClickUntil(Title, CharactersButton, "the character list for quick taps", () => Shows(ListChoose, Teal));
+                    Thread.Sleep(500);
+                    for (var i = 0; i < 6; i++)
+                    {
+                        Assert.True(X11Window.Tap(Title, X11Window.Tab), "the window is gone");
+                        Thread.Sleep(4);
+                    }
+                    Thread.Sleep(600);
+                    Shot("keys-02-quick-taps");
+                    Assert.True(SameList(slowTaps, X11Window.Capture(Title)), "the quick taps left the ring elsewhere than the slow ones");
+                    Tap(X11Window.Escape);
+                    WindowSteps.WaitFor("the list closing on Escape again", () => !Shows(ListChoose, Gold) && !Shows(ListChoose, Teal));
+
                     WindowSteps.ClickUntil(Title, CharactersButton, "the character list again", () => Shows(ListChoose, Teal));
                     Thread.Sleep(400);
-                    Shot("keys-02-list-close-control");
+                    Shot("keys-03-list-close-control");
                     WindowSteps.ClickUntil(Title, ListClose, "the list closing on its close control", () => !Shows(ListChoose, Teal));
                     Thread.Sleep(400);
 
@@ -105,7 +123,7 @@ public sealed class MenuKeysWindowTests(ITestOutputHelper output)
                     Tap(X11Window.Escape);
                     WindowSteps.WaitFor("the new-skill menu closing on Escape", () => !Shows(AddMenuCloseFill, Coral));
                     Thread.Sleep(300);
-                    Shot("keys-03-home-again");
+                    Shot("keys-04-home-again");
                 }
                 catch (Exception e)
                 {
@@ -124,6 +142,24 @@ public sealed class MenuKeysWindowTests(ITestOutputHelper output)
         {
             X11Window.FocusFollowsPointer();
         }
+    }
+
+    // The character list's column, where the ring and the scrolled entries show.
+    private static bool SameList((int Width, int Height, byte[] Rgba)? a, (int Width, int Height, byte[] Rgba)? b)
+    {
+        if (a is not { } first || b is not { } second || first.Width != second.Width)
+        {
+            return false;
+        }
+        for (var y = 170; y < 500; y++)
+        {
+            var row = (y * first.Width + 25) * 4;
+            if (!first.Rgba.AsSpan(row, 230 * 4).SequenceEqual(second.Rgba.AsSpan(row, 230 * 4)))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     [SkippableFact]

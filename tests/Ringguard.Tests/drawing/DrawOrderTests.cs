@@ -97,4 +97,76 @@ public sealed class DrawOrderTests
             Assert.Equal($"n{i:00}", order[i]);
         }
     }
+
+    // A 1 x 1 unit picture (16 pixels at 16 a unit) pivoted as each row says.
+    [Theory]
+    [InlineData(0.5f, 0.5f, 1f, 1f, 0f, false, false, -0.5f, -0.5f, 0.5f, 0.5f)]
+    [InlineData(0f, 0f, 2f, 2f, 0f, false, false, 0f, 0f, 2f, 2f)]
+    [InlineData(0f, 0f, 1f, 1f, 0f, true, false, -1f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, -1f, 1f, 0f, false, false, -1f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, -1f, 1f, 0f, true, false, 0f, 0f, 1f, 1f)]
+    [InlineData(0.5f, 0f, 1f, 3f, 0f, false, true, -0.5f, -3f, 0.5f, 0f)]
+    [InlineData(0.25f, 0f, 1f, 1f, 360f, false, false, -0.25f, 0f, 0.75f, 1f)]
+    [InlineData(0f, 0f, 1f, 1f, 90f, false, false, -1.4142135f, -1.4142135f, 1.4142135f, 1.4142135f)]
+    [InlineData(0.5f, 0.5f, 2f, 2f, 30f, false, false, -1.4142135f, -1.4142135f, 1.4142135f, 1.4142135f)]
+    public void A_pictures_bounds_follow_its_pivot_scale_flips_and_turn(
+        float pivotX, float pivotY, float scaleX, float scaleY, float degrees, bool flipX, bool flipY,
+        float minX, float minY, float maxX, float maxY)
+    {
+        using var game = new TestGame();
+        var obj = game.Create("pic");
+        obj.Transform.Position = Vector3.Zero;
+        obj.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        obj.Transform.Rotation = degrees;
+        var sprite = new Sprite("test/pivoted", 0, 0, 0, 16, 16, new Vector2(pivotX, pivotY));
+        var r = obj.AddComponent<SpriteRenderer>(x =>
+        {
+            x.Sprite = sprite;
+            x.FlipX = flipX;
+            x.FlipY = flipY;
+        });
+
+        DrawWorld.Bounds(r, sprite, out var min, out var max);
+
+        Assert.Equal(minX, min.X, 4);
+        Assert.Equal(minY, min.Y, 4);
+        Assert.Equal(maxX, max.X, 4);
+        Assert.Equal(maxY, max.Y, 4);
+    }
+
+    [Fact]
+    public void A_view_keeps_what_touches_it_in_the_same_order_as_the_whole_world()
+    {
+        using var game = new TestGame(seed: 5);
+        var random = new Random(5);
+        for (var i = 0; i < 1000; i++)
+        {
+            var r = At(game, $"n{i:000}", (float)(random.NextDouble() * 30 - 15), order: random.Next(3));
+            r.Transform.LocalPosition = new Vector3((float)(random.NextDouble() * 30 - 15), r.Transform.LocalPosition.Y, 0f);
+        }
+        // Pictures of 1 unit centred on their pivot: one whose right edge lies on the view's left edge still counts.
+        At(game, "touching", 0f).Transform.LocalPosition = new Vector3(-5.5f, 0f, 0f);
+        var world = DrawWorld.Of(game.Engine);
+        var min = new Vector2(-5f, -3f);
+        var max = new Vector2(5f, 3f);
+
+        var expected = new List<string>();
+        foreach (var r in world.SortedRenderers())
+        {
+            DrawWorld.Bounds(r, r.Sprite!, out var lo, out var hi);
+            if (hi.X >= min.X && lo.X <= max.X && hi.Y >= min.Y && lo.Y <= max.Y)
+            {
+                expected.Add(r.Name);
+            }
+        }
+        var seen = new List<string>();
+        foreach (var r in world.SortedRenderers(min, max))
+        {
+            seen.Add(r.Name);
+        }
+
+        Assert.Contains("touching", seen);
+        Assert.InRange(seen.Count, 20, 200);
+        Assert.Equal(expected, seen);
+    }
 }

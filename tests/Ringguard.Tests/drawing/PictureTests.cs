@@ -45,7 +45,15 @@ public sealed class PictureTests
     }
 
     [SkippableFact]
-    public void Flipped_flashed_and_wiped_sprites_come_out_as_drawn()
+    public void Flipped_flashed_and_wiped_sprites_come_out_as_drawn() => WithDevice(Run);
+
+    [SkippableFact]
+    public void Pictures_reaching_into_the_view_from_outside_it_are_drawn_and_those_beyond_it_are_not() => WithDevice(RunCulling);
+
+    [SkippableFact]
+    public void A_picture_with_clear_margins_lands_where_its_pivot_puts_it_flipped_or_not() => WithDevice(RunMargins);
+
+    private static void WithDevice(Action<GraphicsDevice> run)
     {
         DeviceHost? host = null;
         try
@@ -59,7 +67,7 @@ public sealed class PictureTests
             {
                 Skip.If(true, $"no offscreen GL context could be made here ({e.GetType().Name}: {e.Message})");
             }
-            Run(host!.GraphicsDevice);
+            run(host!.GraphicsDevice);
         }
         finally
         {
@@ -143,10 +151,106 @@ public sealed class PictureTests
         AssertNear(XnaColor.Black, sliced, 30, 25);
     }
 
-    private static void Place(TestGame game, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer> configure)
+    // The view is 4 x 4 units, from -2 to 2 each way, 16 pixels to a unit; every picture's pivot lies outside it.
+    private static void RunCulling(GraphicsDevice device)
+    {
+        var registry = new SpriteRegistry();
+        var atlas = new AtlasBuilder(registry, pageSize: 32);
+        var square = new PixelImage(8, 8);
+        square.Fill(PixelImage.Pack(255, 255, 255));
+        // 2 x 2 units at 4 pixels a unit.
+        var centred = atlas.Add("test/centred", square, new Vector2(0.5f, 0.5f), pixelsPerUnit: 4f);
+        var corner = atlas.Add("test/corner", square, Vector2.Zero, pixelsPerUnit: 4f);
+        var side = atlas.Add("test/side", square, new Vector2(0f, 0.5f), pixelsPerUnit: 4f);
+        using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
+        using var renderer = new FrameRenderer(device, textures);
+        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
+        using var game = new TestGame();
+        game.Create<Camera>(Camera.MainCameraName, c =>
+        {
+            c.OrthographicSize = 2f;
+            c.BackgroundColor = Rgba.Black;
+        });
+        // Ten times its size, 20 units across, its centre far up and right: its lower left corner reaches in to (0.5, 1.5).
+        Place(game, "huge", centred, new Vector3(10.5f, 11.5f, 0f), r => r.Color = Rgba.Red, scale: 10f);
+        // Turned by 45 degrees about its corner: its far corner points straight up, 8.49 units from a pivot 10 below the middle.
+        Place(game, "turned", corner, new Vector3(0f, -10f, 0f), r => r.Color = Rgba.Green, scale: 3f, degrees: 45f);
+        // Pivoted on its left side on the view's right edge: only its flip turns it back into the view.
+        Place(game, "flipped", side, new Vector3(3f, -0.5f, 0f), r =>
+        {
+            r.Color = Rgba.Blue;
+            r.FlipX = true;
+        });
+        // Its right edge 0.05 past the view's left edge: the first column of pixels only.
+        Place(game, "edge", centred, new Vector3(-2.95f, -1f, 0f), r => r.Color = Rgba.White);
+        // Wholly outside, just beyond the top edge.
+        Place(game, "beyond", centred, new Vector3(0f, 3.1f, 0f), r => r.Color = Rgba.White);
+        game.Frame();
+
+        var frame = Render(renderer, game.Engine, target, "culling");
+        // Rows run down: world y 1.5 is row 8, y 0 is row 32, y -1 is row 48.
+        AssertNear(XnaColor.Red, frame, 48, 4);
+        AssertNear(XnaColor.Black, frame, 36, 4);
+        AssertNear(XnaColor.Lime, frame, 32, 61);
+        AssertNear(XnaColor.Blue, frame, 56, 32);
+        AssertNear(XnaColor.White, frame, 0, 48);
+        AssertNear(XnaColor.Black, frame, 1, 48);
+        Assert.Equal(4, renderer.SpritesDrawn);
+    }
+
+    // An 8 x 8 picture, clear but for a red 2 x 2 block 5 from its left and 1 from its top, and a
+    // blue pixel at its bottom left corner; pivoted a quarter in from its left and bottom. At 4
+    // pixels a unit and 16 to a unit on screen each picture pixel is 4 x 4 screen pixels.
+    private static void RunMargins(GraphicsDevice device)
+    {
+        var registry = new SpriteRegistry();
+        var atlas = new AtlasBuilder(registry, pageSize: 32);
+        var image = new PixelImage(8, 8);
+        image.FillRect(5, 1, 2, 2, PixelImage.Pack(255, 0, 0));
+        image.Set(0, 7, PixelImage.Pack(0, 0, 255));
+        var sprite = atlas.Add("test/margins", image, new Vector2(0.25f, 0.25f), pixelsPerUnit: 4f);
+        using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
+        Assert.Equal(new Microsoft.Xna.Framework.Rectangle(0, 1, 7, 7), textures.Opaque(sprite));
+        using var renderer = new FrameRenderer(device, textures);
+        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
+        using var game = new TestGame();
+        game.Create<Camera>(Camera.MainCameraName, c =>
+        {
+            c.OrthographicSize = 2f;
+            c.BackgroundColor = Rgba.Black;
+        });
+        // The pivots land on screen pixels (8, 24), (56, 24) and (8, 40); each picture reaches 8
+        // pixels left and below its pivot and 24 right and above it, mirrored where it is flipped.
+        Place(game, "plain", sprite, new Vector3(-1.5f, 0.5f, 0f), r => { });
+        Place(game, "flipped", sprite, new Vector3(1.5f, 0.5f, 0f), r => r.FlipX = true);
+        Place(game, "upside down", sprite, new Vector3(-1.5f, -0.5f, 0f), r => r.FlipY = true);
+        game.Frame();
+
+        var frame = Render(renderer, game.Engine, target, "margins");
+        // Plain, from (0, 0) to (32, 32): red on x 20-28, y 4-12, blue on x 0-4, y 28-32.
+        AssertNear(XnaColor.Red, frame, 21, 5);
+        AssertNear(XnaColor.Red, frame, 26, 10);
+        AssertNear(XnaColor.Black, frame, 18, 5);
+        AssertNear(XnaColor.Blue, frame, 1, 29);
+        // Flipped, from (32, 0) to (64, 32): red on x 36-44, blue on x 60-64, the clear right column on x 32-36.
+        AssertNear(XnaColor.Red, frame, 37, 5);
+        AssertNear(XnaColor.Red, frame, 43, 10);
+        AssertNear(XnaColor.Black, frame, 45, 5);
+        AssertNear(XnaColor.Black, frame, 33, 5);
+        AssertNear(XnaColor.Blue, frame, 61, 29);
+        // Upside down, from (0, 32) to (32, 64): red on y 52-60, blue on y 32-36, the clear top row on y 60-64.
+        AssertNear(XnaColor.Red, frame, 21, 53);
+        AssertNear(XnaColor.Red, frame, 26, 58);
+        AssertNear(XnaColor.Black, frame, 21, 61);
+        AssertNear(XnaColor.Blue, frame, 1, 33);
+    }
+
+    private static void Place(TestGame game, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer> configure, float scale = 1f, float degrees = 0f)
     {
         var obj = game.Create(name);
         obj.Transform.Position = at;
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        obj.Transform.Rotation = degrees;
         obj.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;

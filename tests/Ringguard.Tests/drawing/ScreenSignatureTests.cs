@@ -47,7 +47,7 @@ public sealed class ScreenSignatureTests
         Assert.False(s.Signature.Animating);
     }
 
-    public static TheoryData<string> WorldChanges => new() { "moved", "turned", "tinted", "flipped", "flashed", "another picture", "hidden", "camera moved" };
+    public static TheoryData<string> WorldChanges => new() { "moved", "turned", "tinted", "flipped", "flashed", "another picture", "hidden", "camera moved", "put in front", "moved to another layer" };
 
     [Theory]
     [MemberData(nameof(WorldChanges))]
@@ -66,6 +66,8 @@ public sealed class ScreenSignatureTests
             case "another picture": s.Hero.Sprite = new Sprite("other", 0, 16, 0, 16, 16, new Vector2(0.5f, 0f)); break;
             case "hidden": s.Hero.SceneObject.SetActive(false); break;
             case "camera moved": DrawWorld.Of(s.Game.Engine).MainCamera!.Transform.Position = new Vector3(0f, 1f, -10f); break;
+            case "put in front": s.Hero.SortingOrder = 3; break;
+            case "moved to another layer": s.Hero.SortingLayer = SortingLayers.Overlay; break;
         }
         s.Game.Frame();
         var after = s.Take();
@@ -114,9 +116,17 @@ public sealed class ScreenSignatureTests
         s.Take();
         Assert.True(s.Signature.Animating);
 
+        // The world's number need not be worked out while something moves by itself, but it must still differ.
+        var animated = s.Take();
+        s.Game.Frame();
+        Assert.NotEqual(animated.World, s.Take().World);
+
         s.Game.RunFor(0.3f);
         s.Take();
         Assert.False(s.Signature.Animating);
+        var still = s.Take();
+        s.Game.Frames(3);
+        Assert.Equal(still, s.Take());
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class CrowdRunTests
     }
 
     [Fact]
-    public void A_crowd_closing_on_a_standing_character_stops_at_its_body()
+    public void A_crowd_closing_on_a_standing_character_stops_a_margin_short_of_its_body()
     {
         using var game = StressRun(seed: 5, crowd: 700, gunCount: 0, threads: 1);
         game.Frame();
@@ -78,13 +78,17 @@ public sealed class CrowdRunTests
 
         var centre = new Vector2(player.Transform.Position.X + body.Offset.X, player.Transform.Position.Y + body.Offset.Y);
         var closest = float.MaxValue;
+        var nearest = float.MaxValue;
         foreach (var enemy in LiveEnemies())
         {
             var collider = enemy.GetComponent<CircleCollider>()!;
             var at = new Vector2(enemy.Transform.Position.X + collider.Offset.X, enemy.Transform.Position.Y + collider.Offset.Y);
             // How far the two circles are from touching: below zero they overlap.
             closest = MathF.Min(closest, Vector2.Distance(at, centre) - collider.Radius - body.Radius);
+            nearest = MathF.Min(nearest, Vector2.Distance(at, centre));
         }
-        Assert.InRange(closest, -0.02f, 0.02f);
+        Assert.InRange(closest, RunTuning.HeroCrowdMargin - 0.02f, RunTuning.HeroCrowdMargin + 0.02f);
+        // Where the solver held the front: collider centres about 0.71 apart, never much closer.
+        Assert.True(nearest >= 0.69f, $"the nearest enemy's centre came within {nearest} of the character's");
     }
 }

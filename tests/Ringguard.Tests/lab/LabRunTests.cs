@@ -42,18 +42,18 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (182.06f, false, 182, 278, 190, 5, 0, 3153),
-            (278.96f, true, 385, 844, 151, 4, 1, 7124),
+            (199.06f, false, 230, 389, 190, 8, 0, 4221),
+            (269.22f, false, 270, 405, 190, 6, 0, 4477),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
-        Assert.Equal((182.06 + 360) / 2, cell.MedianSeconds, 2);
-        Assert.Equal(0.5, cell.WinShare);
-        Assert.Equal((278 + 844) / 2.0, cell.MedianCoins);
-        // The new player's first run fell to the boss; five such runs make the five-run budget.
-        Assert.False(newcomers[0].Won);
-        Assert.Equal(5 * 402, summary.FiveRunBudget);
-        Assert.Equal(new[] { 402 }, summary.NewPlayerCoins[0]);
+        Assert.Equal((199.06 + 269.22) / 2, cell.MedianSeconds, 2);
+        Assert.Equal(0, cell.WinShare);
+        Assert.Equal((389 + 405) / 2.0, cell.MedianCoins);
+        // The new player's first run beat the boss: its coins include the boss's.
+        Assert.True(newcomers[0].Won);
+        Assert.Equal(5 * 464, summary.FiveRunBudget);
+        Assert.Equal(new[] { 464 }, summary.NewPlayerCoins[0]);
     }
 
     [Theory]

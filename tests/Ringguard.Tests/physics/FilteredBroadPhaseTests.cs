@@ -86,6 +86,11 @@ public sealed class FilteredBroadPhaseTests
             theirs.Step(step);
             ours.Step(step);
             Assert.Equal(theirs.World.ContactCount, ours.World.ContactCount);
+            if (step > 0)
+            {
+                // The walkers are the crowd that searches no pairs of its own.
+                Assert.Equal(Walker, broadPhase.Crowd);
+            }
         }
 
         for (var i = 0; i < theirs.Walkers.Count; i++)
@@ -101,6 +106,53 @@ public sealed class FilteredBroadPhaseTests
             touching += c.IsTouching && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor ? 1 : 0;
         }
         Assert.True(touching > 50, $"only {touching} solid contacts touch");
+    }
+
+    [Theory]
+    [InlineData(-1f)] // the library's own broad phase
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(1.5f)]
+    public void With_room_round_the_crowd_s_boxes_walkers_still_meet_a_standing_wall_and_post(float room)
+    {
+        var broadPhase = new FilteredBroadPhase { CrowdRoom = room };
+        var world = room < 0 ? new World(AVector2.Zero) : new World(broadPhase) { Gravity = AVector2.Zero };
+        var wall = world.CreateBody(new AVector2(0f, 0f), 0f, BodyType.Static).CreateRectangle(1f, 30f, 1f, AVector2.Zero);
+        wall.CollisionCategories = Wall;
+        var post = world.CreateBody(new AVector2(-6f, 0f), 0f, BodyType.Kinematic).CreateCircle(0.6f, 1f);
+        post.CollisionCategories = Post;
+        var random = new Random(11);
+        var walkers = new List<Body>();
+        for (var i = 0; i < 200; i++)
+        {
+            var body = world.CreateBody(new AVector2(-12f + random.NextSingle() * 4f, random.NextSingle() * 24f - 12f), 0f, BodyType.Dynamic);
+            body.FixedRotation = true;
+            var fixture = body.CreateCircle(0.35f, 1f);
+            fixture.CollisionCategories = Walker;
+            fixture.CollidesWith = Wall | Post;
+            body.LinearVelocity = new AVector2(1f + random.NextSingle() * 3f, 0f);
+            walkers.Add(body);
+        }
+        var blocked = 0;
+        for (var step = 0; step < 300; step++)
+        {
+            foreach (var body in walkers)
+            {
+                body.LinearVelocity = new AVector2(MathF.Max(body.LinearVelocity.X, 1f), 0f);
+            }
+            world.Step(1f / 50f);
+        }
+        foreach (var body in walkers)
+        {
+            // Every walker ends against the wall's near face (or was turned aside by the post): none went through.
+            Assert.True(body.Position.X < -0.5f, $"a walker went through the wall to x = {body.Position.X}");
+            blocked += body.Position.X > -1.2f ? 1 : 0;
+        }
+        Assert.True(blocked > 150, $"only {blocked} walkers reached the wall");
+        if (room >= 0)
+        {
+            Assert.Equal(Walker, broadPhase.Crowd);
+        }
     }
 
     [Fact]
