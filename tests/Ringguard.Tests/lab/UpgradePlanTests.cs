@@ -2,6 +2,7 @@ using Ringguard.Game.Content;
 using Ringguard.Game.Lab;
 using Ringguard.Game.Roster;
 using Ringguard.Game.Skills;
+using Ringguard.Game.Tuning;
 using Xunit;
 
 namespace Ringguard.Tests.Lab;
@@ -121,6 +122,35 @@ public sealed class UpgradePlanTests
             var c = roster.characterList[LabPlan.FreeCharacter];
             UpgradePlan.Spend(c, budget);
             return string.Join(",", c.UnlockSkils.ConvertAll(s => s.name + " " + s.PowerOfSkill));
+        }
+    }
+
+    [Fact]
+    public void Of_two_locked_skills_at_the_same_price_the_first_listed_is_unlocked_first()
+    {
+        var c = new character { name = "Sample" };
+        c.LockSkils.Add(new skill { name = "Meteor", PowerOfSkill = 1, SkillPrize = 60, increaseValue = 500 });
+        c.LockSkils.Add(new skill { name = "Thunder", PowerOfSkill = 1, SkillPrize = 60, increaseValue = 500 });
+
+        Assert.Equal(60, UpgradePlan.Spend(c, 100));
+        Assert.Equal("Meteor", Assert.Single(c.UnlockSkils).name);
+    }
+
+    [Fact]
+    public void Every_skill_of_the_roster_gains_its_statistic_over_any_two_levels()
+    {
+        // Two levels always buy something, so no skill of the roster is one the plan passes over for
+        // good, and no level takes a statistic back.
+        foreach (var row in RosterTuning.Characters)
+        {
+            foreach (var s in row.Skills)
+            {
+                for (var level = 0; level + 2 <= SkillButton.MaxLevel; level++)
+                {
+                    Assert.True(SkillManager.Gain(s.Skill, level + 2) > SkillManager.Gain(s.Skill, level), $"{s.Skill} from level {level}");
+                    Assert.True(SkillManager.Gain(s.Skill, level + 1) >= SkillManager.Gain(s.Skill, level), $"{s.Skill} at level {level + 1}");
+                }
+            }
         }
     }
 }
