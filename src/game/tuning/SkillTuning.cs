@@ -30,9 +30,9 @@ public static class SkillTuning
     public const int HoleDamage = 6;
     public const int SliceDamage = 20;
     public const int SmashDamage = 20;
-    public const int HellDamage = 20;
+    public const int HellDamage = 32;
     public const int LotusDamage = 14;
-    public const int InfernoDamage = 8;
+    public const int InfernoDamage = 11;
     public const int BladeDamage = 11;
     public const int ShockDamage = 9;
     public const int FlareDamage = 12;
