@@ -2,6 +2,7 @@ using Ringguard.Game.Enemies;
 using Ringguard.Game.Loot;
 using Ringguard.Game.Roster;
 using Ringguard.Game.Skills;
+using Ringguard.Platform.Core;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Storage;
 
@@ -25,6 +26,9 @@ public sealed class RunRecord : Component
     // Per thread: each engine runs on one thread, so engines side by side (tests) never share a slot.
     [ThreadStatic]
     public static RunRecord? instance;
+
+    /// <summary>This engine's run record, or null: the slot may still hold one of a run that is gone.</summary>
+    public static RunRecord? Of(Engine? engine) => instance is { } record && record.Engine == engine ? record : null;
 
     /// <summary>The panel the boss's fall opens (the death panel opens itself).</summary>
     public SceneObject? summaryPanel;

@@ -138,7 +138,7 @@ public sealed class Enemies : Component, IDamage, IHealth
         if (isBoss)
         {
             Log.Info("OYUN BİTTİ");
-            RunRecord.instance?.BossDefeated();
+            RunRecord.Of(Engine)?.BossDefeated();
         }
     }
 

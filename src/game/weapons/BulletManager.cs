@@ -77,7 +77,7 @@ public sealed class BulletManager : Component, IAnimationEventReceiver
             {
                 target.Damage(Hasar);
             }
-            if (health != null && RunRecord.instance is { } record)
+            if (health != null && RunRecord.Of(Engine) is { } record)
             {
                 // What a killing blow deals beyond the last hit points hurts nobody.
                 record.AddDamage(source, Math.Min(before, before - health.Health));

@@ -53,4 +53,19 @@ public sealed class PublishedInstanceTests
         var pool = second.Create<ObjectPool>("pool");
         Assert.Same(pool, ObjectPool.instance);
     }
+
+    [Fact]
+    public void A_boss_falling_where_there_is_no_run_record_leaves_a_gone_runs_record_alone()
+    {
+        using (var gone = new TestGame())
+        {
+            gone.Create<RunRecord>("record");
+        }
+        using var arena = new RunArena(seed: 5);
+        var boss = arena.Enemy(health: 2, configure: e => e.isBoss = true);
+        boss.Damage(2);
+        Assert.False(boss.SceneObject.ActiveSelf);
+        Assert.True(arena.Game.Log.Contains("OYUN BİTTİ"));
+        Assert.Empty(arena.Game.Faults);
+    }
 }

@@ -149,8 +149,12 @@ public sealed class RunEnemyKindsTests
         game.RunFor(1.1f);
         var spiders = game.Engine.FindAllWithTag(Tags.Enemy).Count(e => e.Name == Looks.Spider.Name);
         Assert.InRange(spiders, RunTuning.BossSummonMin, RunTuning.BossSummonMax - 1);
+        // The guns keep firing, so spiders of the first call may fall before the second: count them too.
+        var killsBefore = SpawnManager.instance!.killCounter;
         game.RunFor(RunTuning.BossSummonEvery);
-        Assert.True(game.Engine.FindAllWithTag(Tags.Enemy).Count(e => e.Name == Looks.Spider.Name) > spiders, "no second call");
+        var called = game.Engine.FindAllWithTag(Tags.Enemy).Count(e => e.Name == Looks.Spider.Name)
+            + SpawnManager.instance.killCounter - killsBefore;
+        Assert.True(called > spiders, "no second call");
 
         var kills = SpawnManager.instance!.killCounter;
         enemy.Damage(RunTuning.Boss.Health);
