@@ -314,6 +314,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _idle.Invalidate();
         }
         // A picture the same as the one on screen is not drawn again; a screenshot counts drawn frames.
+        _showOnly = false;
         if (_options.Screenshot == null && !_idle.ShouldDraw)
         {
             // The last frame drawn still has to reach the screen.

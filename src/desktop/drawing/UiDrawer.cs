@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Ringguard.Platform.Drawing;
 using Ringguard.Platform.Scenes;
 using Ringguard.Platform.Ui;
 using NVector4 = System.Numerics.Vector4;
@@ -140,11 +141,8 @@ internal sealed class UiDrawer : IDisposable
 
     private Rectangle ToScreen(UiRect r)
     {
-        var topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), _toScreen);
-        var bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), _toScreen);
-        var x0 = (int)MathF.Round(topLeft.X);
-        var y0 = (int)MathF.Round(topLeft.Y);
-        return new Rectangle(x0, y0, (int)MathF.Round(bottomRight.X) - x0, (int)MathF.Round(bottomRight.Y) - y0);
+        var (x, y, width, height) = RepeatedPieces.ToPixels(r, _scale, _toScreen.M42);
+        return new Rectangle(x, y, width, height);
     }
 
     private static Color ToColor(NVector4 c) => Color.FromNonPremultiplied(new Vector4(c.X, c.Y, c.Z, c.W));
@@ -209,30 +207,8 @@ internal sealed class UiDrawer : IDisposable
 
     private void DrawPieces(Texture2D texture, Rectangle source, Rectangle dest, UiRect uv, Color color)
     {
-        var u0 = uv.X;
-        var u1 = uv.XMax;
-        var v0 = uv.Y;
-        var v1 = uv.YMax;
-        for (var cu = MathF.Floor(u0); cu < u1; cu++)
-        {
-            var a0 = MathF.Max(u0, cu);
-            var a1 = MathF.Min(u1, cu + 1);
-            for (var cv = MathF.Floor(v0); cv < v1; cv++)
-            {
-                var b0 = MathF.Max(v0, cv);
-                var b1 = MathF.Min(v1, cv + 1);
-                var from = new Rectangle(
-                    source.X + (int)MathF.Round((a0 - cu) * source.Width),
-                    source.Y + (int)MathF.Round((1 - (b1 - cv)) * source.Height),
-                    Math.Max(1, (int)MathF.Round((a1 - a0) * source.Width)),
-                    Math.Max(1, (int)MathF.Round((b1 - b0) * source.Height)));
-                var x0 = dest.X + (int)MathF.Round((a0 - u0) / uv.Width * dest.Width);
-                var x1 = dest.X + (int)MathF.Round((a1 - u0) / uv.Width * dest.Width);
-                var y0 = dest.Y + (int)MathF.Round((v1 - b1) / uv.Height * dest.Height);
-                var y1 = dest.Y + (int)MathF.Round((v1 - b0) / uv.Height * dest.Height);
-                _batch.Draw(texture, new Rectangle(x0, y0, x1 - x0, y1 - y0), from, color);
-            }
-        }
+        var sink = new PieceDrawer(_batch, texture, color);
+        RepeatedPieces.Cut(uv, source.X, source.Y, source.Width, source.Height, dest.X, dest.Y, dest.Width, dest.Height, ref sink);
     }
 
     private static Rectangle Fit(Rectangle dest, float aspect)

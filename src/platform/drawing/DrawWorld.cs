@@ -14,6 +14,8 @@ public sealed class DrawWorld : EngineSystem
 
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _sorted = new();
+    private DrawKey[] _keys = new DrawKey[256];
+    private SpriteRenderer[] _picked = new SpriteRenderer[256];
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<TiledImage> _tiled = new();
     private readonly List<Camera> _cameras = new();
@@ -121,7 +123,23 @@ public sealed class DrawWorld : EngineSystem
             }
             _sorted.Add(r);
         }
-        _sorted.Sort(DrawOrder.Comparison);
+        var count = _sorted.Count;
+        if (_keys.Length < count)
+        {
+            _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
+            _picked = new SpriteRenderer[_keys.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _keys[i] = new DrawKey(_sorted[i], i);
+            _picked[i] = _sorted[i];
+        }
+        var keys = _keys.AsSpan(0, count);
+        keys.Sort();
+        for (var i = 0; i < count; i++)
+        {
+            _sorted[i] = _picked[keys[i].Index];
+        }
         return _sorted;
     }
 
@@ -150,7 +168,8 @@ public sealed class DrawWorld : EngineSystem
         {
             (below, above) = (above, below);
         }
-        if (t.Rotation % 360f == 0f)
+        var turn = t.Rotation;
+        if (turn == 0f || turn % 360f == 0f)
         {
             min = new Vector2(p.X - left, p.Y - below);
             max = new Vector2(p.X + right, p.Y + above);

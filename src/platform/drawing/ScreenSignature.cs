@@ -21,6 +21,8 @@ public sealed class ScreenSignature
     private const ulong Basis = 14695981039346656037UL;
     private ulong _hash;
     private long _animatedTakes;
+    private float _unitPixels;
+    private float _pixelHeight;
 
     /// <summary>The world's part after the last <see cref="Take"/>.</summary>
     public ulong World { get; private set; }
@@ -126,6 +128,8 @@ public sealed class ScreenSignature
 
     private void TakeUi(UiSystem ui)
     {
+        _unitPixels = ui.UnitPixels;
+        _pixelHeight = ui.PixelHeight;
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -171,7 +175,7 @@ public sealed class ScreenSignature
                         Add(image.DrawColor);
                         Add(image.FillAmount);
                         Add((int)image.FillMethod | (image.PreserveAspect ? 1 << 8 : 0));
-                        Add(image.UvRect);
+                        AddRepeat(image, rt.CanvasRect);
                         break;
                     case UiText { IsActiveAndEnabled: true } text:
                         drawn = true;
@@ -205,6 +209,41 @@ public sealed class ScreenSignature
 
     // A word at a time: each step is one-to-one in the hash so far, so any one value changed changes
     // the result, and the rotation carries the product's high bits back down to meet the next value.
+    // A repeated picture (a drifting backdrop) by the whole pixels it is drawn with: one that moved
+    // by less than a pixel looks the same. Any other picture by its texture rectangle as it is.
+    private void AddRepeat(UiImage image, UiRect rect)
+    {
+        var uv = image.UvRect;
+        if (uv == new UiRect(0, 0, 1, 1) || image.FillMethod != FillMethod.None || uv.Width <= 0 || uv.Height <= 0 || image.PreserveAspect)
+        {
+            Add(uv);
+            return;
+        }
+        var sprite = image.DrawSprite;
+        var (x, y, width, height) = RepeatedPieces.ToPixels(rect, _unitPixels, _pixelHeight);
+        var sink = new PieceHash(this);
+        RepeatedPieces.Cut(uv, sprite?.X ?? 0, sprite?.Y ?? 0, sprite?.Width ?? 1, sprite?.Height ?? 1, x, y, width, height, ref sink);
+    }
+
+    private readonly struct PieceHash : IRepeatSink
+    {
+        private readonly ScreenSignature _signature;
+
+        public PieceHash(ScreenSignature signature) => _signature = signature;
+
+        public void Piece(int sourceX, int sourceY, int sourceWidth, int sourceHeight, int x, int y, int width, int height)
+        {
+            _signature.Add(sourceX);
+            _signature.Add(sourceY);
+            _signature.Add(sourceWidth);
+            _signature.Add(sourceHeight);
+            _signature.Add(x);
+            _signature.Add(y);
+            _signature.Add(width);
+            _signature.Add(height);
+        }
+    }
+
     private void Add(int value) => _hash = BitOperations.RotateLeft((_hash ^ (uint)value) * Prime, 29);
 
     private void Add(long value)

@@ -108,6 +108,7 @@ public sealed class DrawOrderTests
     [InlineData(0.5f, 0f, 1f, 3f, 0f, false, true, -0.5f, -3f, 0.5f, 0f)]
     [InlineData(0.25f, 0f, 1f, 1f, 360f, false, false, -0.25f, 0f, 0.75f, 1f)]
     [InlineData(0f, 0f, 1f, 1f, 90f, false, false, -1.4142135f, -1.4142135f, 1.4142135f, 1.4142135f)]
+    [InlineData(0f, 0f, 2f, 1f, 90f, false, false, -2.236068f, -2.236068f, 2.236068f, 2.236068f)]
     [InlineData(0.5f, 0.5f, 2f, 2f, 30f, false, false, -1.4142135f, -1.4142135f, 1.4142135f, 1.4142135f)]
     public void A_pictures_bounds_follow_its_pivot_scale_flips_and_turn(
         float pivotX, float pivotY, float scaleX, float scaleY, float degrees, bool flipX, bool flipY,

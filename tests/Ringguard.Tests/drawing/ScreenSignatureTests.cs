@@ -101,6 +101,26 @@ public sealed class ScreenSignatureTests
         Assert.NotEqual(before.Screen, after.Screen);
     }
 
+    [Theory]
+    [InlineData(0.0001f, false)]
+    [InlineData(0.001f, false)]
+    [InlineData(0.05f, true)]
+    [InlineData(0.5f, true)]
+    public void A_repeated_picture_drifting_by_less_than_a_pixel_keeps_the_screen_part(float drift, bool changes)
+    {
+        using var s = new Scene1();
+        var sprite = new Sprite("tile", 0, 0, 0, 32, 32, new Vector2(0.5f, 0.5f));
+        var backdrop = UiBuild.Image(UiBuild.Rect(UiBuild.Canvas(s.Game.Scene), "Backdrop", UiBuild.Center, Vector2.Zero, new Vector2(512, 512)), Vector4.One, sprite);
+        backdrop.UvRect = new UiRect(0f, 0f, 4f, 4f);
+        s.Game.Frame();
+        var before = s.Take();
+
+        backdrop.UvRect = new UiRect(drift, drift, 4f, 4f);
+        s.Game.Frame();
+
+        Assert.Equal(changes, before.Screen != s.Take().Screen);
+    }
+
     [Fact]
     public void Live_particles_count_as_animating_until_they_are_gone()
     {

@@ -1,0 +1,48 @@
+namespace Ringguard.Platform.Drawing;
+
+/// <summary>
+/// A renderer's place in the drawing order (<see cref="DrawOrder"/>) copied into one value, so a
+/// sort of thousands compares values lying side by side instead of reaching into two renderers
+/// each time.
+/// </summary>
+internal readonly struct DrawKey : IComparable<DrawKey>
+{
+    public readonly int Layer;
+    public readonly float SortY;
+    public readonly long Group;
+    public readonly int Order;
+    public readonly long Sequence;
+    public readonly int Index;
+
+    public DrawKey(SpriteRenderer r, int index)
+    {
+        Layer = r.SortingLayer;
+        SortY = r.SortY;
+        Group = r.SortGroup;
+        Order = r.SortingOrder;
+        Sequence = r.DrawSequence;
+        Index = index;
+    }
+
+    // The same order as DrawOrder.Compare, field for field.
+    public int CompareTo(DrawKey other)
+    {
+        var c = Layer.CompareTo(other.Layer);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = other.SortY.CompareTo(SortY);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = Group.CompareTo(other.Group);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = Order.CompareTo(other.Order);
+        return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+    }
+}
