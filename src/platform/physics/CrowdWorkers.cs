@@ -24,6 +24,7 @@ internal static class CrowdWorkers
     private static int _chunks;
     private static int _next;
     private static Exception? _fault;
+    private static bool _waitMade;
 
     /// <summary>Runs chunks 0 to <paramref name="chunks"/> - 1 of <paramref name="work"/> on at most <paramref name="threads"/> threads, the caller's included.</summary>
     public static void Run(IChunkedWork work, int chunks, int threads)
@@ -42,6 +43,14 @@ internal static class CrowdWorkers
             while (Workers.Count < helpers)
             {
                 Workers.Add(new Worker(Workers.Count));
+            }
+            if (!_waitMade)
+            {
+                // The first wait that has to block makes the event's lock object: made here, at the
+                // first crowd round, not in whichever later frame first finds the workers slow.
+                Done.Reset(1);
+                Done.Wait(1);
+                _waitMade = true;
             }
             _work = work;
             _chunks = chunks;
