@@ -1,9 +1,11 @@
 namespace Ringguard.Platform.Drawing;
 
 /// <summary>
-/// A renderer's place in the drawing order (<see cref="DrawOrder"/>) copied into one value, so a
-/// sort of thousands compares values lying side by side instead of reaching into two renderers
-/// each time.
+/// A renderer's place in the back-to-front order, copied into one value so a sort of thousands
+/// compares values lying side by side instead of reaching into two renderers each time. The order:
+/// by layer; on a y-sorted layer by the y of the renderer's top-level object (higher first, so
+/// lower objects draw in front, and a character's gun sorts with its character); then by sorting
+/// order; then by first registration.
 /// </summary>
 internal readonly struct DrawKey : IComparable<DrawKey>
 {
@@ -24,7 +26,6 @@ internal readonly struct DrawKey : IComparable<DrawKey>
         Index = index;
     }
 
-    // The same order as DrawOrder.Compare, field for field.
     public int CompareTo(DrawKey other)
     {
         var c = Layer.CompareTo(other.Layer);

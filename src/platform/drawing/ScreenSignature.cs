@@ -207,8 +207,6 @@ public sealed class ScreenSignature
         }
     }
 
-    // A word at a time: each step is one-to-one in the hash so far, so any one value changed changes
-    // the result, and the rotation carries the product's high bits back down to meet the next value.
     // A repeated picture (a drifting backdrop) by the whole pixels it is drawn with: one that moved
     // by less than a pixel looks the same. Any other picture by its texture rectangle as it is.
     private void AddRepeat(UiImage image, UiRect rect)
@@ -244,6 +242,8 @@ public sealed class ScreenSignature
         }
     }
 
+    // A word at a time: each step is one-to-one in the hash so far, so any one value changed changes
+    // the result, and the rotation carries the product's high bits back down to meet the next value.
     private void Add(int value) => _hash = BitOperations.RotateLeft((_hash ^ (uint)value) * Prime, 29);
 
     private void Add(long value)

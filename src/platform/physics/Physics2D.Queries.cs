@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -132,15 +133,8 @@ public sealed partial class Physics2D
         _shared[k] = fixture;
         if (fixture.Shape is CircleShape circle)
         {
-            // The same sums, in the same order, as the circle test in Overlaps: the same bits.
-            var body = fixture.Body;
-            var rotation = body.Rotation;
-            var cos = rotation == 0f ? 1f : MathF.Cos(rotation);
-            var sin = rotation == 0f ? 0f : MathF.Sin(rotation);
-            var p = body.Position;
-            var local = circle.Position;
-            _sharedX[k] = p.X + cos * local.X - sin * local.Y;
-            _sharedY[k] = p.Y + sin * local.X + cos * local.Y;
+            // The centre Overlaps works out, so the test of each area gives the same bits.
+            (_sharedX[k], _sharedY[k]) = CircleCentre(fixture.Body, circle);
             _sharedR[k] = circle.Radius;
         }
         else
@@ -229,36 +223,33 @@ public sealed partial class Physics2D
 
     private bool ReportAreaFixture(Fixture fixture)
     {
-        if (fixture.Tag is not Collider collider || !collider.IsLive)
+        if (Takes(fixture, out var collider) && Overlaps(fixture, _askCentre, _askRadius))
         {
-            return true;
+            Known(_asking!, collider);
         }
-        var area = _asking!;
-        if ((area.Mask.Value & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !area.IncludesTriggers))
-        {
-            return true;
-        }
-        if (!Overlaps(fixture, _askCentre, _askRadius))
-        {
-            return true;
-        }
-        Known(area, collider);
         return true;
     }
 
-    // A fixture of the shared search that meets the area's circle: the rest of ReportAreaFixture's tests.
+    // A fixture of the shared search that meets the area's circle.
     private void Report(Fixture fixture)
     {
-        if (fixture.Tag is not Collider collider || !collider.IsLive)
+        if (Takes(fixture, out var collider))
         {
-            return;
+            Known(_asking!, collider);
         }
+    }
+
+    // A live collider on a layer the asking area looks for, a trigger only if it takes triggers.
+    private bool Takes(Fixture fixture, [NotNullWhen(true)] out Collider? collider)
+    {
+        if (fixture.Tag is not Collider c || !c.IsLive)
+        {
+            collider = null;
+            return false;
+        }
+        collider = c;
         var area = _asking!;
-        if ((area.Mask.Value & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !area.IncludesTriggers))
-        {
-            return;
-        }
-        Known(area, collider);
+        return (area.Mask.Value & (1 << c.SceneObject.Layer)) != 0 && (!c.IsTrigger || area.IncludesTriggers);
     }
 
     private void Known(QueryArea area, Collider collider)
@@ -316,27 +307,37 @@ public sealed partial class Physics2D
     }
 
     /// <summary>Whether the fixture's shape, where its body stands now, meets the circle (touching counts).</summary>
-    private static bool Overlaps(Fixture fixture, AVector2 centre, float radius)
+    // A circle's centre in the world; most bodies never turn (the crowd's rotation is fixed): no sine and cosine for them.
+    private static (float X, float Y) CircleCentre(Body body, CircleShape circle)
     {
-        var body = fixture.Body;
         var rotation = body.Rotation;
-        // Most bodies never turn (the crowd's rotation is fixed): no sine and cosine for them.
         var cos = rotation == 0f ? 1f : MathF.Cos(rotation);
         var sin = rotation == 0f ? 0f : MathF.Sin(rotation);
         var p = body.Position;
+        var local = circle.Position;
+        return (p.X + cos * local.X - sin * local.Y, p.Y + sin * local.X + cos * local.Y);
+    }
+
+    private static bool Overlaps(Fixture fixture, AVector2 centre, float radius)
+    {
+        var body = fixture.Body;
         switch (fixture.Shape)
         {
             case CircleShape circle:
             {
-                var local = circle.Position;
-                var x = p.X + cos * local.X - sin * local.Y - centre.X;
-                var y = p.Y + sin * local.X + cos * local.Y - centre.Y;
+                var (cx, cy) = CircleCentre(body, circle);
+                var x = cx - centre.X;
+                var y = cy - centre.Y;
                 var reach = radius + circle.Radius;
                 return x * x + y * y <= reach * reach;
             }
             case PolygonShape polygon:
             {
                 // The circle's centre in the polygon's frame, then the nearest feature of the polygon.
+                var rotation = body.Rotation;
+                var cos = rotation == 0f ? 1f : MathF.Cos(rotation);
+                var sin = rotation == 0f ? 0f : MathF.Sin(rotation);
+                var p = body.Position;
                 var dx = centre.X - p.X;
                 var dy = centre.Y - p.Y;
                 var cx = cos * dx + sin * dy;
