@@ -48,8 +48,13 @@ public sealed class LabBot
         // Half a turn every 9 frames whatever the thumb's pace: a quicker thumb answers sooner, not harder.
         _turn = 1f - MathF.Pow(1f - Turn, _reactionFrames / TurnFrames);
         // Even a sure hand strays a little, and a stray keeps the bot from rocking between two equal
-        // ways against a wall; an unsure one strays far more.
-        _wobble = 0.25f + 0.6f * (1f - _skill);
+        // ways against a wall; an unsure one strays far more. The hand strays at every look and each
+        // stray carries on into the next way, so the heading wanders like a random walk: spread over
+        // a second it grows with the root of the looks. The stray a look is scaled to the new player's
+        // look rate so that a quicker thumb, which looks more often, does not shake more per second for
+        // it: without this the wander a second hardly fell from 0.9 to 1 and a sharp bot was hit as
+        // often as a good one.
+        _wobble = (0.25f + 0.6f * (1f - _skill)) * MathF.Sqrt(_reactionFrames / TurnFrames);
         _lootSight = 3f + 9f * _skill;
         // The first heading comes from the seed alone, so the bot never draws from the game's random stream.
         var angle = (uint)(seed * 2654435761u) / (float)uint.MaxValue * MathF.Tau;

@@ -105,6 +105,49 @@ public sealed class LabRunTests
         }
     }
 
+    [Theory]
+    // The hand's spread a look: 0.25 rad at skill 1, 0.6 more at 0, so 0.55 at the new player's 0.5.
+    [InlineData(0.9f, 0.31f / 0.55f)]
+    [InlineData(1f, 0.25f / 0.55f)]
+    public void A_quicker_thumb_does_not_shake_more_a_second_for_looking_more_often(float skill, float share)
+    {
+        // On an empty field only the hand's strays turn the bot, and each carries on into the next way,
+        // so over a second the heading wanders with the spread of a stray and the root of the looks.
+        // A sharper bot looks more often; its wander a second must follow its steadier hand alone,
+        // as a share of the new player's. When each look strayed by the full spread, a bot at 1 wandered
+        // two thirds as far as the new player in a second, not the under half its hand is worth.
+        var wander = SecondsWander(skill) / SecondsWander(LabPlan.NewPlayerSkill);
+        Assert.InRange(wander, share * 0.9f, share * 1.1f);
+    }
+
+    // The root mean square of the stick's turn over one second of an empty field, over a few seeds.
+    private static double SecondsWander(float skill)
+    {
+        const int second = 50;
+        var sum = 0.0;
+        var count = 0;
+        var angles = new float[20 * second];
+        foreach (var seed in ShortRunSeeds)
+        {
+            using var game = new TestGame(seed: 5);
+            var player = game.Create("hero");
+            player.Tag = Tags.Player;
+            var bot = new LabBot(skill, seed);
+            for (var i = 0; i < angles.Length; i++)
+            {
+                bot.Steer(game.Engine, player, Array.Empty<Vector2>(), Array.Empty<Vector2>(), boss: null);
+                angles[i] = MathF.Atan2(bot.Stick.Y, bot.Stick.X);
+            }
+            for (var i = second; i < angles.Length; i++)
+            {
+                var turn = MathF.IEEERemainder(angles[i] - angles[i - second], MathF.Tau);
+                sum += turn * turn;
+                count++;
+            }
+        }
+        return Math.Sqrt(sum / count);
+    }
+
     private static readonly int[] ShortRunSeeds = { 1, 2, 3, 4, 5, 6, 7, 8 };
 
     private const float ShortRunSeconds = 100f;
