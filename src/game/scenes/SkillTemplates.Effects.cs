@@ -129,6 +129,7 @@ public static partial class SkillTemplates
         {
             Hitbox(root, effect, new Vector2(i * 1.1f, 0f), 0.75f, SkillTuning.HellDamage);
         }
+        Scale(root, SkillTuning.HellSize);
         return root;
     }
 

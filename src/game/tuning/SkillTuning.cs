@@ -30,13 +30,13 @@ public static class SkillTuning
     public const int HoleDamage = 6;
     public const int SliceDamage = 20;
     public const int SmashDamage = 20;
-    public const int HellDamage = 32;
+    public const int HellDamage = 44;
     public const int LotusDamage = 14;
-    public const int InfernoDamage = 11;
+    public const int InfernoDamage = 15;
     public const int BladeDamage = 11;
-    public const int ShockDamage = 9;
+    public const int ShockDamage = 11;
     public const int FlareDamage = 12;
-    public const int FlashDamage = 30;
+    public const int FlashDamage = 44;
     public const int BallDamage = 12;
 
     /// <summary>
@@ -49,6 +49,12 @@ public static class SkillTuning
 
     /// <summary>A slice cuts at a random point too; a longer cut finds someone more often.</summary>
     public const float SliceSize = 1.8f;
+
+    /// <summary>
+    /// Hellfire bursts at random spots as well, and a burst that finds an enemy already kills it, so
+    /// more damage bought it little: a wider patch finds more.
+    /// </summary>
+    public const float HellSize = 1.4f;
 
     /// <summary>The black hole drags enemies within this radius toward its heart at this speed.</summary>
     public const float HolePullRadius = 4f;

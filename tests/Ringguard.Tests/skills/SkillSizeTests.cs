@@ -12,12 +12,14 @@ namespace Ringguard.Tests.Skills;
 public sealed class SkillSizeTests
 {
     // Drawn reach along the x axis at size 1: Thunder's ring hitbox 1.1 out with radius 0.8, the
-    // flash's side hitbox 1.05 out with radius 0.6.
+    // flash's side hitbox 1.05 out with radius 0.6, hellfire's end hitbox 1.1 out with radius 0.75.
     [Theory]
     [InlineData(PoolIds.Thunder, 1.1f + 0.8f, SkillTuning.ThunderSize, -0.25f, true)]
     [InlineData(PoolIds.Thunder, 1.1f + 0.8f, SkillTuning.ThunderSize, 0.3f, false)]
     [InlineData(PoolIds.Flash, 1.05f + 0.6f, SkillTuning.FlashSize, -0.25f, true)]
     [InlineData(PoolIds.Flash, 1.05f + 0.6f, SkillTuning.FlashSize, 0.3f, false)]
+    [InlineData(PoolIds.Hell, 1.1f + 0.75f, SkillTuning.HellSize, -0.25f, true)]
+    [InlineData(PoolIds.Hell, 1.1f + 0.75f, SkillTuning.HellSize, 0.3f, false)]
     public void A_sized_effect_hurts_out_to_its_tuned_reach_and_no_further(int poolId, float drawnReach, float size, float beyond, bool hurts)
     {
         using var game = new TestGame(seed: 4);
