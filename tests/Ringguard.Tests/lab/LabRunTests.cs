@@ -42,14 +42,14 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (199.06f, false, 230, 389, 190, 8, 0, 4221),
-            (269.22f, false, 270, 405, 190, 6, 0, 4477),
+            (272.28f, false, 389, 683, 210, 8, 0, 7063),
+            (290.86f, false, 283, 423, 210, 6, 0, 4911),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
-        Assert.Equal((199.06 + 269.22) / 2, cell.MedianSeconds, 2);
+        Assert.Equal((272.28 + 290.86) / 2, cell.MedianSeconds, 2);
         Assert.Equal(0, cell.WinShare);
-        Assert.Equal((389 + 405) / 2.0, cell.MedianCoins);
+        Assert.Equal((683 + 423) / 2.0, cell.MedianCoins);
         // The new player's first run beat the boss: its coins include the boss's.
         Assert.True(newcomers[0].Won);
         Assert.Equal(5 * 464, summary.FiveRunBudget);
