@@ -19,9 +19,9 @@ public static class RunTuning
     public static readonly EnemyKind Skeleton = new(PoolIds.Skeleton, "skeleton", Speed: 3, Health: 22, Coins: 2, Radius: 0.4f);
     public static readonly EnemyKind Bat = new(PoolIds.Bat, "bat", Speed: 4, Health: 8, Coins: 1, Radius: 0.32f);
     // Quick and brittle: it reaches the ring before the guns turn to it.
-    public static readonly EnemyKind Spider = new(PoolIds.Spider, "spider", Speed: 5, Health: 10, Coins: 2, Radius: 0.34f);
+    public static readonly EnemyKind Spider = new(PoolIds.Spider, "spider", Speed: 5, Health: 10, Coins: 1, Radius: 0.34f);
     // Slow and heavy: it soaks a whole volley and pays for it.
-    public static readonly EnemyKind Golem = new(PoolIds.Golem, "golem", Speed: 1, Health: 80, Coins: 6, Radius: 0.46f, Scatter: 0.5f);
+    public static readonly EnemyKind Golem = new(PoolIds.Golem, "golem", Speed: 1, Health: 80, Coins: 5, Radius: 0.46f, Scatter: 0.5f);
     // Does not walk: its charges move it (see the charge values below).
     public static readonly EnemyKind Charger = new(PoolIds.Charger, "charger", Speed: 0, Health: 45, Coins: 5, Radius: 0.42f);
     public static readonly EnemyKind Boss = new(PoolIds.Boss, "brute", Speed: 2, Health: 330, Coins: 150, Radius: 0.9f, Scatter: 0.9f);
