@@ -132,9 +132,11 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         BuildGrid();
         var chunks = (_count + ChunkSize - 1) / ChunkSize;
         var threads = _count < ParallelFrom ? 1 : Math.Max(1, Threads);
-        for (var round = 0; round < Rounds; round++)
+        var rounds = Math.Max(0, Rounds);
+        CrowdWorkers.Run(this, chunks, rounds, threads);
+        if (rounds % 2 == 1)
         {
-            CrowdWorkers.Run(this, chunks, threads);
+            // Round by round the places pass between the two pairs of arrays; the last round's are kept.
             (_x, _nx) = (_nx, _x);
             (_y, _ny) = (_ny, _y);
         }
@@ -257,11 +259,15 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         return cy * _columns + cx;
     }
 
-    void IChunkedWork.RunChunk(int chunk)
+    void IChunkedWork.RunChunk(int round, int chunk)
     {
+        // Even rounds read the first pair of arrays and write the second, odd rounds the other way.
         // The arrays are read through locals: the loop below is the crowd's whole cost.
-        var xs = _x;
-        var ys = _y;
+        var odd = (round & 1) != 0;
+        var xs = odd ? _nx : _x;
+        var ys = odd ? _ny : _y;
+        var outXs = odd ? _x : _nx;
+        var outYs = odd ? _y : _ny;
         var rs = _r;
         var masses = _mass;
         var cells = _cell;
@@ -335,8 +341,8 @@ public sealed class Crowd : EngineSystem, IChunkedWork
                 x = _ox[k] + dx / d * reach;
                 y = _oy[k] + dy / d * reach;
             }
-            _nx[i] = x;
-            _ny[i] = y;
+            outXs[i] = x;
+            outYs[i] = y;
         }
     }
 

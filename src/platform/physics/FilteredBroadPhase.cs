@@ -46,6 +46,17 @@ public sealed class FilteredBroadPhase : IBroadPhase
     private readonly int[] _layerCounts = new int[32];
     private int[] _others = new int[64];
     private int _otherCount;
+    // By proxy id, what the last classification found, so a search reclassifies only the proxies
+    // that moved or were touched (a filter change touches its fixture's proxies): the layer it counts
+    // for (-1 for none), its mask, its place in _others (-1 for none), and whether it was classified.
+    private int[] _layerOf = new int[64];
+    private Category[] _maskOf = new Category[64];
+    private int[] _otherPlace = new int[64];
+    private bool[] _classified = new bool[64];
+    private int[] _classifiedIn = new int[64];
+    // How many of the crowd's fixtures hold each bit in their masks: their union without a walk.
+    private readonly int[] _crowdMaskBits = new int[32];
+    private Category _classifiedCrowd;
     private readonly BroadPhaseQueryCallback _pairWithMovedCrowd;
 
     public FilteredBroadPhase()
@@ -68,6 +79,7 @@ public sealed class FilteredBroadPhase : IBroadPhase
         ProxyCount++;
         Fit(id);
         _inCrowd[id] = false;
+        _classified[id] = false;
         _placeOf[id] = _liveCount;
         _live[_liveCount++] = id;
         Moved(id);
@@ -84,6 +96,7 @@ public sealed class FilteredBroadPhase : IBroadPhase
             }
         }
         ProxyCount--;
+        Unclassify(proxyId);
         var place = _placeOf[proxyId];
         var last = _live[--_liveCount];
         _live[place] = last;
@@ -203,35 +216,43 @@ public sealed class FilteredBroadPhase : IBroadPhase
     }
 
     // Marks this search's crowd (the layer chosen at the last one: any layer of fixtures that never
-    // touch one another gives the same pairs) and counts the layers to choose the next.
+    // touch one another gives the same pairs) and counts the layers to choose the next. Only the
+    // proxies that moved or were touched since are looked at again, unless the crowd changed: a
+    // fixture's filter changes only through a touch, so the others stand as they were found.
     private void Classify()
     {
         var crowd = _crowd = _nextCrowd;
-        var masks = Category.None;
-        Array.Clear(_layerCounts);
-        _otherCount = 0;
-        for (var k = 0; k < _liveCount; k++)
+        if (crowd != _classifiedCrowd)
         {
-            var id = _live[k];
-            var fixture = _tree.GetUserData(id).Fixture;
-            var layer = fixture == null ? -1 : SelfShunningLayer(fixture);
-            if (layer >= 0)
+            _classifiedCrowd = crowd;
+            for (var k = 0; k < _liveCount; k++)
             {
-                _layerCounts[layer]++;
+                Unclassify(_live[k]);
             }
-            var inCrowd = crowd != Category.None && fixture != null && layer >= 0 && fixture.CollisionCategories == crowd;
-            _inCrowd[id] = inCrowd;
-            if (inCrowd)
+            for (var k = 0; k < _liveCount; k++)
             {
-                masks |= fixture!.CollidesWith;
+                Reclassify(_live[k]);
             }
-            else
+        }
+        else
+        {
+            for (var m = 0; m < _movedCount; m++)
             {
-                if (_otherCount == _others.Length)
+                var id = _moved[m];
+                if (id != NoProxy && _classifiedIn[id] != _search)
                 {
-                    Array.Resize(ref _others, _others.Length * 2);
+                    _classifiedIn[id] = _search;
+                    Unclassify(id);
+                    Reclassify(id);
                 }
-                _others[_otherCount++] = id;
+            }
+        }
+        var masks = Category.None;
+        for (var bit = 0; bit < _crowdMaskBits.Length; bit++)
+        {
+            if (_crowdMaskBits[bit] > 0)
+            {
+                masks |= (Category)(1 << bit);
             }
         }
         _crowdMasks = masks;
@@ -244,6 +265,73 @@ public sealed class FilteredBroadPhase : IBroadPhase
             }
         }
         _nextCrowd = best < 0 ? Category.None : (Category)(1 << best);
+    }
+
+    private void Reclassify(int id)
+    {
+        var fixture = _tree.GetUserData(id).Fixture;
+        var layer = fixture == null ? -1 : SelfShunningLayer(fixture);
+        if (layer >= 0)
+        {
+            _layerCounts[layer]++;
+        }
+        var inCrowd = _crowd != Category.None && fixture != null && layer >= 0 && fixture.CollisionCategories == _crowd;
+        _inCrowd[id] = inCrowd;
+        _layerOf[id] = layer;
+        if (inCrowd)
+        {
+            var mask = _maskOf[id] = fixture!.CollidesWith;
+            CountMask(mask, 1);
+            _otherPlace[id] = -1;
+        }
+        else
+        {
+            if (_otherCount == _others.Length)
+            {
+                Array.Resize(ref _others, _others.Length * 2);
+            }
+            _otherPlace[id] = _otherCount;
+            _others[_otherCount++] = id;
+        }
+        _classified[id] = true;
+    }
+
+    // Takes back what the proxy's last classification counted; the order of _others does not matter,
+    // the pairs found from them being sorted.
+    private void Unclassify(int id)
+    {
+        if (!_classified[id])
+        {
+            return;
+        }
+        _classified[id] = false;
+        if (_layerOf[id] >= 0)
+        {
+            _layerCounts[_layerOf[id]]--;
+        }
+        if (_inCrowd[id])
+        {
+            CountMask(_maskOf[id], -1);
+            _inCrowd[id] = false;
+        }
+        var place = _otherPlace[id];
+        if (place >= 0)
+        {
+            var last = _others[--_otherCount];
+            _others[place] = last;
+            _otherPlace[last] = place;
+            _otherPlace[id] = -1;
+        }
+    }
+
+    private void CountMask(Category mask, int by)
+    {
+        var bits = (uint)mask;
+        while (bits != 0)
+        {
+            _crowdMaskBits[System.Numerics.BitOperations.TrailingZeroCount(bits)] += by;
+            bits &= bits - 1;
+        }
     }
 
     // The layer of a fixture on one layer that it does not touch itself, in no collision group, or -1:
@@ -304,6 +392,11 @@ public sealed class FilteredBroadPhase : IBroadPhase
         Array.Resize(ref _placeOf, size);
         Array.Resize(ref _movedIn, size);
         Array.Resize(ref _inCrowd, size);
+        Array.Resize(ref _layerOf, size);
+        Array.Resize(ref _maskOf, size);
+        Array.Resize(ref _otherPlace, size);
+        Array.Resize(ref _classified, size);
+        Array.Resize(ref _classifiedIn, size);
         if (_live.Length < size)
         {
             Array.Resize(ref _live, size);

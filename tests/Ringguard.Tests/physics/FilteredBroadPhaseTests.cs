@@ -12,6 +12,7 @@ public sealed class FilteredBroadPhaseTests
     private const Category Walker = Category.Cat1;
     private const Category Wall = Category.Cat2;
     private const Category Post = Category.Cat3;
+    private const Category Stroller = Category.Cat4;
 
     /// <summary>
     /// A walled box of walkers that do not touch one another, driven at a post they do touch, with
@@ -22,9 +23,11 @@ public sealed class FilteredBroadPhaseTests
         public readonly World World;
         public readonly List<Body> Walkers = new();
         private readonly List<Fixture> _walkerFixtures = new();
+        private readonly bool _churn;
 
-        public Scene(IBroadPhase? broadPhase)
+        public Scene(IBroadPhase? broadPhase, bool churn = false)
         {
+            _churn = churn;
             World = broadPhase == null ? new World(AVector2.Zero) : new World(broadPhase) { Gravity = AVector2.Zero };
             foreach (var (x, y, w, h) in new[] { (-10.5f, 0f, 1f, 22f), (10.5f, 0f, 1f, 22f), (0f, -10.5f, 22f, 1f), (0f, 10.5f, 22f, 1f) })
             {
@@ -56,6 +59,10 @@ public sealed class FilteredBroadPhaseTests
 
         public void Step(int step)
         {
+            if (_churn)
+            {
+                Churn(step);
+            }
             if (step == 60)
             {
                 // Filters that change mid-run: these walkers now push the others.
@@ -71,6 +78,56 @@ public sealed class FilteredBroadPhaseTests
                 body.LinearVelocity = to.LengthSquared() > 1e-6f ? to / to.Length() * 3f : AVector2.Zero;
             }
             World.Step(1f / 50f);
+        }
+
+        // Bodies switched off and on, removed and added, and most walkers moved to a layer of their
+        // own that touches nothing of itself either, so the crowd passes to that layer and back.
+        private void Churn(int step)
+        {
+            switch (step)
+            {
+                case 20:
+                    for (var i = 0; i < Walkers.Count; i += 7)
+                    {
+                        Walkers[i].Enabled = false;
+                    }
+                    break;
+                case 30:
+                    for (var i = 0; i < Walkers.Count; i += 7)
+                    {
+                        Walkers[i].Enabled = true;
+                    }
+                    break;
+                case 40:
+                    for (var i = 1; i < _walkerFixtures.Count; i += 3)
+                    {
+                        _walkerFixtures[i].CollisionCategories = Stroller;
+                        _walkerFixtures[i + 1].CollisionCategories = Stroller;
+                    }
+                    break;
+                case 50:
+                    for (var i = 5; i < Walkers.Count; i += 11)
+                    {
+                        World.Remove(Walkers[i]);
+                    }
+                    for (var i = 0; i < 40; i++)
+                    {
+                        var body = World.CreateBody(new AVector2(-9f + i * 0.45f, 9f), 0f, BodyType.Dynamic);
+                        body.FixedRotation = true;
+                        var fixture = body.CreateCircle(0.35f, 1f);
+                        fixture.CollisionCategories = Stroller;
+                        fixture.CollidesWith = Wall | Post;
+                        Walkers.Add(body);
+                    }
+                    break;
+                case 55:
+                    for (var i = 1; i < _walkerFixtures.Count; i += 3)
+                    {
+                        _walkerFixtures[i].CollisionCategories = Walker;
+                        _walkerFixtures[i + 1].CollisionCategories = Walker;
+                    }
+                    break;
+            }
         }
     }
 
@@ -106,6 +163,34 @@ public sealed class FilteredBroadPhaseTests
             touching += c.IsTouching && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor ? 1 : 0;
         }
         Assert.True(touching > 50, $"only {touching} solid contacts touch");
+    }
+
+    [Fact]
+    public void Bodies_that_come_and_go_and_a_crowd_that_changes_layer_move_exactly_as_with_the_library_s_own()
+    {
+        var theirs = new Scene(null, churn: true);
+        var broadPhase = new FilteredBroadPhase();
+        var ours = new Scene(broadPhase, churn: true);
+        var crowds = new HashSet<Category>();
+
+        for (var step = 0; step < 120; step++)
+        {
+            theirs.Step(step);
+            ours.Step(step);
+            Assert.Equal(theirs.World.ContactCount, ours.World.ContactCount);
+            crowds.Add(broadPhase.Crowd);
+        }
+
+        Assert.Equal(theirs.Walkers.Count, ours.Walkers.Count);
+        for (var i = 0; i < theirs.Walkers.Count; i++)
+        {
+            var a = theirs.Walkers[i].Position;
+            var b = ours.Walkers[i].Position;
+            Assert.True(a == b, $"walker {i}: ({a.X}, {a.Y}) with the library's broad phase, ({b.X}, {b.Y}) with ours");
+        }
+        // The crowd did pass to the strollers and back to the walkers.
+        Assert.Contains(Stroller, crowds);
+        Assert.Equal(Walker, broadPhase.Crowd);
     }
 
     [Theory]
