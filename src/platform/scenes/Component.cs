@@ -50,6 +50,8 @@ public abstract class Component
     internal StartState Start;
     internal int TickWanted;
     internal int TickListed;
+    // Where the component stands in each kind's tick list while it is listed there.
+    internal TickSlotSet TickSlots;
     internal List<Routine>? Routines;
     internal ComponentType? TypeInfo;
 
