@@ -58,11 +58,14 @@ public sealed class FilteredBroadPhase : IBroadPhase
     private readonly int[] _crowdMaskBits = new int[32];
     private Category _classifiedCrowd;
     private readonly BroadPhaseQueryCallback _pairWithMovedCrowd;
+    private readonly BroadPhaseQueryCallback _pairWithStillOther;
+    private int[] _searchedIn = new int[64];
 
     public FilteredBroadPhase()
     {
         _pairUp = PairUp;
         _pairWithMovedCrowd = PairWithMovedCrowd;
+        _pairWithStillOther = PairWithStillOther;
     }
 
     /// <summary>The layer whose fixtures searched no pairs of their own in the last search (none before the second).</summary>
@@ -180,22 +183,50 @@ public sealed class FilteredBroadPhase : IBroadPhase
             _tree.GetFatAABB(_queryId, out var box);
             _tree.Query(_pairUp, ref box);
         }
-        // The crowd's moved fixtures, found from the fixtures that did not move (a moved one found
-        // its crowd neighbours above); the same overlap test of the same two boxes, seen from the other side.
-        for (var k = 0; k < _otherCount; k++)
+        // The crowd's moved fixtures and the other fixtures that did not move (a moved one found its
+        // crowd neighbours above): searched from whichever side has fewer, the same overlap test of
+        // the same two boxes either way.
+        var movedCrowd = 0;
+        for (var m = 0; m < _movedCount; m++)
         {
-            _queryId = _others[k];
-            if (_movedIn[_queryId] == _search)
+            var id = _moved[m];
+            if (id != NoProxy && _inCrowd[id])
             {
-                continue;
+                movedCrowd++;
             }
-            _queryFixture = _tree.GetUserData(_queryId).Fixture;
-            if (!MayTouchCrowd(_queryFixture))
+        }
+        if (movedCrowd < _otherCount)
+        {
+            for (var m = 0; m < _movedCount; m++)
             {
-                continue;
+                _queryId = _moved[m];
+                if (_queryId == NoProxy || !_inCrowd[_queryId] || _searchedIn[_queryId] == _search)
+                {
+                    continue;
+                }
+                _searchedIn[_queryId] = _search;
+                _queryFixture = _tree.GetUserData(_queryId).Fixture;
+                _tree.GetFatAABB(_queryId, out var box);
+                _tree.Query(_pairWithStillOther, ref box);
             }
-            _tree.GetFatAABB(_queryId, out var box);
-            _tree.Query(_pairWithMovedCrowd, ref box);
+        }
+        else
+        {
+            for (var k = 0; k < _otherCount; k++)
+            {
+                _queryId = _others[k];
+                if (_movedIn[_queryId] == _search)
+                {
+                    continue;
+                }
+                _queryFixture = _tree.GetUserData(_queryId).Fixture;
+                if (!MayTouchCrowd(_queryFixture))
+                {
+                    continue;
+                }
+                _tree.GetFatAABB(_queryId, out var box);
+                _tree.Query(_pairWithMovedCrowd, ref box);
+            }
         }
         _movedCount = 0;
         _queryFixture = null;
@@ -361,6 +392,16 @@ public sealed class FilteredBroadPhase : IBroadPhase
         return PairUp(proxyId);
     }
 
+    // Seen from a moved crowd fixture: every other fixture that did not move, except the crowd's own.
+    private bool PairWithStillOther(int proxyId)
+    {
+        if (_inCrowd[proxyId] || _movedIn[proxyId] == _search)
+        {
+            return true;
+        }
+        return PairUp(proxyId);
+    }
+
     private bool PairUp(int proxyId)
     {
         if (proxyId == _queryId || NeverTouch(_queryFixture, _tree.GetUserData(proxyId).Fixture))
@@ -397,6 +438,7 @@ public sealed class FilteredBroadPhase : IBroadPhase
         Array.Resize(ref _otherPlace, size);
         Array.Resize(ref _classified, size);
         Array.Resize(ref _classifiedIn, size);
+        Array.Resize(ref _searchedIn, size);
         if (_live.Length < size)
         {
             Array.Resize(ref _live, size);

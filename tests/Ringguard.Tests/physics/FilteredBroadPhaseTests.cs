@@ -193,6 +193,68 @@ public sealed class FilteredBroadPhaseTests
         Assert.Equal(Walker, broadPhase.Crowd);
     }
 
+    // A few walkers crossing a field of standing sensors among walkers that stand still: fewer of
+    // the crowd move than there are other fixtures, so the pairs are searched from the walkers' side.
+    private static (World World, List<Body> Walkers) Field(IBroadPhase? broadPhase)
+    {
+        var world = broadPhase == null ? new World(AVector2.Zero) : new World(broadPhase) { Gravity = AVector2.Zero };
+        for (var i = 0; i < 150; i++)
+        {
+            var sensor = world.CreateBody(new AVector2(i % 15 * 1.3f - 9f, i / 15 * 1.3f - 6f), 0f, BodyType.Static).CreateCircle(0.4f, 1f);
+            sensor.IsSensor = true;
+            sensor.CollisionCategories = Post;
+            sensor.CollidesWith = Walker;
+        }
+        var wall = world.CreateBody(new AVector2(12f, 0f), 0f, BodyType.Static).CreateRectangle(1f, 30f, 1f, AVector2.Zero);
+        wall.CollisionCategories = Wall;
+        var random = new Random(23);
+        var walkers = new List<Body>();
+        for (var i = 0; i < 200; i++)
+        {
+            var body = world.CreateBody(new AVector2(random.NextSingle() * 20f - 10f, random.NextSingle() * 14f - 7f), 0f, BodyType.Dynamic);
+            body.FixedRotation = true;
+            var fixture = body.CreateCircle(0.3f, 1f);
+            fixture.CollisionCategories = Walker;
+            fixture.CollidesWith = Wall | Post;
+            walkers.Add(body);
+        }
+        return (world, walkers);
+    }
+
+    [Fact]
+    public void A_few_walkers_moving_among_many_standing_fixtures_move_exactly_as_with_the_library_s_own()
+    {
+        var (theirs, theirWalkers) = Field(null);
+        var (ours, ourWalkers) = Field(new FilteredBroadPhase());
+        var touchedSensors = 0;
+        for (var step = 0; step < 150; step++)
+        {
+            foreach (var walkers in new[] { theirWalkers, ourWalkers })
+            {
+                for (var i = 0; i < walkers.Count; i++)
+                {
+                    // Every twentieth walker strolls right, into sensors and then the wall; the rest stand.
+                    walkers[i].LinearVelocity = i % 20 == 0 ? new AVector2(4f, 0f) : AVector2.Zero;
+                }
+            }
+            theirs.Step(1f / 50f);
+            ours.Step(1f / 50f);
+            Assert.Equal(theirs.ContactCount, ours.ContactCount);
+            var touching = 0;
+            for (var c = ours.ContactList.Next; c != ours.ContactList; c = c.Next)
+            {
+                touching += c.IsTouching && (c.FixtureA.IsSensor || c.FixtureB.IsSensor) ? 1 : 0;
+            }
+            touchedSensors = Math.Max(touchedSensors, touching);
+        }
+        for (var i = 0; i < theirWalkers.Count; i++)
+        {
+            Assert.True(theirWalkers[i].Position == ourWalkers[i].Position, $"walker {i}: {theirWalkers[i].Position} with the library's broad phase, {ourWalkers[i].Position} with ours");
+        }
+        Assert.True(touchedSensors > 3, $"at most {touchedSensors} walkers touched a sensor at once");
+        Assert.True(ourWalkers[0].Position.X > 10f, "the strolling walkers did not reach the wall");
+    }
+
     [Theory]
     [InlineData(-1f)] // the library's own broad phase
     [InlineData(0f)]
