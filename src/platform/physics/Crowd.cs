@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Physics;
 
@@ -30,6 +31,11 @@ public sealed class Crowd : EngineSystem, IChunkedWork
     private float[] _gz = Array.Empty<float>();
     private float[] _gr = Array.Empty<float>();
     private float[] _gm = Array.Empty<float>();
+    // Each member's transform and offset, read at the gather: the write-back then reads nothing but
+    // the transforms it writes (nothing runs between the two that could change a member).
+    private Transform[] _gt = Array.Empty<Transform>();
+    private float[] _gox = Array.Empty<float>();
+    private float[] _goy = Array.Empty<float>();
     private int[] _cellOf = Array.Empty<int>();
     private int[] _slotOf = Array.Empty<int>();
 
@@ -154,6 +160,9 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             Array.Resize(ref _gz, size);
             Array.Resize(ref _gr, size);
             Array.Resize(ref _gm, size);
+            Array.Resize(ref _gt, size);
+            Array.Resize(ref _gox, size);
+            Array.Resize(ref _goy, size);
             Array.Resize(ref _cellOf, size);
             Array.Resize(ref _slotOf, size);
             Array.Resize(ref _x, size);
@@ -167,10 +176,15 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         for (var i = 0; i < _count; i++)
         {
             var member = _members[i];
-            var p = member.Transform.Position;
-            _gx[i] = p.X + member.Offset.X;
-            _gy[i] = p.Y + member.Offset.Y;
+            var transform = member.Transform;
+            var p = transform.Position;
+            var offset = member.Offset;
+            _gx[i] = p.X + offset.X;
+            _gy[i] = p.Y + offset.Y;
             _gz[i] = p.Z;
+            _gt[i] = transform;
+            _gox[i] = offset.X;
+            _goy[i] = offset.Y;
             // Read with the place, while the member is at hand: the grid is built from these arrays alone.
             _gr[i] = member.Radius;
             _gm[i] = member.Mass;
@@ -427,9 +441,8 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             {
                 continue;
             }
-            var member = _members[i];
             // The height read when the rounds began: nothing else moves a member during them.
-            member.Transform.Position = new Vector3(_x[slot] - member.Offset.X, _y[slot] - member.Offset.Y, _gz[i]);
+            _gt[i].Position = new Vector3(_x[slot] - _gox[i], _y[slot] - _goy[i], _gz[i]);
         }
     }
 }
