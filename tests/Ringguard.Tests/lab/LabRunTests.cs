@@ -42,18 +42,18 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (272.28f, false, 389, 683, 210, 8, 0, 7063),
-            (290.86f, false, 283, 423, 210, 6, 0, 4911),
+            (272.28f, false, 389, 599, 210, 8, 0, 7063),
+            (290.86f, false, 283, 375, 210, 6, 0, 4911),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
         Assert.Equal((272.28 + 290.86) / 2, cell.MedianSeconds, 2);
         Assert.Equal(0, cell.WinShare);
-        Assert.Equal((683 + 423) / 2.0, cell.MedianCoins);
+        Assert.Equal((599 + 375) / 2.0, cell.MedianCoins);
         // The new player's first run beat the boss: its coins include the boss's.
         Assert.True(newcomers[0].Won);
-        Assert.Equal(5 * 464, summary.FiveRunBudget);
-        Assert.Equal(new[] { 464 }, summary.NewPlayerCoins[0]);
+        Assert.Equal(5 * 423, summary.FiveRunBudget);
+        Assert.Equal(new[] { 423 }, summary.NewPlayerCoins[0]);
     }
 
     [Theory]
