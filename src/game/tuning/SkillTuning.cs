@@ -45,7 +45,7 @@ public static class SkillTuning
     /// grows by this much over its drawn size.
     /// </summary>
     public const float ThunderSize = 1.5f;
-    public const float FlashSize = 1.5f;
+    public const float FlashSize = 1.8f;
 
     /// <summary>A slice cuts at a random point too; a longer cut finds someone more often.</summary>
     public const float SliceSize = 1.8f;
