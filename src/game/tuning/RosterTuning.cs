@@ -22,7 +22,7 @@ public static class RosterTuning
 
     public static readonly CharacterRow[] Characters =
     {
-        new("knight", "Knight", Owned: true, Coins: 0, Ads: 0, Level: 1, Armor: 22, Power: 1, Fire: 1,
+        new("knight", "Knight", Owned: true, Coins: 0, Ads: 0, Level: 1, Armor: 21, Power: 1, Fire: 1,
             "A steady shield-bearer. Meteors rain down all over the arena while the blade keeps foes at bay.",
             new[] { RunTuning.Pistol, RunTuning.Blade },
             new("Meteor", 450, 120), new("Strength", 360, 150), new("Speed", 450, 180), new("Crit", 600, 210), new("Ring of Fire", 900, 270), new("Magnet", 540, 180)),

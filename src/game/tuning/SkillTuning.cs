@@ -24,7 +24,7 @@ public static class SkillTuning
 
     // The effects: damage per touch of one hitbox (an enemy rolls it to it + 2), and their reach.
     public const int MeteorDamage = 40;
-    public const int PoisonDamage = 6;
+    public const int PoisonDamage = 8;
     public const int ThunderDamage = 100;
     public const int RingDamage = 9;
     public const int HoleDamage = 6;

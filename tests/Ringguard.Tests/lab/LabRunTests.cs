@@ -42,14 +42,14 @@ public sealed class LabRunTests
         var pinned = cells.ConvertAll(r => (MathF.Round(r.Seconds, 2), r.Won, r.Kills, r.Coins, r.HitsTaken, r.Crates, r.Chests, r.TotalDamage));
         Assert.Equal(new[]
         {
-            (272.28f, false, 389, 599, 210, 8, 0, 7063),
-            (290.86f, false, 283, 375, 210, 6, 0, 4911),
+            (221.48f, false, 281, 418, 200, 8, 0, 5205),
+            (277.30f, false, 275, 364, 200, 6, 0, 4604),
         }, pinned);
         var summary = new LabSummary(plan, cells, newcomers, firstCharacterPrice: 1000);
         var cell = summary.Find(LabPlan.FreeCharacter, 0, LabPlan.NewPlayerSkill)!;
-        Assert.Equal((272.28 + 290.86) / 2, cell.MedianSeconds, 2);
+        Assert.Equal((221.48 + 277.30) / 2, cell.MedianSeconds, 2);
         Assert.Equal(0, cell.WinShare);
-        Assert.Equal((599 + 375) / 2.0, cell.MedianCoins);
+        Assert.Equal((418 + 364) / 2.0, cell.MedianCoins);
         // The new player's first run beat the boss: its coins include the boss's.
         Assert.True(newcomers[0].Won);
         Assert.Equal(5 * 423, summary.FiveRunBudget);
