@@ -138,6 +138,10 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = size.X,
             PreferredBackBufferHeight = size.Y,
             SynchronizeWithVerticalRetrace = _window.VSync,
+            // Nothing is drawn with depth or stencil. A window with a depth buffer has it cleared at
+            // every frame and the shown frame's quad tested and written against it, pixel by pixel
+            // on a software renderer's threads.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -393,7 +397,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private void Show(RenderTarget2D frame)
     {
         GraphicsDevice.Clear(Color.Black);
-        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _present.Draw(frame, GameView, Color.White);
         _present.End();
         base.EndDraw();

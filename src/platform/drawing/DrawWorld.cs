@@ -16,6 +16,8 @@ public sealed class DrawWorld : EngineSystem
     private readonly List<SpriteRenderer> _sorted = new();
     private DrawKey[] _keys = new DrawKey[256];
     private SpriteRenderer[] _picked = new SpriteRenderer[256];
+    private DrawPlace[] _gathered = new DrawPlace[256];
+    private DrawPlace[] _places = new DrawPlace[256];
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<TiledImage> _tiled = new();
     private readonly List<Camera> _cameras = new();
@@ -80,7 +82,8 @@ public sealed class DrawWorld : EngineSystem
     /// <summary>
     /// The renderers with a picture that touches the world rectangle from <paramref name="min"/> to
     /// <paramref name="max"/> (a view), back to front. Only those are sorted: in a big arena most of
-    /// the crowd is out of sight. The list is reused: read it before the next call.
+    /// the crowd is out of sight. Where each one goes is in <see cref="SortedPlaces"/>, in the same
+    /// order. The list is reused: read it before the next call.
     /// </summary>
     public IReadOnlyList<SpriteRenderer> SortedRenderers(Vector2 min, Vector2 max)
     {
@@ -95,7 +98,11 @@ public sealed class DrawWorld : EngineSystem
             {
                 continue;
             }
-            Bounds(r, sprite, out var lo, out var hi);
+            // One walk up the transform chain gives the bounds, the drawer's place and the y-sort's root.
+            var root = r.Transform.ReadWorld(out var position, out var turn, out var scale);
+            var at = new Vector2(position.X, position.Y);
+            var size = new Vector2(scale.X, scale.Y);
+            Bounds(sprite, r.FlipX, r.FlipY, at, turn, size, out var lo, out var hi);
             // Touching counts: a picture whose edge lies on the view's edge may still cover a pixel.
             if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y)
             {
@@ -108,19 +115,20 @@ public sealed class DrawWorld : EngineSystem
             }
             if (ySorted)
             {
-                var root = r.SceneObject;
-                while (root.Parent != null)
-                {
-                    root = root.Parent;
-                }
-                r.SortY = root.Transform.LocalPosition.Y;
-                r.SortGroup = root.Sequence;
+                r.SortY = root.LocalPosition.Y;
+                r.SortGroup = root.Owner.Sequence;
             }
             else
             {
                 r.SortY = 0f;
                 r.SortGroup = 0;
             }
+            var index = _sorted.Count;
+            if (_gathered.Length == index)
+            {
+                Array.Resize(ref _gathered, index * 2);
+            }
+            _gathered[index] = new DrawPlace(at, turn, size);
             _sorted.Add(r);
         }
         var count = _sorted.Count;
@@ -128,6 +136,10 @@ public sealed class DrawWorld : EngineSystem
         {
             _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
             _picked = new SpriteRenderer[_keys.Length];
+        }
+        if (_places.Length < count)
+        {
+            _places = new DrawPlace[_gathered.Length];
         }
         for (var i = 0; i < count; i++)
         {
@@ -138,10 +150,15 @@ public sealed class DrawWorld : EngineSystem
         keys.Sort();
         for (var i = 0; i < count; i++)
         {
-            _sorted[i] = _picked[keys[i].Index];
+            var from = keys[i].Index;
+            _sorted[i] = _picked[from];
+            _places[i] = _gathered[from];
         }
         return _sorted;
     }
+
+    /// <summary>Where each renderer of the last <see cref="SortedRenderers(Vector2, Vector2)"/> goes, in its order.</summary>
+    public ReadOnlySpan<DrawPlace> SortedPlaces => _places.AsSpan(0, _sorted.Count);
 
     /// <summary>
     /// The world rectangle a renderer's picture can cover: exact while it is upright (flips mirror it
@@ -154,21 +171,25 @@ public sealed class DrawWorld : EngineSystem
         var t = renderer.Transform;
         var p = t.Position;
         var scale = t.LossyScale;
+        Bounds(sprite, renderer.FlipX, renderer.FlipY, new Vector2(p.X, p.Y), t.Rotation, new Vector2(scale.X, scale.Y), out min, out max);
+    }
+
+    private static void Bounds(Sprite sprite, bool flipX, bool flipY, Vector2 p, float turn, Vector2 scale, out Vector2 min, out Vector2 max)
+    {
         var w = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X);
         var h = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
         var left = sprite.Pivot.X * w;
         var right = w - left;
-        if (renderer.FlipX ^ (scale.X < 0f))
+        if (flipX ^ (scale.X < 0f))
         {
             (left, right) = (right, left);
         }
         var below = sprite.Pivot.Y * h;
         var above = h - below;
-        if (renderer.FlipY ^ (scale.Y < 0f))
+        if (flipY ^ (scale.Y < 0f))
         {
             (below, above) = (above, below);
         }
-        var turn = t.Rotation;
         if (turn == 0f || turn % 360f == 0f)
         {
             min = new Vector2(p.X - left, p.Y - below);

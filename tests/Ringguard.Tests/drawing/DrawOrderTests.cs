@@ -170,4 +170,40 @@ public sealed class DrawOrderTests
         Assert.InRange(seen.Count, 20, 200);
         Assert.Equal(expected, seen);
     }
+    // Turns and scales that round differently in a different order; the gathered place must be
+    // the transform's own world values to the bit, or the picture moves by a rounding.
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(33.3f, 1.7f, -71.9f, 0.35f)]
+    [InlineData(-190.1f, -1.3f, 12.7f, -2.9f)]
+    public void The_places_gathered_with_the_view_are_each_transforms_world_values(float turn, float scale, float childTurn, float childScale)
+    {
+        using var game = new TestGame();
+        var root = At(game, "root", 1.37f);
+        root.Transform.LocalPosition = new Vector3(0.71f, 1.37f, 0f);
+        root.Transform.LocalRotation = turn;
+        root.Transform.LocalScale = new Vector3(scale, scale * 0.9f, 1f);
+        var child = At(game, "child", 0.43f, parent: root.SceneObject);
+        child.Transform.LocalPosition = new Vector3(-0.29f, 0.43f, 0f);
+        child.Transform.LocalRotation = childTurn;
+        child.Transform.LocalScale = new Vector3(childScale, 1.1f, 1f);
+        var grandchild = At(game, "grandchild", -0.61f, parent: child.SceneObject);
+        grandchild.Transform.LocalPosition = new Vector3(0.17f, -0.61f, 0f);
+        grandchild.Transform.LocalRotation = 7.9f;
+        grandchild.Transform.LocalScale = new Vector3(1.3f, childScale, 1f);
+        var world = DrawWorld.Of(game.Engine);
+
+        var sorted = world.SortedRenderers(new Vector2(-50f), new Vector2(50f));
+        var places = world.SortedPlaces;
+
+        Assert.Equal(3, sorted.Count);
+        Assert.Equal(3, places.Length);
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var t = sorted[i].Transform;
+            Assert.Equal(new Vector2(t.Position.X, t.Position.Y), places[i].Position);
+            Assert.Equal(t.Rotation, places[i].Rotation);
+            Assert.Equal(new Vector2(t.LossyScale.X, t.LossyScale.Y), places[i].Scale);
+        }
+    }
 }
