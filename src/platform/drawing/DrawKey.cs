@@ -16,11 +16,12 @@ internal readonly struct DrawKey : IComparable<DrawKey>
     public readonly long Sequence;
     public readonly int Index;
 
-    public DrawKey(SpriteRenderer r, int index)
+    /// <summary>The key of <paramref name="r"/>; <paramref name="sortY"/> and <paramref name="group"/> are its top-level object's y and registration, or 0 off a y-sorted layer.</summary>
+    public DrawKey(SpriteRenderer r, float sortY, long group, int index)
     {
         Layer = r.SortingLayer;
-        SortY = r.SortY;
-        Group = r.SortGroup;
+        SortY = sortY;
+        Group = group;
         Order = r.SortingOrder;
         Sequence = r.DrawSequence;
         Index = index;

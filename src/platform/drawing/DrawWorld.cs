@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Physics;
 
 namespace Ringguard.Platform.Drawing;
 
@@ -8,16 +9,23 @@ namespace Ringguard.Platform.Drawing;
 /// and the screen wipe. Components register themselves while active; the host reads the lists
 /// after the frame and draws them.
 /// </summary>
-public sealed class DrawWorld : EngineSystem
+public sealed class DrawWorld : EngineSystem, IChunkedWork
 {
     public override int Order => SystemOrder.DrawWorld;
 
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _sorted = new();
     private DrawKey[] _keys = new DrawKey[256];
-    private SpriteRenderer[] _picked = new SpriteRenderer[256];
-    private DrawPlace[] _gathered = new DrawPlace[256];
     private DrawPlace[] _places = new DrawPlace[256];
+    // The gather's runs: run k keeps what it finds in slots k * GatherRun onwards.
+    private const int GatherRun = 2048;
+    private static readonly int GatherThreads = Math.Min(4, Environment.ProcessorCount);
+    private SpriteRenderer[] _found = new SpriteRenderer[GatherRun];
+    private DrawKey[] _foundKeys = new DrawKey[GatherRun];
+    private DrawPlace[] _foundPlaces = new DrawPlace[GatherRun];
+    private int[] _runKept = new int[4];
+    private Vector2 _viewMin;
+    private Vector2 _viewMax;
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<TiledImage> _tiled = new();
     private readonly List<Camera> _cameras = new();
@@ -87,11 +95,67 @@ public sealed class DrawWorld : EngineSystem
     /// </summary>
     public IReadOnlyList<SpriteRenderer> SortedRenderers(Vector2 min, Vector2 max)
     {
+        _viewMin = min;
+        _viewMax = max;
+        var runs = (_renderers.Count + GatherRun - 1) / GatherRun;
+        var slots = runs * GatherRun;
+        if (_found.Length < slots)
+        {
+            var size = Math.Max(slots, _found.Length * 2);
+            _found = new SpriteRenderer[size];
+            _foundKeys = new DrawKey[size];
+            _foundPlaces = new DrawPlace[size];
+        }
+        if (_runKept.Length < runs)
+        {
+            _runKept = new int[Math.Max(runs, _runKept.Length * 2)];
+        }
+        // Every renderer is read, in view or not; with thousands out of sight that is most of the
+        // drawing's time, waiting on memory, so runs of the list are read on several threads. Each
+        // run fills its own slots and the runs are joined in list order: the same list on any thread count.
+        CrowdWorkers.Run(this, runs, GatherThreads);
+        var count = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            count += _runKept[run];
+        }
+        if (_keys.Length < count)
+        {
+            _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
+        }
+        if (_places.Length < count)
+        {
+            _places = new DrawPlace[Math.Max(count, _places.Length * 2)];
+        }
+        var n = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            Array.Copy(_foundKeys, run * GatherRun, _keys, n, _runKept[run]);
+            n += _runKept[run];
+        }
+        var keys = _keys.AsSpan(0, count);
+        keys.Sort();
         _sorted.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var slot = keys[i].Index;
+            _sorted.Add(_found[slot]);
+            _places[i] = _foundPlaces[slot];
+        }
+        return _sorted;
+    }
+
+    void IChunkedWork.RunChunk(int run)
+    {
+        var min = _viewMin;
+        var max = _viewMax;
+        var from = run * GatherRun;
+        var to = Math.Min(from + GatherRun, _renderers.Count);
+        var kept = from;
         // Neighbours in the list mostly share a layer: the set is asked only when the layer changes.
         var layer = 0;
         var ySorted = IsYSorted(layer);
-        for (var i = 0; i < _renderers.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var r = _renderers[i];
             if (r.Sprite is not { } sprite)
@@ -113,48 +177,14 @@ public sealed class DrawWorld : EngineSystem
                 layer = r.SortingLayer;
                 ySorted = IsYSorted(layer);
             }
-            if (ySorted)
-            {
-                r.SortY = root.LocalPosition.Y;
-                r.SortGroup = root.Owner.Sequence;
-            }
-            else
-            {
-                r.SortY = 0f;
-                r.SortGroup = 0;
-            }
-            var index = _sorted.Count;
-            if (_gathered.Length == index)
-            {
-                Array.Resize(ref _gathered, index * 2);
-            }
-            _gathered[index] = new DrawPlace(at, turn, size);
-            _sorted.Add(r);
+            _foundKeys[kept] = ySorted
+                ? new DrawKey(r, root.LocalPosition.Y, root.Owner.Sequence, kept)
+                : new DrawKey(r, 0f, 0, kept);
+            _found[kept] = r;
+            _foundPlaces[kept] = new DrawPlace(at, turn, size);
+            kept++;
         }
-        var count = _sorted.Count;
-        if (_keys.Length < count)
-        {
-            _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
-            _picked = new SpriteRenderer[_keys.Length];
-        }
-        if (_places.Length < count)
-        {
-            _places = new DrawPlace[_gathered.Length];
-        }
-        for (var i = 0; i < count; i++)
-        {
-            _keys[i] = new DrawKey(_sorted[i], i);
-            _picked[i] = _sorted[i];
-        }
-        var keys = _keys.AsSpan(0, count);
-        keys.Sort();
-        for (var i = 0; i < count; i++)
-        {
-            var from = keys[i].Index;
-            _sorted[i] = _picked[from];
-            _places[i] = _gathered[from];
-        }
-        return _sorted;
+        _runKept[run] = kept - from;
     }
 
     /// <summary>Where each renderer of the last <see cref="SortedRenderers(Vector2, Vector2)"/> goes, in its order.</summary>
