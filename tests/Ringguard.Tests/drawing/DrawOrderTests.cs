@@ -206,4 +206,41 @@ public sealed class DrawOrderTests
             Assert.Equal(new Vector2(t.LossyScale.X, t.LossyScale.Y), places[i].Scale);
         }
     }
+    // Past a couple of thousand renderers the gather is cut into runs read on several threads.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2048)]
+    [InlineData(5000)]
+    public void A_gather_of_any_size_keeps_every_picture_in_view_once_in_order_with_its_place(int count)
+    {
+        using var game = new TestGame(seed: 9);
+        var random = new Random(count);
+        var expected = new List<(int Layer, float Y, int Made, SpriteRenderer Renderer)>();
+        for (var i = 0; i < count; i++)
+        {
+            var layer = random.Next(2) == 0 ? SortingLayers.World : SortingLayers.Ground;
+            var r = At(game, $"n{i}", (float)(random.NextDouble() * 40 - 20), layer);
+            var x = (float)(random.NextDouble() * 40 - 20);
+            r.Transform.LocalPosition = new Vector3(x, r.Transform.LocalPosition.Y, 0f);
+            // Pictures of 1 unit centred on their pivot, in a view from -10 to 10 each way.
+            if (MathF.Abs(x) <= 10.5f && MathF.Abs(r.Transform.LocalPosition.Y) <= 10.5f)
+            {
+                expected.Add((layer, layer == SortingLayers.World ? r.Transform.LocalPosition.Y : 0f, i, r));
+            }
+        }
+        expected.Sort((a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Y != b.Y ? b.Y.CompareTo(a.Y) : a.Made.CompareTo(b.Made));
+        var world = DrawWorld.Of(game.Engine);
+
+        var sorted = world.SortedRenderers(new Vector2(-10f), new Vector2(10f));
+        var places = world.SortedPlaces;
+
+        Assert.Equal(expected.Count, sorted.Count);
+        Assert.Equal(expected.Count, places.Length);
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            Assert.Same(expected[i].Renderer, sorted[i]);
+            var p = sorted[i].Transform.Position;
+            Assert.Equal(new Vector2(p.X, p.Y), places[i].Position);
+        }
+    }
 }
