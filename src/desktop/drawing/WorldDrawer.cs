@@ -55,19 +55,19 @@ public sealed class WorldDrawer
         var k = camera.PixelsPerUnit;
         var centre = camera.Center;
         var reach = new System.Numerics.Vector2((targetWidth * 0.5f + 1f) / k, (targetHeight * 0.5f + 1f) / k);
-        var sorted = world.SortedRenderers(centre - reach, centre + reach);
-        var places = world.SortedPlaces;
+        world.SortedRenderers(centre - reach, centre + reach);
+        var items = world.SortedItems;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         var nextEffect = 0;
-        for (var i = 0; i < sorted.Count; i++)
+        for (var i = 0; i < items.Length; i++)
         {
-            var r = sorted[i];
+            ref readonly var item = ref items[i];
             // Effects of layers below this sprite's go first.
-            while (nextEffect < _effects.Count && _effects[nextEffect].SortingLayer < r.SortingLayer)
+            while (nextEffect < _effects.Count && _effects[nextEffect].SortingLayer < item.SortingLayer)
             {
                 DrawEffect(_effects[nextEffect++]);
             }
-            DrawSprite(r, places[i]);
+            DrawSprite(item);
         }
         while (nextEffect < _effects.Count)
         {
@@ -85,17 +85,17 @@ public sealed class WorldDrawer
         return new Vector2(x, _targetHeight - y);
     }
 
-    private void DrawSprite(SpriteRenderer r, in DrawPlace place)
+    private void DrawSprite(in DrawItem item)
     {
-        var sprite = r.Sprite!;
-        var p = place.Position;
-        var scale = place.Scale;
+        var sprite = item.Sprite;
+        var p = item.Position;
+        var scale = item.Scale;
         var k = _pixelsPerUnit / sprite.PixelsPerUnit;
         var sx = MathF.Abs(scale.X) * k;
         var sy = MathF.Abs(scale.Y) * k;
         var at = ToTarget(p.X, p.Y);
-        var flipX = r.FlipX ^ (scale.X < 0f);
-        var flipY = r.FlipY ^ (scale.Y < 0f);
+        var flipX = item.FlipX ^ (scale.X < 0f);
+        var flipY = item.FlipY ^ (scale.Y < 0f);
         var opaque = _atlases.Opaque(sprite);
         if (opaque.IsEmpty)
         {
@@ -119,12 +119,13 @@ public sealed class WorldDrawer
             dy = sprite.Height - opaque.Bottom;
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        var flash = r.Material.Kind == MaterialKind.Flash;
-        var color = flash ? new Color(r.Color.A, r.Color.A, r.Color.A, r.Color.A) : AtlasTextures.Premultiply(r.Color);
+        var flash = item.Material.Kind == MaterialKind.Flash;
+        var tint = item.Color;
+        var color = flash ? new Color(tint.A, tint.A, tint.A, tint.A) : AtlasTextures.Premultiply(tint);
         var page = _atlases.Source(sprite, flash);
         var source = new Rectangle(page.X + opaque.X, page.Y + opaque.Y, opaque.Width, opaque.Height);
         _batch.Draw(_atlases.Texture(sprite), at, source, color,
-            -place.Rotation * (MathF.PI / 180f), new Vector2(ox - dx, oy - dy), new Vector2(sx, sy), effects, 0f);
+            -item.Rotation * (MathF.PI / 180f), new Vector2(ox - dx, oy - dy), new Vector2(sx, sy), effects, 0f);
         SpritesDrawn++;
     }
 

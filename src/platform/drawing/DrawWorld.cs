@@ -16,13 +16,13 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _sorted = new();
     private DrawKey[] _keys = new DrawKey[256];
-    private DrawPlace[] _places = new DrawPlace[256];
+    private DrawItem[] _items = new DrawItem[256];
     // The gather's runs: run k keeps what it finds in slots k * GatherRun onwards.
     private const int GatherRun = 2048;
     private static readonly int GatherThreads = Math.Min(4, Environment.ProcessorCount);
     private SpriteRenderer[] _found = new SpriteRenderer[GatherRun];
     private DrawKey[] _foundKeys = new DrawKey[GatherRun];
-    private DrawPlace[] _foundPlaces = new DrawPlace[GatherRun];
+    private DrawItem[] _foundItems = new DrawItem[GatherRun];
     private int[] _runKept = new int[4];
     private Vector2 _viewMin;
     private Vector2 _viewMax;
@@ -90,7 +90,7 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
     /// <summary>
     /// The renderers with a picture that touches the world rectangle from <paramref name="min"/> to
     /// <paramref name="max"/> (a view), back to front. Only those are sorted: in a big arena most of
-    /// the crowd is out of sight. Where each one goes is in <see cref="SortedPlaces"/>, in the same
+    /// the crowd is out of sight. What each one draws and where is in <see cref="SortedItems"/>, in the same
     /// order. The list is reused: read it before the next call.
     /// </summary>
     public IReadOnlyList<SpriteRenderer> SortedRenderers(Vector2 min, Vector2 max)
@@ -104,7 +104,7 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
             var size = Math.Max(slots, _found.Length * 2);
             _found = new SpriteRenderer[size];
             _foundKeys = new DrawKey[size];
-            _foundPlaces = new DrawPlace[size];
+            _foundItems = new DrawItem[size];
         }
         if (_runKept.Length < runs)
         {
@@ -123,9 +123,9 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
         {
             _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
         }
-        if (_places.Length < count)
+        if (_items.Length < count)
         {
-            _places = new DrawPlace[Math.Max(count, _places.Length * 2)];
+            _items = new DrawItem[Math.Max(count, _items.Length * 2)];
         }
         var n = 0;
         for (var run = 0; run < runs; run++)
@@ -140,7 +140,7 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
         {
             var slot = keys[i].Index;
             _sorted.Add(_found[slot]);
-            _places[i] = _foundPlaces[slot];
+            _items[i] = _foundItems[slot];
         }
         return _sorted;
     }
@@ -181,14 +181,14 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
                 ? new DrawKey(r, root.LocalPosition.Y, root.Owner.Sequence, kept)
                 : new DrawKey(r, 0f, 0, kept);
             _found[kept] = r;
-            _foundPlaces[kept] = new DrawPlace(at, turn, size);
+            _foundItems[kept] = new DrawItem(r, sprite, at, turn, size);
             kept++;
         }
         _runKept[run] = kept - from;
     }
 
-    /// <summary>Where each renderer of the last <see cref="SortedRenderers(Vector2, Vector2)"/> goes, in its order.</summary>
-    public ReadOnlySpan<DrawPlace> SortedPlaces => _places.AsSpan(0, _sorted.Count);
+    /// <summary>What each renderer of the last <see cref="SortedRenderers(Vector2, Vector2)"/> draws and where, in its order.</summary>
+    public ReadOnlySpan<DrawItem> SortedItems => _items.AsSpan(0, _sorted.Count);
 
     /// <summary>
     /// The world rectangle a renderer's picture can cover: exact while it is upright (flips mirror it

@@ -194,7 +194,7 @@ public sealed class DrawOrderTests
         var world = DrawWorld.Of(game.Engine);
 
         var sorted = world.SortedRenderers(new Vector2(-50f), new Vector2(50f));
-        var places = world.SortedPlaces;
+        var places = world.SortedItems;
 
         Assert.Equal(3, sorted.Count);
         Assert.Equal(3, places.Length);
@@ -232,7 +232,7 @@ public sealed class DrawOrderTests
         var world = DrawWorld.Of(game.Engine);
 
         var sorted = world.SortedRenderers(new Vector2(-10f), new Vector2(10f));
-        var places = world.SortedPlaces;
+        var places = world.SortedItems;
 
         Assert.Equal(expected.Count, sorted.Count);
         Assert.Equal(expected.Count, places.Length);
