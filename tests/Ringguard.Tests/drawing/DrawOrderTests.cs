@@ -243,4 +243,15 @@ public sealed class DrawOrderTests
             Assert.Equal(new Vector2(p.X, p.Y), places[i].Position);
         }
     }
+    [Fact]
+    public void Heights_that_compare_equal_draw_in_registration_order()
+    {
+        using var game = new TestGame();
+        At(game, "first", 0f);
+        At(game, "second", -0f);
+        At(game, "third", 0f);
+        At(game, "below", -0.001f);
+        At(game, "above", float.Epsilon);
+        Assert.Equal(new[] { "above", "first", "second", "third", "below" }, Order(game));
+    }
 }
