@@ -143,6 +143,11 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             // on a software renderer's threads.
             PreferredDepthStencilFormat = DepthFormat.None,
         };
+        // The window's own picture is kept between frames too: a discarded one is cleared whenever
+        // the drawing comes back to it after a frame, and that clear was flushed to the renderer's
+        // threads on its own before the frame shown over it cleared it again.
+        _graphics.PreparingDeviceSettings += static (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = _replay == null ? "Ringguard" : "Ringguard replay";
@@ -370,7 +375,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             _idle.Invalidate();
             _targets[next]?.Dispose();
-            target = _targets[next] = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            // Kept, not discarded: the framework clears a discarded target each time it is set, and
+            // every frame is cleared to the camera's colour anyway.
+            target = _targets[next] = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         _idle.Drawn();
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();

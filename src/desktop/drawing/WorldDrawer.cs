@@ -162,11 +162,24 @@ public sealed class WorldDrawer
             }
         }
         _tiled.Sort(static (a, b) => a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer) : a.SortingOrder.CompareTo(b.SortingOrder));
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointWrap, DepthStencilState.None, RasterizerState.CullNone);
+        BlendState? blending = null;
         for (var i = 0; i < _tiled.Count; i++)
         {
             var img = _tiled[i];
             var sprite = img.Sprite!;
+            // A solid page under an opaque tint comes out the same blended or not (source plus
+            // nothing of what is behind); unblended, the software renderer does less for each pixel
+            // of the screen-filling ground.
+            var blend = img.Color.A >= 1f && _atlases.IsSolidPage(sprite.Atlas) ? BlendState.Opaque : BlendState.AlphaBlend;
+            if (blend != blending)
+            {
+                if (blending != null)
+                {
+                    _batch.End();
+                }
+                _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.PointWrap, DepthStencilState.None, RasterizerState.CullNone);
+                blending = blend;
+            }
             var tex = _atlases.Texture(sprite);
             var uv = img.UvRect;
             // Texture y runs up like the world's; the texture's rows run down.
