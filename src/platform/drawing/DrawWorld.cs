@@ -111,8 +111,9 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
             _runKept = new int[Math.Max(runs, _runKept.Length * 2)];
         }
         // Every renderer is read, in view or not; with thousands out of sight that is most of the
-        // drawing's time, waiting on memory, so runs of the list are read on several threads. Each
-        // run fills its own slots and the runs are joined in list order: the same list on any thread count.
+        // drawing's time, waiting on memory, so runs of the list are read on several threads (the
+        // crowd's, idle while a frame is drawn; the scene is only read, and the main thread waits).
+        // Each run fills its own slots and the runs are joined in list order: the same list on any thread count.
         CrowdWorkers.Run(this, runs, GatherThreads);
         var count = 0;
         for (var run = 0; run < runs; run++)
