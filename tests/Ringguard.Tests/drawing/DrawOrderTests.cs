@@ -254,4 +254,19 @@ public sealed class DrawOrderTests
         At(game, "above", float.Epsilon);
         Assert.Equal(new[] { "above", "first", "second", "third", "below" }, Order(game));
     }
+
+    [Fact]
+    public void Objects_at_one_height_keep_their_pictures_together_whatever_the_orders_and_a_lost_height_draws_last()
+    {
+        using var game = new TestGame();
+        var first = At(game, "first", 1f, order: 5);
+        At(game, "first's child", 0f, order: 7, parent: first.SceneObject);
+        var second = At(game, "second", 1f, order: 0);
+        At(game, "second's child", 0f, order: 1, parent: second.SceneObject);
+        At(game, "lost", float.NaN);
+        At(game, "low", -100f);
+        // Not a number with the sign bit clear as well as set (float.NaN has it set).
+        At(game, "lost too", BitConverter.UInt32BitsToSingle(0x7FC0_0000));
+        Assert.Equal(new[] { "first", "first's child", "second", "second's child", "low", "lost", "lost too" }, Order(game));
+    }
 }
