@@ -54,6 +54,9 @@ public sealed class Enemies : Component, IDamage, IHealth
     public bool chases = true;
 
     private GameSettings? _settings;
+    // The engine's clock, kept from creation: reaching it through the object and its scene every frame
+    // reads an object the chase step otherwise never needs, for every one of thousands of enemies.
+    private GameClock? _clock;
 
     protected override void OnCreate()
     {
@@ -67,6 +70,7 @@ public sealed class Enemies : Component, IDamage, IHealth
         OriginalMaterial = sp?.Material ?? Material.Default;
         flashMaterial = FlashMat ?? Material.Default;
         _settings = GameSettings.For(Engine);
+        _clock = Clock;
     }
 
     // Only the hit points come back with a new life; a freeze still running carries over.
@@ -89,7 +93,7 @@ public sealed class Enemies : Component, IDamage, IHealth
         }
         var here = Transform.Position;
         var target = Player.Transform.Position;
-        var maxStep = Speed * Clock.DeltaTime;
+        var maxStep = Speed * (_clock ?? Clock).DeltaTime;
         var dx = target.X - here.X;
         var dy = target.Y - here.Y;
         var distanceSquared = dx * dx + dy * dy;

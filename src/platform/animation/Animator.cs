@@ -161,7 +161,12 @@ public sealed class Animator : Component
         _receivers = receivers.ToArray();
         // A copy of a template gets the set's field but not its parameter slots.
         _parameters.Bind(_set);
+        _clock = Clock;
     }
+
+    // The engine's clock, kept from creation: every frame's step would otherwise reach it through the
+    // object and its scene, an object read for nothing else, for every one of thousands of walkers.
+    private GameClock? _clock;
 
     protected internal override void OnActivate()
     {
@@ -171,8 +176,11 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void OnFrame() =>
-        Advance(UseUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
+    protected internal override void OnFrame()
+    {
+        var clock = _clock ?? Clock;
+        Advance(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
 
     private void EnterDefault()
     {

@@ -106,7 +106,7 @@ public sealed partial class Engine
             }
             catch (Exception e)
             {
-                var c = items[i];
+                var c = items[i]!;
                 Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}' failed in its {TTick.Name}", e);
                 i++;
             }
@@ -114,13 +114,13 @@ public sealed partial class Engine
     }
 
     // Apart from the guard: locals of a method with a try block live in memory, these stay in registers.
-    private static void Walk<TTick>(Component[] items, int count, int bit, ref int at)
+    private static void Walk<TTick>(Component?[] items, int count, int bit, ref int at)
         where TTick : struct, ITick
     {
         for (var i = at; i < count; i++)
         {
             var c = items[i];
-            if ((c.TickWanted & bit) != 0)
+            if (c != null && (c.TickWanted & bit) != 0)
             {
                 at = i;
                 TTick.Call(c);

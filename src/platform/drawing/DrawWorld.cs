@@ -114,7 +114,7 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
         // drawing's time, waiting on memory, so runs of the list are read on several threads (the
         // crowd's, idle while a frame is drawn; the scene is only read, and the main thread waits).
         // Each run fills its own slots and the runs are joined in list order: the same list on any thread count.
-        CrowdWorkers.Run(this, runs, GatherThreads);
+        CrowdWorkers.Run(this, runs, 1, GatherThreads);
         var count = 0;
         for (var run = 0; run < runs; run++)
         {
@@ -146,7 +146,7 @@ public sealed class DrawWorld : EngineSystem, IChunkedWork
         return _sorted;
     }
 
-    void IChunkedWork.RunChunk(int run)
+    void IChunkedWork.RunChunk(int round, int run)
     {
         var min = _viewMin;
         var max = _viewMax;

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Scenes;
 
 namespace Ringguard.Platform.Physics;
 
@@ -26,11 +29,17 @@ public sealed class Crowd : EngineSystem, IChunkedWork
     private float[] _gx = Array.Empty<float>();
     private float[] _gy = Array.Empty<float>();
     private float[] _gz = Array.Empty<float>();
+    private float[] _gr = Array.Empty<float>();
+    private float[] _gm = Array.Empty<float>();
+    // Each member's transform and offset, read at the gather: the write-back then reads nothing but
+    // the transforms it writes (nothing runs between the two that could change a member).
+    private Transform[] _gt = Array.Empty<Transform>();
+    private float[] _gox = Array.Empty<float>();
+    private float[] _goy = Array.Empty<float>();
     private int[] _cellOf = Array.Empty<int>();
     private int[] _slotOf = Array.Empty<int>();
 
     // Per slot, in grid order (cell by cell), so a member's neighbours lie side by side in memory.
-    private int[] _memberOf = Array.Empty<int>();
     private float[] _x = Array.Empty<float>();
     private float[] _y = Array.Empty<float>();
     private float[] _nx = Array.Empty<float>();
@@ -129,9 +138,11 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         BuildGrid();
         var chunks = (_count + ChunkSize - 1) / ChunkSize;
         var threads = _count < ParallelFrom ? 1 : Math.Max(1, Threads);
-        for (var round = 0; round < Rounds; round++)
+        var rounds = Math.Max(0, Rounds);
+        CrowdWorkers.Run(this, chunks, rounds, threads);
+        if (rounds % 2 == 1)
         {
-            CrowdWorkers.Run(this, chunks, threads);
+            // Round by round the places pass between the two pairs of arrays; the last round's are kept.
             (_x, _nx) = (_nx, _x);
             (_y, _ny) = (_ny, _y);
         }
@@ -147,9 +158,13 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             Array.Resize(ref _gx, size);
             Array.Resize(ref _gy, size);
             Array.Resize(ref _gz, size);
+            Array.Resize(ref _gr, size);
+            Array.Resize(ref _gm, size);
+            Array.Resize(ref _gt, size);
+            Array.Resize(ref _gox, size);
+            Array.Resize(ref _goy, size);
             Array.Resize(ref _cellOf, size);
             Array.Resize(ref _slotOf, size);
-            Array.Resize(ref _memberOf, size);
             Array.Resize(ref _x, size);
             Array.Resize(ref _y, size);
             Array.Resize(ref _nx, size);
@@ -161,10 +176,18 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         for (var i = 0; i < _count; i++)
         {
             var member = _members[i];
-            var p = member.Transform.Position;
-            _gx[i] = p.X + member.Offset.X;
-            _gy[i] = p.Y + member.Offset.Y;
+            var transform = member.Transform;
+            var p = transform.Position;
+            var offset = member.Offset;
+            _gx[i] = p.X + offset.X;
+            _gy[i] = p.Y + offset.Y;
             _gz[i] = p.Z;
+            _gt[i] = transform;
+            _gox[i] = offset.X;
+            _goy[i] = offset.Y;
+            // Read with the place, while the member is at hand: the grid is built from these arrays alone.
+            _gr[i] = member.Radius;
+            _gm[i] = member.Mass;
         }
         _obstacleCount = _obstacles.Count;
         if (_ox.Length < _obstacleCount)
@@ -196,7 +219,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             maxX = MathF.Max(maxX, _gx[i]);
             minY = MathF.Min(minY, _gy[i]);
             maxY = MathF.Max(maxY, _gy[i]);
-            maxR = MathF.Max(maxR, _members[i].Radius);
+            maxR = MathF.Max(maxR, _gr[i]);
         }
         var cell = MathF.Max(2f * maxR * 1.25f, 1e-3f);
         // A member flung far away must not make the grid huge: past four cells a member, cells grow.
@@ -229,13 +252,11 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         for (var i = 0; i < _count; i++)
         {
             var slot = _cellStart[_cellOf[i]]++;
-            var member = _members[i];
-            _memberOf[slot] = i;
             _slotOf[i] = slot;
             _x[slot] = _gx[i];
             _y[slot] = _gy[i];
-            _r[slot] = member.Radius;
-            _mass[slot] = member.Mass;
+            _r[slot] = _gr[i];
+            _mass[slot] = _gm[i];
             _cell[slot] = _cellOf[i];
         }
         for (var c = cells; c > 0; c--)
@@ -252,11 +273,15 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         return cy * _columns + cx;
     }
 
-    void IChunkedWork.RunChunk(int chunk)
+    void IChunkedWork.RunChunk(int round, int chunk)
     {
+        // Even rounds read the first pair of arrays and write the second, odd rounds the other way.
         // The arrays are read through locals: the loop below is the crowd's whole cost.
-        var xs = _x;
-        var ys = _y;
+        var odd = (round & 1) != 0;
+        var xs = odd ? _nx : _x;
+        var ys = odd ? _ny : _y;
+        var outXs = odd ? _x : _nx;
+        var outYs = odd ? _y : _ny;
         var rs = _r;
         var masses = _mass;
         var cells = _cell;
@@ -264,6 +289,10 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         var columns = _columns;
         var rows = _rows;
         var stiffness = Stiffness;
+        ref var x0 = ref MemoryMarshal.GetArrayDataReference(xs);
+        ref var y0 = ref MemoryMarshal.GetArrayDataReference(ys);
+        ref var r0 = ref MemoryMarshal.GetArrayDataReference(rs);
+        ref var m0 = ref MemoryMarshal.GetArrayDataReference(masses);
         var end = Math.Min(_count, (chunk + 1) * ChunkSize);
         for (var i = chunk * ChunkSize; i < end; i++)
         {
@@ -287,7 +316,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
                 // arrays run a vector past the last member, and lanes past the row's end are masked off.
                 for (; j < last; j += Lanes)
                 {
-                    if (!Block(xs, ys, rs, masses, i, j, last, x, y, r, mass, ref pushXs, ref pushYs))
+                    if (!Block(ref x0, ref y0, ref r0, ref m0, i, j, last, x, y, r, mass, ref pushXs, ref pushYs))
                     {
                         // Two members on one point in this block: the exact path below takes it.
                         break;
@@ -326,8 +355,8 @@ public sealed class Crowd : EngineSystem, IChunkedWork
                 x = _ox[k] + dx / d * reach;
                 y = _oy[k] + dy / d * reach;
             }
-            _nx[i] = x;
-            _ny[i] = y;
+            outXs[i] = x;
+            outYs[i] = y;
         }
     }
 
@@ -345,13 +374,16 @@ public sealed class Crowd : EngineSystem, IChunkedWork
     }
 
     // The pushes on member i from the members in slots j to j + Lanes - 1 before last; false, with nothing added,
-    // when two members of the block lie on one point (the scalar path parts them by their slots).
-    private static bool Block(float[] xs, float[] ys, float[] rs, float[] masses, int i, int j, int last, float x, float y, float r, float mass,
+    // when two members of the block lie on one point (the scalar path parts them by their slots). The
+    // arrays run a vector past the last member, so the loads stay inside them without a check.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Block(ref float xs, ref float ys, ref float rs, ref float masses, int i, int j, int last, float x, float y, float r, float mass,
         ref Vector<float> pushXs, ref Vector<float> pushYs)
     {
-        var dx = new Vector<float>(x) - new Vector<float>(xs, j);
-        var dy = new Vector<float>(y) - new Vector<float>(ys, j);
-        var reach = new Vector<float>(r) + new Vector<float>(rs, j);
+        var at = (nuint)j;
+        var dx = new Vector<float>(x) - Vector.LoadUnsafe(ref xs, at);
+        var dy = new Vector<float>(y) - Vector.LoadUnsafe(ref ys, at);
+        var reach = new Vector<float>(r) + Vector.LoadUnsafe(ref rs, at);
         var d2 = dx * dx + dy * dy;
         var touching = Vector.LessThan(d2, reach * reach) & ~Vector.Equals(LaneIndex, new Vector<int>(i - j))
             & Vector.LessThan(LaneIndex, new Vector<int>(last - j));
@@ -363,7 +395,7 @@ public sealed class Crowd : EngineSystem, IChunkedWork
         {
             return false;
         }
-        var others = new Vector<float>(masses, j);
+        var others = Vector.LoadUnsafe(ref masses, at);
         var d = Vector.SquareRoot(d2);
         var depth = Vector.ConditionalSelect(touching, (reach - d) / d * (others / (new Vector<float>(mass) + others)), Vector<float>.Zero);
         pushXs += dx * depth;
@@ -409,9 +441,8 @@ public sealed class Crowd : EngineSystem, IChunkedWork
             {
                 continue;
             }
-            var member = _members[i];
             // The height read when the rounds began: nothing else moves a member during them.
-            member.Transform.Position = new Vector3(_x[slot] - member.Offset.X, _y[slot] - member.Offset.Y, _gz[i]);
+            _gt[i].Position = new Vector3(_x[slot] - _gox[i], _y[slot] - _goy[i], _gz[i]);
         }
     }
 }

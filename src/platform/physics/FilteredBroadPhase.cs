@@ -46,12 +46,26 @@ public sealed class FilteredBroadPhase : IBroadPhase
     private readonly int[] _layerCounts = new int[32];
     private int[] _others = new int[64];
     private int _otherCount;
+    // By proxy id, what the last classification found, so a search reclassifies only the proxies
+    // that moved or were touched (a filter change touches its fixture's proxies): the layer it counts
+    // for (-1 for none), its mask, its place in _others (-1 for none), and whether it was classified.
+    private int[] _layerOf = new int[64];
+    private Category[] _maskOf = new Category[64];
+    private int[] _otherPlace = new int[64];
+    private bool[] _classified = new bool[64];
+    private int[] _classifiedIn = new int[64];
+    // How many of the crowd's fixtures hold each bit in their masks: their union without a walk.
+    private readonly int[] _crowdMaskBits = new int[32];
+    private Category _classifiedCrowd;
     private readonly BroadPhaseQueryCallback _pairWithMovedCrowd;
+    private readonly BroadPhaseQueryCallback _pairWithStillOther;
+    private int[] _searchedIn = new int[64];
 
     public FilteredBroadPhase()
     {
         _pairUp = PairUp;
         _pairWithMovedCrowd = PairWithMovedCrowd;
+        _pairWithStillOther = PairWithStillOther;
     }
 
     /// <summary>The layer whose fixtures searched no pairs of their own in the last search (none before the second).</summary>
@@ -68,6 +82,7 @@ public sealed class FilteredBroadPhase : IBroadPhase
         ProxyCount++;
         Fit(id);
         _inCrowd[id] = false;
+        _classified[id] = false;
         _placeOf[id] = _liveCount;
         _live[_liveCount++] = id;
         Moved(id);
@@ -84,6 +99,7 @@ public sealed class FilteredBroadPhase : IBroadPhase
             }
         }
         ProxyCount--;
+        Unclassify(proxyId);
         var place = _placeOf[proxyId];
         var last = _live[--_liveCount];
         _live[place] = last;
@@ -167,22 +183,50 @@ public sealed class FilteredBroadPhase : IBroadPhase
             _tree.GetFatAABB(_queryId, out var box);
             _tree.Query(_pairUp, ref box);
         }
-        // The crowd's moved fixtures, found from the fixtures that did not move (a moved one found
-        // its crowd neighbours above); the same overlap test of the same two boxes, seen from the other side.
-        for (var k = 0; k < _otherCount; k++)
+        // The crowd's moved fixtures and the other fixtures that did not move (a moved one found its
+        // crowd neighbours above): searched from whichever side has fewer, the same overlap test of
+        // the same two boxes either way.
+        var movedCrowd = 0;
+        for (var m = 0; m < _movedCount; m++)
         {
-            _queryId = _others[k];
-            if (_movedIn[_queryId] == _search)
+            var id = _moved[m];
+            if (id != NoProxy && _inCrowd[id])
             {
-                continue;
+                movedCrowd++;
             }
-            _queryFixture = _tree.GetUserData(_queryId).Fixture;
-            if (!MayTouchCrowd(_queryFixture))
+        }
+        if (movedCrowd < _otherCount)
+        {
+            for (var m = 0; m < _movedCount; m++)
             {
-                continue;
+                _queryId = _moved[m];
+                if (_queryId == NoProxy || !_inCrowd[_queryId] || _searchedIn[_queryId] == _search)
+                {
+                    continue;
+                }
+                _searchedIn[_queryId] = _search;
+                _queryFixture = _tree.GetUserData(_queryId).Fixture;
+                _tree.GetFatAABB(_queryId, out var box);
+                _tree.Query(_pairWithStillOther, ref box);
             }
-            _tree.GetFatAABB(_queryId, out var box);
-            _tree.Query(_pairWithMovedCrowd, ref box);
+        }
+        else
+        {
+            for (var k = 0; k < _otherCount; k++)
+            {
+                _queryId = _others[k];
+                if (_movedIn[_queryId] == _search)
+                {
+                    continue;
+                }
+                _queryFixture = _tree.GetUserData(_queryId).Fixture;
+                if (!MayTouchCrowd(_queryFixture))
+                {
+                    continue;
+                }
+                _tree.GetFatAABB(_queryId, out var box);
+                _tree.Query(_pairWithMovedCrowd, ref box);
+            }
         }
         _movedCount = 0;
         _queryFixture = null;
@@ -203,35 +247,43 @@ public sealed class FilteredBroadPhase : IBroadPhase
     }
 
     // Marks this search's crowd (the layer chosen at the last one: any layer of fixtures that never
-    // touch one another gives the same pairs) and counts the layers to choose the next.
+    // touch one another gives the same pairs) and counts the layers to choose the next. Only the
+    // proxies that moved or were touched since are looked at again, unless the crowd changed: a
+    // fixture's filter changes only through a touch, so the others stand as they were found.
     private void Classify()
     {
         var crowd = _crowd = _nextCrowd;
-        var masks = Category.None;
-        Array.Clear(_layerCounts);
-        _otherCount = 0;
-        for (var k = 0; k < _liveCount; k++)
+        if (crowd != _classifiedCrowd)
         {
-            var id = _live[k];
-            var fixture = _tree.GetUserData(id).Fixture;
-            var layer = fixture == null ? -1 : SelfShunningLayer(fixture);
-            if (layer >= 0)
+            _classifiedCrowd = crowd;
+            for (var k = 0; k < _liveCount; k++)
             {
-                _layerCounts[layer]++;
+                Unclassify(_live[k]);
             }
-            var inCrowd = crowd != Category.None && fixture != null && layer >= 0 && fixture.CollisionCategories == crowd;
-            _inCrowd[id] = inCrowd;
-            if (inCrowd)
+            for (var k = 0; k < _liveCount; k++)
             {
-                masks |= fixture!.CollidesWith;
+                Reclassify(_live[k]);
             }
-            else
+        }
+        else
+        {
+            for (var m = 0; m < _movedCount; m++)
             {
-                if (_otherCount == _others.Length)
+                var id = _moved[m];
+                if (id != NoProxy && _classifiedIn[id] != _search)
                 {
-                    Array.Resize(ref _others, _others.Length * 2);
+                    _classifiedIn[id] = _search;
+                    Unclassify(id);
+                    Reclassify(id);
                 }
-                _others[_otherCount++] = id;
+            }
+        }
+        var masks = Category.None;
+        for (var bit = 0; bit < _crowdMaskBits.Length; bit++)
+        {
+            if (_crowdMaskBits[bit] > 0)
+            {
+                masks |= (Category)(1 << bit);
             }
         }
         _crowdMasks = masks;
@@ -244,6 +296,73 @@ public sealed class FilteredBroadPhase : IBroadPhase
             }
         }
         _nextCrowd = best < 0 ? Category.None : (Category)(1 << best);
+    }
+
+    private void Reclassify(int id)
+    {
+        var fixture = _tree.GetUserData(id).Fixture;
+        var layer = fixture == null ? -1 : SelfShunningLayer(fixture);
+        if (layer >= 0)
+        {
+            _layerCounts[layer]++;
+        }
+        var inCrowd = _crowd != Category.None && fixture != null && layer >= 0 && fixture.CollisionCategories == _crowd;
+        _inCrowd[id] = inCrowd;
+        _layerOf[id] = layer;
+        if (inCrowd)
+        {
+            var mask = _maskOf[id] = fixture!.CollidesWith;
+            CountMask(mask, 1);
+            _otherPlace[id] = -1;
+        }
+        else
+        {
+            if (_otherCount == _others.Length)
+            {
+                Array.Resize(ref _others, _others.Length * 2);
+            }
+            _otherPlace[id] = _otherCount;
+            _others[_otherCount++] = id;
+        }
+        _classified[id] = true;
+    }
+
+    // Takes back what the proxy's last classification counted; the order of _others does not matter,
+    // the pairs found from them being sorted.
+    private void Unclassify(int id)
+    {
+        if (!_classified[id])
+        {
+            return;
+        }
+        _classified[id] = false;
+        if (_layerOf[id] >= 0)
+        {
+            _layerCounts[_layerOf[id]]--;
+        }
+        if (_inCrowd[id])
+        {
+            CountMask(_maskOf[id], -1);
+            _inCrowd[id] = false;
+        }
+        var place = _otherPlace[id];
+        if (place >= 0)
+        {
+            var last = _others[--_otherCount];
+            _others[place] = last;
+            _otherPlace[last] = place;
+            _otherPlace[id] = -1;
+        }
+    }
+
+    private void CountMask(Category mask, int by)
+    {
+        var bits = (uint)mask;
+        while (bits != 0)
+        {
+            _crowdMaskBits[System.Numerics.BitOperations.TrailingZeroCount(bits)] += by;
+            bits &= bits - 1;
+        }
     }
 
     // The layer of a fixture on one layer that it does not touch itself, in no collision group, or -1:
@@ -267,6 +386,16 @@ public sealed class FilteredBroadPhase : IBroadPhase
     private bool PairWithMovedCrowd(int proxyId)
     {
         if (!_inCrowd[proxyId] || _movedIn[proxyId] != _search)
+        {
+            return true;
+        }
+        return PairUp(proxyId);
+    }
+
+    // Seen from a moved crowd fixture: every other fixture that did not move, except the crowd's own.
+    private bool PairWithStillOther(int proxyId)
+    {
+        if (_inCrowd[proxyId] || _movedIn[proxyId] == _search)
         {
             return true;
         }
@@ -304,6 +433,12 @@ public sealed class FilteredBroadPhase : IBroadPhase
         Array.Resize(ref _placeOf, size);
         Array.Resize(ref _movedIn, size);
         Array.Resize(ref _inCrowd, size);
+        Array.Resize(ref _layerOf, size);
+        Array.Resize(ref _maskOf, size);
+        Array.Resize(ref _otherPlace, size);
+        Array.Resize(ref _classified, size);
+        Array.Resize(ref _classifiedIn, size);
+        Array.Resize(ref _searchedIn, size);
         if (_live.Length < size)
         {
             Array.Resize(ref _live, size);

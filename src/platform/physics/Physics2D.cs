@@ -288,7 +288,7 @@ public sealed partial class Physics2D : EngineSystem
     {
         still = false;
         position = default;
-        if (sim.Owner is not { Kind: BodyKind.Dynamic })
+        if (!sim.Dynamic)
         {
             return false;
         }
@@ -341,10 +341,10 @@ public sealed partial class Physics2D : EngineSystem
                     // Its own motion slows with its drag; the solver's pushes on the way are not kept,
                     // or a crowd walking by code would churn with what it pressed on itself.
                     sim.CodeMove = false;
-                    sim.SavedVelocity *= MathF.Max(0f, 1f - dt * sim.Owner!.LinearDrag);
+                    sim.SavedVelocity *= MathF.Max(0f, 1f - dt * sim.Drag);
                 }
                 sim.Body.LinearVelocity = sim.SavedVelocity;
-                sim.Body.LinearDamping = sim.Owner!.LinearDrag;
+                sim.Body.LinearDamping = sim.Drag;
             }
             if (!sim.WritesBack)
             {
@@ -364,7 +364,7 @@ public sealed partial class Physics2D : EngineSystem
                 sim.LastWritten = p;
                 wrote = true;
             }
-            if (!sim.Owner!.FreezeRotation && body.Rotation != sim.LastAngle)
+            if (!sim.FreezeRotation && body.Rotation != sim.LastAngle)
             {
                 transform.Rotation = body.Rotation * RadToDeg;
                 sim.LastAngle = body.Rotation;

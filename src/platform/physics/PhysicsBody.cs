@@ -29,6 +29,7 @@ public sealed class PhysicsBody : Component
         set
         {
             _kind = value;
+            Mirror();
             Changed();
         }
     }
@@ -58,6 +59,7 @@ public sealed class PhysicsBody : Component
         set
         {
             _linearDrag = Math.Max(0f, value);
+            Mirror();
             if (Sim != null && !Sim.HasMove)
             {
                 Sim.Body.LinearDamping = _linearDrag;
@@ -72,6 +74,7 @@ public sealed class PhysicsBody : Component
         set
         {
             _freezeRotation = value;
+            Mirror();
             Changed();
         }
     }
@@ -200,6 +203,7 @@ public sealed class PhysicsBody : Component
     {
         _physics ??= Physics2D.For(Engine!);
         var sim = Sim ??= _physics.CreateBody(this);
+        Mirror();
         // A reused object starts at rest: nothing carried over from its last life.
         sim.Body.LinearVelocity = AVector2.Zero;
         sim.Body.AngularVelocity = 0f;
@@ -214,6 +218,7 @@ public sealed class PhysicsBody : Component
 
     internal void ApplySettings()
     {
+        Mirror();
         var body = Sim!.Body;
         var type = _kind switch
         {
@@ -249,6 +254,18 @@ public sealed class PhysicsBody : Component
         if (Sim != null && _kind == BodyKind.Dynamic)
         {
             Sim.Body.Mass = _mass;
+        }
+    }
+
+    private void Mirror()
+    {
+        var sim = Sim;
+        if (sim != null)
+        {
+            sim.WritesBack = _kind != BodyKind.Static;
+            sim.Dynamic = _kind == BodyKind.Dynamic;
+            sim.Drag = _linearDrag;
+            sim.FreezeRotation = _freezeRotation;
         }
     }
 

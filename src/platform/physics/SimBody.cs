@@ -53,5 +53,10 @@ internal sealed class SimBody
     /// <summary>Counted among the world's continuous bodies.</summary>
     public bool CountedContinuous;
 
-    public bool WritesBack => Owner != null && Owner.Kind != BodyKind.Static;
+    // The owner's settings that every step reads, mirrored here by the owner whenever one is written:
+    // over thousands of bodies a step, reading the owner too is thousands of cache misses.
+    public bool WritesBack;
+    public bool Dynamic;
+    public float Drag;
+    public bool FreezeRotation;
 }

@@ -13,10 +13,23 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    /// <summary>The object this component is attached to.</summary>
-    public SceneObject SceneObject { get; internal set; } = null!;
+    private SceneObject _sceneObject = null!;
+    // Kept beside the object: a tick that moves its object then reads one object less, which over
+    // thousands of enemies a frame is thousands of cache misses less.
+    private Transform? _transform;
 
-    public Transform Transform => SceneObject.Transform;
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _transform = value?.Transform;
+        }
+    }
+
+    public Transform Transform => _transform ?? SceneObject.Transform;
 
     /// <summary>The engine of the loaded scene, or null while the scene is still being built.</summary>
     public Engine? Engine => SceneObject?.Scene.Engine;
@@ -50,6 +63,8 @@ public abstract class Component
     internal StartState Start;
     internal int TickWanted;
     internal int TickListed;
+    // Where the component stands in each kind's tick list while it is listed there.
+    internal TickSlotSet TickSlots;
     internal List<Routine>? Routines;
     internal ComponentType? TypeInfo;
 

@@ -66,7 +66,17 @@ public sealed class SceneObject
     /// <summary>The scene that holds this object; moves to the surviving scene when marked to survive scene changes.</summary>
     public Scene Scene { get; internal set; }
 
-    public SceneObject? Parent { get; private set; }
+    private SceneObject? _parent;
+
+    public SceneObject? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            Transform.ParentTransform = value?.Transform;
+        }
+    }
 
     /// <summary>The object's own activation flag.</summary>
     public bool ActiveSelf { get; private set; } = true;

@@ -19,7 +19,10 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    /// <summary>The parent object's transform, kept here by the object when its parent changes: every world value reads it.</summary>
+    public Transform? Parent => ParentTransform;
+
+    internal Transform? ParentTransform;
 
     private int _ownVersion;
     private int _lastVersion;

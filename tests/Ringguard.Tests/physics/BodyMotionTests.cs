@@ -192,4 +192,29 @@ public sealed class BodyMotionTests
         Assert.Equal(nudged ? 0.1f : 0f, ball.Transform.Position.Y, 3);
         Assert.Equal(new Vector2(5f, 0f), body.Velocity);
     }
+
+    [Fact]
+    public void Drag_written_while_code_moves_a_body_slows_it_from_the_next_step()
+    {
+        using var game = new TestGame(seed: 1);
+        var ball = game.Body("Ball", Vector2.Zero, radius: 0.2f);
+        var body = ball.GetComponent<PhysicsBody>()!;
+        body.Velocity = new Vector2(5f, 0f);
+        for (var i = 0; i < 10; i++)
+        {
+            ball.Transform.Position += new Vector3(0f, 0.01f, 0f);
+            game.Frame(Step);
+        }
+        Assert.Equal(new Vector2(5f, 0f), body.Velocity);
+
+        body.LinearDrag = 2f;
+        for (var i = 0; i < 10; i++)
+        {
+            // The nudge is a code move: the drag now slows the motion the body keeps under it.
+            ball.Transform.Position += new Vector3(0f, 0.01f, 0f);
+            game.Frame(Step);
+        }
+
+        Assert.Equal(5f * MathF.Pow(1f - Step * 2f, 10), body.Velocity.X, 3);
+    }
 }

@@ -12,6 +12,7 @@ public sealed class FilteredBroadPhaseTests
     private const Category Walker = Category.Cat1;
     private const Category Wall = Category.Cat2;
     private const Category Post = Category.Cat3;
+    private const Category Stroller = Category.Cat4;
 
     /// <summary>
     /// A walled box of walkers that do not touch one another, driven at a post they do touch, with
@@ -22,9 +23,11 @@ public sealed class FilteredBroadPhaseTests
         public readonly World World;
         public readonly List<Body> Walkers = new();
         private readonly List<Fixture> _walkerFixtures = new();
+        private readonly bool _churn;
 
-        public Scene(IBroadPhase? broadPhase)
+        public Scene(IBroadPhase? broadPhase, bool churn = false)
         {
+            _churn = churn;
             World = broadPhase == null ? new World(AVector2.Zero) : new World(broadPhase) { Gravity = AVector2.Zero };
             foreach (var (x, y, w, h) in new[] { (-10.5f, 0f, 1f, 22f), (10.5f, 0f, 1f, 22f), (0f, -10.5f, 22f, 1f), (0f, 10.5f, 22f, 1f) })
             {
@@ -56,6 +59,10 @@ public sealed class FilteredBroadPhaseTests
 
         public void Step(int step)
         {
+            if (_churn)
+            {
+                Churn(step);
+            }
             if (step == 60)
             {
                 // Filters that change mid-run: these walkers now push the others.
@@ -71,6 +78,56 @@ public sealed class FilteredBroadPhaseTests
                 body.LinearVelocity = to.LengthSquared() > 1e-6f ? to / to.Length() * 3f : AVector2.Zero;
             }
             World.Step(1f / 50f);
+        }
+
+        // Bodies switched off and on, removed and added, and most walkers moved to a layer of their
+        // own that touches nothing of itself either, so the crowd passes to that layer and back.
+        private void Churn(int step)
+        {
+            switch (step)
+            {
+                case 20:
+                    for (var i = 0; i < Walkers.Count; i += 7)
+                    {
+                        Walkers[i].Enabled = false;
+                    }
+                    break;
+                case 30:
+                    for (var i = 0; i < Walkers.Count; i += 7)
+                    {
+                        Walkers[i].Enabled = true;
+                    }
+                    break;
+                case 40:
+                    for (var i = 1; i < _walkerFixtures.Count; i += 3)
+                    {
+                        _walkerFixtures[i].CollisionCategories = Stroller;
+                        _walkerFixtures[i + 1].CollisionCategories = Stroller;
+                    }
+                    break;
+                case 50:
+                    for (var i = 5; i < Walkers.Count; i += 11)
+                    {
+                        World.Remove(Walkers[i]);
+                    }
+                    for (var i = 0; i < 40; i++)
+                    {
+                        var body = World.CreateBody(new AVector2(-9f + i * 0.45f, 9f), 0f, BodyType.Dynamic);
+                        body.FixedRotation = true;
+                        var fixture = body.CreateCircle(0.35f, 1f);
+                        fixture.CollisionCategories = Stroller;
+                        fixture.CollidesWith = Wall | Post;
+                        Walkers.Add(body);
+                    }
+                    break;
+                case 55:
+                    for (var i = 1; i < _walkerFixtures.Count; i += 3)
+                    {
+                        _walkerFixtures[i].CollisionCategories = Walker;
+                        _walkerFixtures[i + 1].CollisionCategories = Walker;
+                    }
+                    break;
+            }
         }
     }
 
@@ -106,6 +163,96 @@ public sealed class FilteredBroadPhaseTests
             touching += c.IsTouching && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor ? 1 : 0;
         }
         Assert.True(touching > 50, $"only {touching} solid contacts touch");
+    }
+
+    [Fact]
+    public void Bodies_that_come_and_go_and_a_crowd_that_changes_layer_move_exactly_as_with_the_library_s_own()
+    {
+        var theirs = new Scene(null, churn: true);
+        var broadPhase = new FilteredBroadPhase();
+        var ours = new Scene(broadPhase, churn: true);
+        var crowds = new HashSet<Category>();
+
+        for (var step = 0; step < 120; step++)
+        {
+            theirs.Step(step);
+            ours.Step(step);
+            Assert.Equal(theirs.World.ContactCount, ours.World.ContactCount);
+            crowds.Add(broadPhase.Crowd);
+        }
+
+        Assert.Equal(theirs.Walkers.Count, ours.Walkers.Count);
+        for (var i = 0; i < theirs.Walkers.Count; i++)
+        {
+            var a = theirs.Walkers[i].Position;
+            var b = ours.Walkers[i].Position;
+            Assert.True(a == b, $"walker {i}: ({a.X}, {a.Y}) with the library's broad phase, ({b.X}, {b.Y}) with ours");
+        }
+        // The crowd did pass to the strollers and back to the walkers.
+        Assert.Contains(Stroller, crowds);
+        Assert.Equal(Walker, broadPhase.Crowd);
+    }
+
+    // A few walkers crossing a field of standing sensors among walkers that stand still: fewer of
+    // the crowd move than there are other fixtures, so the pairs are searched from the walkers' side.
+    private static (World World, List<Body> Walkers) Field(IBroadPhase? broadPhase)
+    {
+        var world = broadPhase == null ? new World(AVector2.Zero) : new World(broadPhase) { Gravity = AVector2.Zero };
+        for (var i = 0; i < 150; i++)
+        {
+            var sensor = world.CreateBody(new AVector2(i % 15 * 1.3f - 9f, i / 15 * 1.3f - 6f), 0f, BodyType.Static).CreateCircle(0.4f, 1f);
+            sensor.IsSensor = true;
+            sensor.CollisionCategories = Post;
+            sensor.CollidesWith = Walker;
+        }
+        var wall = world.CreateBody(new AVector2(12f, 0f), 0f, BodyType.Static).CreateRectangle(1f, 30f, 1f, AVector2.Zero);
+        wall.CollisionCategories = Wall;
+        var random = new Random(23);
+        var walkers = new List<Body>();
+        for (var i = 0; i < 200; i++)
+        {
+            var body = world.CreateBody(new AVector2(random.NextSingle() * 20f - 10f, random.NextSingle() * 14f - 7f), 0f, BodyType.Dynamic);
+            body.FixedRotation = true;
+            var fixture = body.CreateCircle(0.3f, 1f);
+            fixture.CollisionCategories = Walker;
+            fixture.CollidesWith = Wall | Post;
+            walkers.Add(body);
+        }
+        return (world, walkers);
+    }
+
+    [Fact]
+    public void A_few_walkers_moving_among_many_standing_fixtures_move_exactly_as_with_the_library_s_own()
+    {
+        var (theirs, theirWalkers) = Field(null);
+        var (ours, ourWalkers) = Field(new FilteredBroadPhase());
+        var touchedSensors = 0;
+        for (var step = 0; step < 150; step++)
+        {
+            foreach (var walkers in new[] { theirWalkers, ourWalkers })
+            {
+                for (var i = 0; i < walkers.Count; i++)
+                {
+                    // Every twentieth walker strolls right, into sensors and then the wall; the rest stand.
+                    walkers[i].LinearVelocity = i % 20 == 0 ? new AVector2(4f, 0f) : AVector2.Zero;
+                }
+            }
+            theirs.Step(1f / 50f);
+            ours.Step(1f / 50f);
+            Assert.Equal(theirs.ContactCount, ours.ContactCount);
+            var touching = 0;
+            for (var c = ours.ContactList.Next; c != ours.ContactList; c = c.Next)
+            {
+                touching += c.IsTouching && (c.FixtureA.IsSensor || c.FixtureB.IsSensor) ? 1 : 0;
+            }
+            touchedSensors = Math.Max(touchedSensors, touching);
+        }
+        for (var i = 0; i < theirWalkers.Count; i++)
+        {
+            Assert.True(theirWalkers[i].Position == ourWalkers[i].Position, $"walker {i}: {theirWalkers[i].Position} with the library's broad phase, {ourWalkers[i].Position} with ours");
+        }
+        Assert.True(touchedSensors > 3, $"at most {touchedSensors} walkers touched a sensor at once");
+        Assert.True(ourWalkers[0].Position.X > 10f, "the strolling walkers did not reach the wall");
     }
 
     [Theory]

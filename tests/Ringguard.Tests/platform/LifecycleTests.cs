@@ -135,6 +135,48 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Ticks_keep_their_order_through_many_switches_off_and_on()
+    {
+        // Enough components and switches that the list's holes are closed several times over.
+        const int count = 120;
+        var recorders = new List<Recorder>();
+        for (var i = 0; i < count; i++)
+        {
+            recorders.Add(Add(_game.Create($"o{i}"), $"{i}"));
+        }
+        _game.Frame();
+        // What the list should hold: the order of first listing, a component switched off dropping
+        // out at the next frame, one switched back on joining at the end, unless it came back before
+        // it had dropped out.
+        var order = Enumerable.Range(0, count).ToList();
+        var on = Enumerable.Repeat(true, count).ToArray();
+        var pending = new List<int>();
+        var random = new Random(17);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var k = 0; k < 12; k++)
+            {
+                var i = random.Next(count);
+                on[i] = !on[i];
+                recorders[i].Enabled = on[i];
+                if (on[i] && !order.Contains(i) && !pending.Contains(i))
+                {
+                    pending.Add(i);
+                }
+            }
+            order.RemoveAll(i => !on[i]);
+            order.AddRange(pending.Where(i => on[i]));
+            pending.Clear();
+            _journal.Clear();
+
+            _game.Frame();
+
+            var ticked = _journal.Where(e => e.EndsWith(":frame", StringComparison.Ordinal)).Select(e => int.Parse(e[..e.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(order, ticked);
+        }
+    }
+
+    [Fact]
     public void Destroy_happens_at_the_end_of_the_frame_with_deactivation_first()
     {
         var obj = _game.Create("a");
