@@ -171,8 +171,12 @@ public sealed class LifecycleTests : IDisposable
 
             _game.Frame();
 
-            var ticked = _journal.Where(e => e.EndsWith(":frame", StringComparison.Ordinal)).Select(e => int.Parse(e[..e.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
-            Assert.Equal(order, ticked);
+            // Both lists each component is in keep the same order: a fold of one leaves the other alone.
+            foreach (var tick in new[] { ":frame", ":late" })
+            {
+                var ticked = _journal.Where(e => e.EndsWith(tick, StringComparison.Ordinal)).Select(e => int.Parse(e[..e.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+                Assert.Equal(order, ticked);
+            }
         }
     }
 
