@@ -11,29 +11,13 @@ namespace Ringguard.Tests.Drawing;
 
 /// <summary>
 /// Renders a small fixture scene offscreen with the desktop renderer and checks the pixels that
-/// matter. Everything runs on one thread: the GL context belongs to the thread that made it. Its device
-/// comes with a window on the display the window tests click and read, so it waits its turn with them.
+/// matter, on the one device every picture test shares. That device comes with a window (never shown) on
+/// the display the window tests click and read, so these tests wait their turn with them.
 /// </summary>
 [Collection(Ringguard.Tests.Desktop.DesktopProcess.WindowCollection)]
 public sealed class PictureTests
 {
-    private const int Size = 64;
-
-    private sealed class DeviceHost : Microsoft.Xna.Framework.Game
-    {
-        public DeviceHost()
-        {
-            Manager = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = Size,
-                PreferredBackBufferHeight = Size,
-            };
-        }
-
-        public Microsoft.Xna.Framework.GraphicsDeviceManager Manager { get; }
-
-        public void CreateDevice() => ((Microsoft.Xna.Framework.IGraphicsDeviceManager)Manager).CreateDevice();
-    }
+    private const int Size = PictureDevice.Size;
 
     // A 4 x 2 picture, red on its left half and blue on its right: a flip shows at once.
     private static PixelImage Arrow()
@@ -45,35 +29,13 @@ public sealed class PictureTests
     }
 
     [SkippableFact]
-    public void Flipped_flashed_and_wiped_sprites_come_out_as_drawn() => WithDevice(Run);
+    public void Flipped_flashed_and_wiped_sprites_come_out_as_drawn() => PictureDevice.Run(Run);
 
     [SkippableFact]
-    public void Pictures_reaching_into_the_view_from_outside_it_are_drawn_and_those_beyond_it_are_not() => WithDevice(RunCulling);
+    public void Pictures_reaching_into_the_view_from_outside_it_are_drawn_and_those_beyond_it_are_not() => PictureDevice.Run(RunCulling);
 
     [SkippableFact]
-    public void A_picture_with_clear_margins_lands_where_its_pivot_puts_it_flipped_or_not() => WithDevice(RunMargins);
-
-    private static void WithDevice(Action<GraphicsDevice> run)
-    {
-        DeviceHost? host = null;
-        try
-        {
-            try
-            {
-                host = new DeviceHost();
-                host.CreateDevice();
-            }
-            catch (Exception e) when (e is not SkipException)
-            {
-                Skip.If(true, $"no offscreen GL context could be made here ({e.GetType().Name}: {e.Message})");
-            }
-            run(host!.GraphicsDevice);
-        }
-        finally
-        {
-            host?.Dispose();
-        }
-    }
+    public void A_picture_with_clear_margins_lands_where_its_pivot_puts_it_flipped_or_not() => PictureDevice.Run(RunMargins);
 
     private static void Run(GraphicsDevice device)
     {
