@@ -138,7 +138,16 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = size.X,
             PreferredBackBufferHeight = size.Y,
             SynchronizeWithVerticalRetrace = _window.VSync,
+            // Nothing is drawn with depth or stencil. A window with a depth buffer has it cleared at
+            // every frame and the shown frame's quad tested and written against it, pixel by pixel
+            // on a software renderer's threads.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
+        // The window's own picture is kept between frames too: a discarded one is cleared whenever
+        // the drawing comes back to it after a frame, and that clear was flushed to the renderer's
+        // threads on its own before the frame shown over it cleared it again.
+        _graphics.PreparingDeviceSettings += static (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = _replay == null ? "Ringguard" : "Ringguard replay";
@@ -366,7 +375,9 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             _idle.Invalidate();
             _targets[next]?.Dispose();
-            target = _targets[next] = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            // Kept, not discarded: the framework clears a discarded target each time it is set, and
+            // every frame is cleared to the camera's colour anyway.
+            target = _targets[next] = new RenderTarget2D(GraphicsDevice, GameView.Width, GameView.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         _idle.Drawn();
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -393,7 +404,7 @@ internal sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private void Show(RenderTarget2D frame)
     {
         GraphicsDevice.Clear(Color.Black);
-        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _present.Draw(frame, GameView, Color.White);
         _present.End();
         base.EndDraw();

@@ -57,6 +57,7 @@ internal static class Program
                 return 2;
             }
             DisplayCheck.PrepareOffscreen(options);
+            NativeHeap.KeepFreedMemory();
             using var host = new DesktopHost(options, folderLock);
             int code;
             try
@@ -100,6 +101,7 @@ internal static class Program
             return 2;
         }
         DisplayCheck.PrepareOffscreen(options);
+        NativeHeap.KeepFreedMemory();
         using var host = new DesktopHost(options, recording);
         return host.RunGame();
     }

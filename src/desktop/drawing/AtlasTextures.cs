@@ -10,12 +10,14 @@ public sealed class AtlasTextures : IDisposable
     private readonly Texture2D[] _pages;
     private readonly IReadOnlyList<TextureAtlas> _atlases;
     private readonly Dictionary<Sprite, Rectangle> _opaque = new();
+    private readonly bool?[] _solid;
 
     public AtlasTextures(GraphicsDevice device, IReadOnlyList<TextureAtlas> atlases, Sprite whitePixel)
     {
         _atlases = atlases;
         WhitePixel = whitePixel;
         _pages = new Texture2D[atlases.Count];
+        _solid = new bool?[atlases.Count];
         for (var i = 0; i < atlases.Count; i++)
         {
             var image = atlases[i].Image;
@@ -73,6 +75,32 @@ public sealed class AtlasTextures : IDisposable
         found = right < 0 ? Rectangle.Empty : new Rectangle(left, top, right - left + 1, bottom - top + 1);
         _opaque[sprite] = found;
         return found;
+    }
+
+    /// <summary>
+    /// Whether every pixel of an atlas page is wholly opaque, found once per page (a repeated
+    /// picture is drawn from its whole page). Such a page under an opaque tint covers what is behind
+    /// it whatever the blending, and drawn without blending a software renderer neither reads the
+    /// pixels behind nor keeps the work of an earlier clear of the tiles it covers.
+    /// </summary>
+    public bool IsSolidPage(int atlas)
+    {
+        if (_solid[atlas] is { } known)
+        {
+            return known;
+        }
+        var pixels = _atlases[atlas].Image.Pixels;
+        var solid = true;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (PixelImage.AlphaOf(pixels[i]) != 255)
+            {
+                solid = false;
+                break;
+            }
+        }
+        _solid[atlas] = solid;
+        return solid;
     }
 
     public bool IsRepeating(Sprite sprite) => _atlases[sprite.Atlas].Repeating;

@@ -16,7 +16,11 @@ public sealed class WorldDrawer
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<TiledImage> _tiled = new();
     private float _targetHeight;
-    private Camera _camera = null!;
+    // The camera as WorldToScreenPoint reads it, read once a frame instead of once a picture.
+    private System.Numerics.Vector2 _centre;
+    private float _pixelsPerUnit;
+    private float _halfWidth;
+    private float _halfHeight;
 
     public WorldDrawer(SpriteBatch batch, AtlasTextures atlases)
     {
@@ -29,8 +33,11 @@ public sealed class WorldDrawer
 
     public void Draw(DrawWorld world, Camera camera, int targetWidth, int targetHeight)
     {
-        _camera = camera;
         _targetHeight = targetHeight;
+        _centre = camera.Center;
+        _pixelsPerUnit = camera.PixelsPerUnit;
+        _halfWidth = camera.PixelWidth * 0.5f;
+        _halfHeight = camera.PixelHeight * 0.5f;
         SpritesDrawn = 0;
         DrawTiled(world);
 
@@ -48,18 +55,19 @@ public sealed class WorldDrawer
         var k = camera.PixelsPerUnit;
         var centre = camera.Center;
         var reach = new System.Numerics.Vector2((targetWidth * 0.5f + 1f) / k, (targetHeight * 0.5f + 1f) / k);
-        var sorted = world.SortedRenderers(centre - reach, centre + reach);
+        world.SortedRenderers(centre - reach, centre + reach);
+        var items = world.SortedItems;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         var nextEffect = 0;
-        for (var i = 0; i < sorted.Count; i++)
+        for (var i = 0; i < items.Length; i++)
         {
-            var r = sorted[i];
+            ref readonly var item = ref items[i];
             // Effects of layers below this sprite's go first.
-            while (nextEffect < _effects.Count && _effects[nextEffect].SortingLayer < r.SortingLayer)
+            while (nextEffect < _effects.Count && _effects[nextEffect].SortingLayer < item.SortingLayer)
             {
                 DrawEffect(_effects[nextEffect++]);
             }
-            DrawSprite(r);
+            DrawSprite(item);
         }
         while (nextEffect < _effects.Count)
         {
@@ -70,22 +78,24 @@ public sealed class WorldDrawer
 
     private Vector2 ToTarget(float worldX, float worldY)
     {
-        var s = _camera.WorldToScreenPoint(new System.Numerics.Vector3(worldX, worldY, 0f));
-        return new Vector2(s.X, _targetHeight - s.Y);
+        // Camera.WorldToScreenPoint's sums, term for term.
+        var k = _pixelsPerUnit;
+        var x = (worldX - _centre.X) * k + _halfWidth;
+        var y = (worldY - _centre.Y) * k + _halfHeight;
+        return new Vector2(x, _targetHeight - y);
     }
 
-    private void DrawSprite(SpriteRenderer r)
+    private void DrawSprite(in DrawItem item)
     {
-        var sprite = r.Sprite!;
-        var t = r.Transform;
-        var p = t.Position;
-        var scale = t.LossyScale;
-        var k = _camera.PixelsPerUnit / sprite.PixelsPerUnit;
+        var sprite = item.Sprite;
+        var p = item.Position;
+        var scale = item.Scale;
+        var k = _pixelsPerUnit / sprite.PixelsPerUnit;
         var sx = MathF.Abs(scale.X) * k;
         var sy = MathF.Abs(scale.Y) * k;
         var at = ToTarget(p.X, p.Y);
-        var flipX = r.FlipX ^ (scale.X < 0f);
-        var flipY = r.FlipY ^ (scale.Y < 0f);
+        var flipX = item.FlipX ^ (scale.X < 0f);
+        var flipY = item.FlipY ^ (scale.Y < 0f);
         var opaque = _atlases.Opaque(sprite);
         if (opaque.IsEmpty)
         {
@@ -109,12 +119,13 @@ public sealed class WorldDrawer
             dy = sprite.Height - opaque.Bottom;
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        var flash = r.Material.Kind == MaterialKind.Flash;
-        var color = flash ? new Color(r.Color.A, r.Color.A, r.Color.A, r.Color.A) : AtlasTextures.Premultiply(r.Color);
+        var flash = item.Material.Kind == MaterialKind.Flash;
+        var tint = item.Color;
+        var color = flash ? new Color(tint.A, tint.A, tint.A, tint.A) : AtlasTextures.Premultiply(tint);
         var page = _atlases.Source(sprite, flash);
         var source = new Rectangle(page.X + opaque.X, page.Y + opaque.Y, opaque.Width, opaque.Height);
         _batch.Draw(_atlases.Texture(sprite), at, source, color,
-            -t.Rotation * (MathF.PI / 180f), new Vector2(ox - dx, oy - dy), new Vector2(sx, sy), effects, 0f);
+            -item.Rotation * (MathF.PI / 180f), new Vector2(ox - dx, oy - dy), new Vector2(sx, sy), effects, 0f);
         SpritesDrawn++;
     }
 
@@ -124,7 +135,7 @@ public sealed class WorldDrawer
         var texture = _atlases.Texture(sprite);
         var source = _atlases.Source(sprite);
         var origin = new Vector2(sprite.Width * 0.5f, sprite.Height * 0.5f);
-        var ppu = _camera.PixelsPerUnit;
+        var ppu = _pixelsPerUnit;
         var particles = e.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
@@ -151,11 +162,24 @@ public sealed class WorldDrawer
             }
         }
         _tiled.Sort(static (a, b) => a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer) : a.SortingOrder.CompareTo(b.SortingOrder));
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointWrap, DepthStencilState.None, RasterizerState.CullNone);
+        BlendState? blending = null;
         for (var i = 0; i < _tiled.Count; i++)
         {
             var img = _tiled[i];
             var sprite = img.Sprite!;
+            // A solid page under an opaque tint comes out the same blended or not (source plus
+            // nothing of what is behind); unblended, the software renderer does less for each pixel
+            // of the screen-filling ground.
+            var blend = img.Color.A >= 1f && _atlases.IsSolidPage(sprite.Atlas) ? BlendState.Opaque : BlendState.AlphaBlend;
+            if (blend != blending)
+            {
+                if (blending != null)
+                {
+                    _batch.End();
+                }
+                _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.PointWrap, DepthStencilState.None, RasterizerState.CullNone);
+                blending = blend;
+            }
             var tex = _atlases.Texture(sprite);
             var uv = img.UvRect;
             // Texture y runs up like the world's; the texture's rows run down.
@@ -164,7 +188,7 @@ public sealed class WorldDrawer
                 Math.Max(1, (int)MathF.Round(uv.Width * tex.Width)), Math.Max(1, (int)MathF.Round(uv.Height * tex.Height)));
             var p = img.Transform.Position;
             var topLeft = ToTarget(p.X - img.Size.X * 0.5f, p.Y + img.Size.Y * 0.5f);
-            var ppu = _camera.PixelsPerUnit;
+            var ppu = _pixelsPerUnit;
             var scale = new Vector2(img.Size.X * ppu / source.Width, img.Size.Y * ppu / source.Height);
             _batch.Draw(tex, topLeft, source, AtlasTextures.Premultiply(img.Color), 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
             SpritesDrawn++;

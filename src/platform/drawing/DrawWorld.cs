@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringguard.Platform.Core;
+using Ringguard.Platform.Physics;
 
 namespace Ringguard.Platform.Drawing;
 
@@ -8,14 +9,23 @@ namespace Ringguard.Platform.Drawing;
 /// and the screen wipe. Components register themselves while active; the host reads the lists
 /// after the frame and draws them.
 /// </summary>
-public sealed class DrawWorld : EngineSystem
+public sealed class DrawWorld : EngineSystem, IChunkedWork
 {
     public override int Order => SystemOrder.DrawWorld;
 
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<SpriteRenderer> _sorted = new();
     private DrawKey[] _keys = new DrawKey[256];
-    private SpriteRenderer[] _picked = new SpriteRenderer[256];
+    private DrawItem[] _items = new DrawItem[256];
+    // The gather's runs: run k keeps what it finds in slots k * GatherRun onwards.
+    private const int GatherRun = 2048;
+    private static readonly int GatherThreads = Math.Min(4, Environment.ProcessorCount);
+    private SpriteRenderer[] _found = new SpriteRenderer[GatherRun];
+    private DrawKey[] _foundKeys = new DrawKey[GatherRun];
+    private DrawItem[] _foundItems = new DrawItem[GatherRun];
+    private int[] _runKept = new int[4];
+    private Vector2 _viewMin;
+    private Vector2 _viewMax;
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<TiledImage> _tiled = new();
     private readonly List<Camera> _cameras = new();
@@ -80,22 +90,84 @@ public sealed class DrawWorld : EngineSystem
     /// <summary>
     /// The renderers with a picture that touches the world rectangle from <paramref name="min"/> to
     /// <paramref name="max"/> (a view), back to front. Only those are sorted: in a big arena most of
-    /// the crowd is out of sight. The list is reused: read it before the next call.
+    /// the crowd is out of sight. What each one draws and where is in <see cref="SortedItems"/>, in the same
+    /// order. The list is reused: read it before the next call.
     /// </summary>
     public IReadOnlyList<SpriteRenderer> SortedRenderers(Vector2 min, Vector2 max)
     {
+        _viewMin = min;
+        _viewMax = max;
+        var runs = (_renderers.Count + GatherRun - 1) / GatherRun;
+        var slots = runs * GatherRun;
+        if (_found.Length < slots)
+        {
+            var size = Math.Max(slots, _found.Length * 2);
+            _found = new SpriteRenderer[size];
+            _foundKeys = new DrawKey[size];
+            _foundItems = new DrawItem[size];
+        }
+        if (_runKept.Length < runs)
+        {
+            _runKept = new int[Math.Max(runs, _runKept.Length * 2)];
+        }
+        // Every renderer is read, in view or not; with thousands out of sight that is most of the
+        // drawing's time, waiting on memory, so runs of the list are read on several threads (the
+        // crowd's, idle while a frame is drawn; the scene is only read, and the main thread waits).
+        // Each run fills its own slots and the runs are joined in list order: the same list on any thread count.
+        CrowdWorkers.Run(this, runs, 1, GatherThreads);
+        var count = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            count += _runKept[run];
+        }
+        if (_keys.Length < count)
+        {
+            _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
+        }
+        if (_items.Length < count)
+        {
+            _items = new DrawItem[Math.Max(count, _items.Length * 2)];
+        }
+        var n = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            Array.Copy(_foundKeys, run * GatherRun, _keys, n, _runKept[run]);
+            n += _runKept[run];
+        }
+        var keys = _keys.AsSpan(0, count);
+        keys.Sort();
         _sorted.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var slot = keys[i].Index;
+            _sorted.Add(_found[slot]);
+            _items[i] = _foundItems[slot];
+        }
+        return _sorted;
+    }
+
+    void IChunkedWork.RunChunk(int round, int run)
+    {
+        var min = _viewMin;
+        var max = _viewMax;
+        var from = run * GatherRun;
+        var to = Math.Min(from + GatherRun, _renderers.Count);
+        var kept = from;
         // Neighbours in the list mostly share a layer: the set is asked only when the layer changes.
         var layer = 0;
         var ySorted = IsYSorted(layer);
-        for (var i = 0; i < _renderers.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var r = _renderers[i];
             if (r.Sprite is not { } sprite)
             {
                 continue;
             }
-            Bounds(r, sprite, out var lo, out var hi);
+            // One walk up the transform chain gives the bounds, the drawer's place and the y-sort's root.
+            var root = r.Transform.ReadWorld(out var position, out var turn, out var scale);
+            var at = new Vector2(position.X, position.Y);
+            var size = new Vector2(scale.X, scale.Y);
+            Bounds(sprite, r.FlipX, r.FlipY, at, turn, size, out var lo, out var hi);
             // Touching counts: a picture whose edge lies on the view's edge may still cover a pixel.
             if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y)
             {
@@ -106,42 +178,18 @@ public sealed class DrawWorld : EngineSystem
                 layer = r.SortingLayer;
                 ySorted = IsYSorted(layer);
             }
-            if (ySorted)
-            {
-                var root = r.SceneObject;
-                while (root.Parent != null)
-                {
-                    root = root.Parent;
-                }
-                r.SortY = root.Transform.LocalPosition.Y;
-                r.SortGroup = root.Sequence;
-            }
-            else
-            {
-                r.SortY = 0f;
-                r.SortGroup = 0;
-            }
-            _sorted.Add(r);
+            _foundKeys[kept] = ySorted
+                ? new DrawKey(r, root.LocalPosition.Y, root.Owner.Sequence, kept)
+                : new DrawKey(r, 0f, 0, kept);
+            _found[kept] = r;
+            _foundItems[kept] = new DrawItem(r, sprite, at, turn, size);
+            kept++;
         }
-        var count = _sorted.Count;
-        if (_keys.Length < count)
-        {
-            _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
-            _picked = new SpriteRenderer[_keys.Length];
-        }
-        for (var i = 0; i < count; i++)
-        {
-            _keys[i] = new DrawKey(_sorted[i], i);
-            _picked[i] = _sorted[i];
-        }
-        var keys = _keys.AsSpan(0, count);
-        keys.Sort();
-        for (var i = 0; i < count; i++)
-        {
-            _sorted[i] = _picked[keys[i].Index];
-        }
-        return _sorted;
+        _runKept[run] = kept - from;
     }
+
+    /// <summary>What each renderer of the last <see cref="SortedRenderers(Vector2, Vector2)"/> draws and where, in its order.</summary>
+    public ReadOnlySpan<DrawItem> SortedItems => _items.AsSpan(0, _sorted.Count);
 
     /// <summary>
     /// The world rectangle a renderer's picture can cover: exact while it is upright (flips mirror it
@@ -154,21 +202,25 @@ public sealed class DrawWorld : EngineSystem
         var t = renderer.Transform;
         var p = t.Position;
         var scale = t.LossyScale;
+        Bounds(sprite, renderer.FlipX, renderer.FlipY, new Vector2(p.X, p.Y), t.Rotation, new Vector2(scale.X, scale.Y), out min, out max);
+    }
+
+    private static void Bounds(Sprite sprite, bool flipX, bool flipY, Vector2 p, float turn, Vector2 scale, out Vector2 min, out Vector2 max)
+    {
         var w = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X);
         var h = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y);
         var left = sprite.Pivot.X * w;
         var right = w - left;
-        if (renderer.FlipX ^ (scale.X < 0f))
+        if (flipX ^ (scale.X < 0f))
         {
             (left, right) = (right, left);
         }
         var below = sprite.Pivot.Y * h;
         var above = h - below;
-        if (renderer.FlipY ^ (scale.Y < 0f))
+        if (flipY ^ (scale.Y < 0f))
         {
             (below, above) = (above, below);
         }
-        var turn = t.Rotation;
         if (turn == 0f || turn % 360f == 0f)
         {
             min = new Vector2(p.X - left, p.Y - below);

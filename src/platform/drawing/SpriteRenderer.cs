@@ -35,8 +35,6 @@ public sealed class SpriteRenderer : Component
     // Draw-list state, owned by DrawWorld.
     internal int ListIndex = -1;
     internal long DrawSequence;
-    internal float SortY;
-    internal long SortGroup;
     internal DrawWorld? World;
 
     protected internal override void OnActivate()

@@ -183,6 +183,46 @@ public sealed class Transform
         return new Vector3(v.X * c - v.Y * s, v.X * s + v.Y * c, v.Z);
     }
 
+    /// <summary>
+    /// <see cref="Position"/>, <see cref="Rotation"/> and <see cref="LossyScale"/> in one walk up the
+    /// parent chain, the same values to the bit (drawing reads all three for every picture in a crowd
+    /// of thousands, and three walks cost three times the pointer chasing). Returns the top-level transform.
+    /// </summary>
+    internal Transform ReadWorld(out Vector3 position, out float rotation, out Vector3 scale)
+    {
+        var parent = Parent;
+        if (parent == null)
+        {
+            position = _localPosition;
+            rotation = _localRotation;
+            scale = _localScale;
+            return this;
+        }
+        var root = parent.Carry(_localPosition, out position, out rotation, out scale);
+        rotation += _localRotation;
+        scale *= _localScale;
+        return root;
+    }
+
+    // A point of a child carried up through this transform and its parents (as TransformPoint does),
+    // with the world rotation and scale of this transform as Rotation and LossyScale give them.
+    private Transform Carry(Vector3 local, out Vector3 point, out float rotation, out Vector3 scale)
+    {
+        var inParent = Rotate(local * _localScale, _localRotation) + _localPosition;
+        var parent = Parent;
+        if (parent == null)
+        {
+            point = inParent;
+            rotation = _localRotation;
+            scale = _localScale;
+            return this;
+        }
+        var root = parent.Carry(inParent, out point, out rotation, out scale);
+        rotation += _localRotation;
+        scale *= _localScale;
+        return root;
+    }
+
     internal void SetLocalDirect(Vector3 position, float rotation, Vector3 scale)
     {
         _localPosition = position;

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Ads;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AdControllerTests
 {
     [Fact]

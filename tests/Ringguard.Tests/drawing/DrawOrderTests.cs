@@ -170,4 +170,103 @@ public sealed class DrawOrderTests
         Assert.InRange(seen.Count, 20, 200);
         Assert.Equal(expected, seen);
     }
+    // Turns and scales that round differently in a different order; the gathered place must be
+    // the transform's own world values to the bit, or the picture moves by a rounding.
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(33.3f, 1.7f, -71.9f, 0.35f)]
+    [InlineData(-190.1f, -1.3f, 12.7f, -2.9f)]
+    public void The_places_gathered_with_the_view_are_each_transforms_world_values(float turn, float scale, float childTurn, float childScale)
+    {
+        using var game = new TestGame();
+        var root = At(game, "root", 1.37f);
+        root.Transform.LocalPosition = new Vector3(0.71f, 1.37f, 0f);
+        root.Transform.LocalRotation = turn;
+        root.Transform.LocalScale = new Vector3(scale, scale * 0.9f, 1f);
+        var child = At(game, "child", 0.43f, parent: root.SceneObject);
+        child.Transform.LocalPosition = new Vector3(-0.29f, 0.43f, 0f);
+        child.Transform.LocalRotation = childTurn;
+        child.Transform.LocalScale = new Vector3(childScale, 1.1f, 1f);
+        var grandchild = At(game, "grandchild", -0.61f, parent: child.SceneObject);
+        grandchild.Transform.LocalPosition = new Vector3(0.17f, -0.61f, 0f);
+        grandchild.Transform.LocalRotation = 7.9f;
+        grandchild.Transform.LocalScale = new Vector3(1.3f, childScale, 1f);
+        var world = DrawWorld.Of(game.Engine);
+
+        var sorted = world.SortedRenderers(new Vector2(-50f), new Vector2(50f));
+        var places = world.SortedItems;
+
+        Assert.Equal(3, sorted.Count);
+        Assert.Equal(3, places.Length);
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var t = sorted[i].Transform;
+            Assert.Equal(new Vector2(t.Position.X, t.Position.Y), places[i].Position);
+            Assert.Equal(t.Rotation, places[i].Rotation);
+            Assert.Equal(new Vector2(t.LossyScale.X, t.LossyScale.Y), places[i].Scale);
+        }
+    }
+    // Past a couple of thousand renderers the gather is cut into runs read on several threads.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2048)]
+    [InlineData(5000)]
+    public void A_gather_of_any_size_keeps_every_picture_in_view_once_in_order_with_its_place(int count)
+    {
+        using var game = new TestGame(seed: 9);
+        var random = new Random(count);
+        var expected = new List<(int Layer, float Y, int Made, SpriteRenderer Renderer)>();
+        for (var i = 0; i < count; i++)
+        {
+            var layer = random.Next(2) == 0 ? SortingLayers.World : SortingLayers.Ground;
+            var r = At(game, $"n{i}", (float)(random.NextDouble() * 40 - 20), layer);
+            var x = (float)(random.NextDouble() * 40 - 20);
+            r.Transform.LocalPosition = new Vector3(x, r.Transform.LocalPosition.Y, 0f);
+            // Pictures of 1 unit centred on their pivot, in a view from -10 to 10 each way.
+            if (MathF.Abs(x) <= 10.5f && MathF.Abs(r.Transform.LocalPosition.Y) <= 10.5f)
+            {
+                expected.Add((layer, layer == SortingLayers.World ? r.Transform.LocalPosition.Y : 0f, i, r));
+            }
+        }
+        expected.Sort((a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Y != b.Y ? b.Y.CompareTo(a.Y) : a.Made.CompareTo(b.Made));
+        var world = DrawWorld.Of(game.Engine);
+
+        var sorted = world.SortedRenderers(new Vector2(-10f), new Vector2(10f));
+        var places = world.SortedItems;
+
+        Assert.Equal(expected.Count, sorted.Count);
+        Assert.Equal(expected.Count, places.Length);
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            Assert.Same(expected[i].Renderer, sorted[i]);
+            var p = sorted[i].Transform.Position;
+            Assert.Equal(new Vector2(p.X, p.Y), places[i].Position);
+        }
+    }
+    [Fact]
+    public void Heights_that_compare_equal_draw_in_registration_order()
+    {
+        using var game = new TestGame();
+        At(game, "first", 0f);
+        At(game, "second", -0f);
+        At(game, "third", 0f);
+        At(game, "below", -0.001f);
+        At(game, "above", float.Epsilon);
+        Assert.Equal(new[] { "above", "first", "second", "third", "below" }, Order(game));
+    }
+
+    [Fact]
+    public void Objects_at_one_height_keep_their_pictures_together_whatever_the_orders_and_a_lost_height_draws_last()
+    {
+        using var game = new TestGame();
+        var first = At(game, "first", 1f, order: 5);
+        At(game, "first's child", 0f, order: 7, parent: first.SceneObject);
+        var second = At(game, "second", 1f, order: 0);
+        At(game, "second's child", 0f, order: 1, parent: second.SceneObject);
+        At(game, "lost", float.NaN);
+        At(game, "low", -100f);
+        // Not a number with the sign bit clear as well as set (float.NaN has it set).
+        At(game, "lost too", BitConverter.UInt32BitsToSingle(0x7FC0_0000));
+        Assert.Equal(new[] { "first", "first's child", "second", "second's child", "low", "lost", "lost too" }, Order(game));
+    }
 }

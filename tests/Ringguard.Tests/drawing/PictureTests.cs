@@ -37,6 +37,9 @@ public sealed class PictureTests
     [SkippableFact]
     public void A_picture_with_clear_margins_lands_where_its_pivot_puts_it_flipped_or_not() => PictureDevice.Run(RunMargins);
 
+    [SkippableFact]
+    public void A_repeated_picture_from_a_solid_page_covers_what_is_behind_and_one_with_a_hole_shows_it() => PictureDevice.Run(RunSolidTiles);
+
     private static void Run(GraphicsDevice device)
     {
         var registry = new SpriteRegistry();
@@ -163,6 +166,67 @@ public sealed class PictureTests
     // An 8 x 8 picture, clear but for a red 2 x 2 block 5 from its left and 1 from its top, and a
     // blue pixel at its bottom left corner; pivoted a quarter in from its left and bottom. At 4
     // pixels a unit and 16 to a unit on screen each picture pixel is 4 x 4 screen pixels.
+    // Two 2 x 2 tiles at 4 pixels a unit, repeated every 8 screen pixels over a red background: a
+    // wholly green one over the left half (drawn unblended) and a blue one with one clear pixel over
+    // the right half, whose hole shows the red in a quarter of its pixels.
+    private static void RunSolidTiles(GraphicsDevice device)
+    {
+        var registry = new SpriteRegistry();
+        var atlas = new AtlasBuilder(registry, pageSize: 32);
+        var green = new PixelImage(2, 2);
+        green.Fill(PixelImage.Pack(0, 255, 0));
+        var holed = new PixelImage(2, 2);
+        holed.Fill(PixelImage.Pack(0, 0, 255));
+        holed.Set(1, 0, 0u);
+        var solid = atlas.AddRepeating("test/solid", green, pixelsPerUnit: 4f);
+        var open = atlas.AddRepeating("test/holed", holed, pixelsPerUnit: 4f);
+        using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
+        Assert.True(textures.IsSolidPage(solid.Atlas));
+        Assert.False(textures.IsSolidPage(open.Atlas));
+        using var renderer = new FrameRenderer(device, textures);
+        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
+        using var game = new TestGame();
+        game.Create<Camera>(Camera.MainCameraName, c =>
+        {
+            c.OrthographicSize = 2f;
+            c.BackgroundColor = Rgba.Red;
+        });
+        foreach (var (name, tile, x) in new[] { ("solid", solid, -1f), ("holed", open, 1f) })
+        {
+            var obj = game.Create(name);
+            obj.Transform.Position = new Vector3(x, 0f, 0f);
+            obj.AddComponent<TiledImage>(t =>
+            {
+                t.Sprite = tile;
+                t.Size = new Vector2(2f, 4f);
+                t.TileAtNaturalScale();
+            });
+        }
+        game.Frame();
+
+        var frame = Render(renderer, game.Engine, target, "solid-tiles");
+        int leftGreen = 0, rightBlue = 0, rightRed = 0;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var p = frame[y * Size + x];
+                if (x < Size / 2)
+                {
+                    leftGreen += p == XnaColor.Lime ? 1 : 0;
+                }
+                else
+                {
+                    rightBlue += p == XnaColor.Blue ? 1 : 0;
+                    rightRed += p == XnaColor.Red ? 1 : 0;
+                }
+            }
+        }
+        Assert.Equal(Size * Size / 2, leftGreen);
+        Assert.Equal(Size * Size / 8, rightRed);
+        Assert.Equal(Size * Size * 3 / 8, rightBlue);
+    }
+
     private static void RunMargins(GraphicsDevice device)
     {
         var registry = new SpriteRegistry();

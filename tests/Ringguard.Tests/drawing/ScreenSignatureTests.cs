@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Drawing;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class ScreenSignatureTests
 {
     private sealed class Scene1 : IDisposable

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Drawing;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SteadyDrawingTests
 {
     [Fact]

@@ -10,6 +10,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Game;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AllyGunTests : IDisposable
 {
     private readonly TestGame _game = new(seed: 9);

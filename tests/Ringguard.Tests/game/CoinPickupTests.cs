@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Game;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class CoinPickupTests
 {
     /// <summary>A bare coin pickup (no throw of its own) at <paramref name="at"/>, the character at the origin.</summary>

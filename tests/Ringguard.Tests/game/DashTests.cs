@@ -12,6 +12,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Game;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class DashTests : IDisposable
 {
     private readonly TestGame _game = new(seed: 3);

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Game;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class EnemyCrowdAllocationTests
 {
     [Fact]

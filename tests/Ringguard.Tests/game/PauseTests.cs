@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Game;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PauseTests : IDisposable
 {
     private readonly TestGame _game = new(seed: 7);

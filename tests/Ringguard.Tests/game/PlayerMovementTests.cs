@@ -11,6 +11,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Game;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PlayerMovementTests : IDisposable
 {
     // One physics step per frame, so every frame is one tick of the mover.

@@ -8,6 +8,7 @@ using Timer = Ringguard.Game.Core.Timer;
 
 namespace Ringguard.Tests.Game;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class RunClockTests : IDisposable
 {
     private readonly TestGame _game = new() { FrameTime = 0.25f };

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Physics;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class CrowdTests
 {
     private static CrowdMember Member(TestGame game, Vector2 at, float radius = 0.5f, float mass = 1f, Vector2 offset = default)

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Physics;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class QueryAreaTests
 {
     private static SceneObject Area(TestGame game, string name, Vector2 at, float radius, LayerMask? mask = null, bool triggers = true)

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Platform;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AllocationTests
 {
     private sealed class Pulser : Component

@@ -13,6 +13,7 @@ using Xunit.Abstractions;
 
 namespace Ringguard.Tests.Replay;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class RunRecorderTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("ringguard-runs-").FullName;

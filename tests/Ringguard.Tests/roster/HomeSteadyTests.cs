@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Roster;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class HomeSteadyTests
 {
     [Fact]

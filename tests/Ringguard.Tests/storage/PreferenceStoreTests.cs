@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Storage;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

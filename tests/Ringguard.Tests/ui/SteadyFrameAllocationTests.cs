@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Ringguard.Tests.Ui;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
