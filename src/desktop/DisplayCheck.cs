@@ -28,7 +28,7 @@ internal static class DisplayCheck
     {
         if (options.Offscreen && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
         {
-            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+            NativeEnvironment.Set("SDL_VIDEODRIVER", "offscreen");
         }
     }
 }

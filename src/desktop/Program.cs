@@ -37,7 +37,7 @@ internal static class Program
             return 2;
         }
         // Our own handlers turn Ctrl+C and SIGTERM into a clean quit; SDL's would swallow Ctrl+C.
-        Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
+        NativeEnvironment.Set("SDL_NO_SIGNAL_HANDLERS", "1");
         if (options.Replay is { } replay)
         {
             return PlayReplay(options, replay);

@@ -10,8 +10,10 @@ internal interface IChunkedWork
 
 /// <summary>
 /// Worker threads shared by every crowd in the process: the caller and up to <c>threads - 1</c>
-/// workers take chunks of one piece of work until none is left. A chunk touches only the arrays its
-/// work owns, never a scene object, so the game stays on the main thread. All of a frame's rounds go
+/// workers take chunks of one piece of work until none is left. A chunk writes only the arrays its
+/// work owns; the crowd's chunks read only those arrays too, and the drawing's gather reads scene
+/// objects while the main thread waits for it, changing none, so the game's state stays the main
+/// thread's. All of a frame's rounds go
 /// out at one wake: a thread that takes a chunk of the next round waits, spinning, for the round
 /// before to be done, so the threads are woken once a frame rather than once a round. Threads are
 /// made once and wait on their own event, so a warm run allocates nothing; engines on different

@@ -149,6 +149,31 @@ public sealed partial class PlayerWindowTests
         Assert.Contains("[Info] Quit", LogOf(data));
     }
 
+    [SkippableFact]
+    public void An_offscreen_run_on_a_desktop_opens_no_window()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplay);
+        var data = DesktopProcess.TempDataDir();
+        var log = Path.Combine(data, "ringguard.log");
+        var looks = 0;
+        var windowSeen = false;
+
+        // Looked for from the first drawn frame on, when a window would long be up.
+        var (code, output) = DesktopProcess.Run(Timeout, () =>
+        {
+            if (!File.Exists(log) || !File.ReadAllText(log).Contains("First frame drawn"))
+            {
+                return false;
+            }
+            windowSeen |= X11Window.Exists(DesktopProcess.WindowTitle);
+            return ++looks == 10;
+        }, "--data-dir", data, "--offscreen", "--quit-after-frames", "900");
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.True(looks == 10, "the run ended before it was looked at");
+        Assert.False(windowSeen, "an offscreen run opened a window on the display");
+    }
+
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     [SkippableFact]

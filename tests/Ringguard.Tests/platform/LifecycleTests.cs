@@ -139,10 +139,14 @@ public sealed class LifecycleTests : IDisposable
     {
         // Enough components and switches that the list's holes are closed several times over.
         const int count = 120;
-        var recorders = new List<Recorder>();
+        var recorders = new List<Component>();
         for (var i = 0; i < count; i++)
         {
-            recorders.Add(Add(_game.Create($"o{i}"), $"{i}"));
+            // Every third has frame ticks only: a fold of its one list must leave its other bits alone.
+            var obj = _game.Create($"o{i}");
+            recorders.Add(i % 3 == 0
+                ? obj.AddComponent<FrameOnlyRecorder>(f => (f.Journal, f.Label) = (_journal, $"{i}"))
+                : Add(obj, $"{i}"));
         }
         _game.Frame();
         // What the list should hold: the order of first listing, a component switched off dropping
@@ -171,8 +175,12 @@ public sealed class LifecycleTests : IDisposable
 
             _game.Frame();
 
-            var ticked = _journal.Where(e => e.EndsWith(":frame", StringComparison.Ordinal)).Select(e => int.Parse(e[..e.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
-            Assert.Equal(order, ticked);
+            // Both lists keep the same order: a fold of one leaves the other alone.
+            foreach (var (tick, expected) in new[] { (":frame", order), (":late", order.Where(i => i % 3 != 0).ToList()) })
+            {
+                var ticked = _journal.Where(e => e.EndsWith(tick, StringComparison.Ordinal)).Select(e => int.Parse(e[..e.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+                Assert.Equal(expected, ticked);
+            }
         }
     }
 
