@@ -188,27 +188,13 @@ public sealed class Transform
     /// parent chain, the same values to the bit (drawing reads all three for every picture in a crowd
     /// of thousands, and three walks cost three times the pointer chasing). Returns the top-level transform.
     /// </summary>
-    internal Transform ReadWorld(out Vector3 position, out float rotation, out Vector3 scale)
-    {
-        var parent = Parent;
-        if (parent == null)
-        {
-            position = _localPosition;
-            rotation = _localRotation;
-            scale = _localScale;
-            return this;
-        }
-        var root = parent.Carry(_localPosition, out position, out rotation, out scale);
-        rotation += _localRotation;
-        scale *= _localScale;
-        return root;
-    }
+    internal Transform ReadWorld(out Vector3 position, out float rotation, out Vector3 scale) =>
+        Carry(_localPosition, out position, out rotation, out scale);
 
-    // A point of a child carried up through this transform and its parents (as TransformPoint does),
-    // with the world rotation and scale of this transform as Rotation and LossyScale give them.
-    private Transform Carry(Vector3 local, out Vector3 point, out float rotation, out Vector3 scale)
+    // A point given in this transform's parent's space carried up to the world (as TransformPoint
+    // does), with this transform's world rotation and scale as Rotation and LossyScale give them.
+    private Transform Carry(Vector3 inParent, out Vector3 point, out float rotation, out Vector3 scale)
     {
-        var inParent = Rotate(local * _localScale, _localRotation) + _localPosition;
         var parent = Parent;
         if (parent == null)
         {
@@ -217,7 +203,8 @@ public sealed class Transform
             scale = _localScale;
             return this;
         }
-        var root = parent.Carry(inParent, out point, out rotation, out scale);
+        var root = parent.Carry(Rotate(inParent * parent._localScale, parent._localRotation) + parent._localPosition,
+            out point, out rotation, out scale);
         rotation += _localRotation;
         scale *= _localScale;
         return root;

@@ -46,16 +46,9 @@ public sealed class PictureTests
         var atlas = new AtlasBuilder(registry, pageSize: 32);
         var arrow = atlas.Add("test/arrow", Arrow(), new Vector2(0.5f, 0.5f), pixelsPerUnit: 4f);
         using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
-        using var renderer = new FrameRenderer(device, textures);
-        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
-        using var game = new TestGame();
-
+        using var stage = new Stage(device, textures, Rgba.Black);
+        var (renderer, target, game) = (stage.Renderer, stage.Target, stage.Game);
         // 4 world units over 64 pixels: 16 pixels per unit; the arrow is 16 x 8 pixels.
-        game.Create<Camera>(Camera.MainCameraName, c =>
-        {
-            c.OrthographicSize = 2f;
-            c.BackgroundColor = Rgba.Black;
-        });
         Place(game, "plain", arrow, new Vector3(-1f, 1f, 0f), r => { });
         Place(game, "flipped", arrow, new Vector3(1f, 1f, 0f), r => r.FlipX = true);
         Place(game, "flashed", arrow, new Vector3(-1f, -1f, 0f), r => r.Material = Material.CreateFlash());
@@ -128,14 +121,8 @@ public sealed class PictureTests
         var corner = atlas.Add("test/corner", square, Vector2.Zero, pixelsPerUnit: 4f);
         var side = atlas.Add("test/side", square, new Vector2(0f, 0.5f), pixelsPerUnit: 4f);
         using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
-        using var renderer = new FrameRenderer(device, textures);
-        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
-        using var game = new TestGame();
-        game.Create<Camera>(Camera.MainCameraName, c =>
-        {
-            c.OrthographicSize = 2f;
-            c.BackgroundColor = Rgba.Black;
-        });
+        using var stage = new Stage(device, textures, Rgba.Black);
+        var (renderer, target, game) = (stage.Renderer, stage.Target, stage.Game);
         // Ten times its size, 20 units across, its centre far up and right: its lower left corner reaches in to (0.5, 1.5).
         Place(game, "huge", centred, new Vector3(10.5f, 11.5f, 0f), r => r.Color = Rgba.Red, scale: 10f);
         // Turned by 45 degrees about its corner: its far corner points straight up, 8.49 units from a pivot 10 below the middle.
@@ -183,14 +170,8 @@ public sealed class PictureTests
         using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
         Assert.True(textures.IsSolidPage(solid.Atlas));
         Assert.False(textures.IsSolidPage(open.Atlas));
-        using var renderer = new FrameRenderer(device, textures);
-        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
-        using var game = new TestGame();
-        game.Create<Camera>(Camera.MainCameraName, c =>
-        {
-            c.OrthographicSize = 2f;
-            c.BackgroundColor = Rgba.Red;
-        });
+        using var stage = new Stage(device, textures, Rgba.Red);
+        var (renderer, target, game) = (stage.Renderer, stage.Target, stage.Game);
         foreach (var (name, tile, x) in new[] { ("solid", solid, -1f), ("holed", open, 1f) })
         {
             var obj = game.Create(name);
@@ -237,14 +218,8 @@ public sealed class PictureTests
         var sprite = atlas.Add("test/margins", image, new Vector2(0.25f, 0.25f), pixelsPerUnit: 4f);
         using var textures = new AtlasTextures(device, atlas.Pages, atlas.WhitePixel);
         Assert.Equal(new Microsoft.Xna.Framework.Rectangle(0, 1, 7, 7), textures.Opaque(sprite));
-        using var renderer = new FrameRenderer(device, textures);
-        using var target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
-        using var game = new TestGame();
-        game.Create<Camera>(Camera.MainCameraName, c =>
-        {
-            c.OrthographicSize = 2f;
-            c.BackgroundColor = Rgba.Black;
-        });
+        using var stage = new Stage(device, textures, Rgba.Black);
+        var (renderer, target, game) = (stage.Renderer, stage.Target, stage.Game);
         // The pivots land on screen pixels (8, 24), (56, 24) and (8, 40); each picture reaches 8
         // pixels left and below its pivot and 24 right and above it, mirrored where it is flipped.
         Place(game, "plain", sprite, new Vector3(-1.5f, 0.5f, 0f), r => { });
@@ -293,6 +268,36 @@ public sealed class PictureTests
         using var file = File.Create(Path.Combine(Path.GetTempPath(), $"ringguard-picture-{name}.png"));
         target.SaveAsPng(file, Size, Size);
         return pixels;
+    }
+
+    // What every picture here draws with: the renderer, a 64-pixel target and a game whose camera sees
+    // 4 x 4 units (16 pixels a unit) over the given background.
+    private sealed class Stage : IDisposable
+    {
+        public Stage(GraphicsDevice device, AtlasTextures textures, Rgba background)
+        {
+            Renderer = new FrameRenderer(device, textures);
+            Target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
+            Game = new TestGame();
+            Game.Create<Camera>(Camera.MainCameraName, c =>
+            {
+                c.OrthographicSize = 2f;
+                c.BackgroundColor = background;
+            });
+        }
+
+        public FrameRenderer Renderer { get; }
+
+        public RenderTarget2D Target { get; }
+
+        public TestGame Game { get; }
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            Target.Dispose();
+            Renderer.Dispose();
+        }
     }
 
     private static void AssertNear(XnaColor expected, XnaColor[] pixels, int x, int y)
